@@ -1,0 +1,1 @@
+namespace CornerOffice.EndToEnd;
