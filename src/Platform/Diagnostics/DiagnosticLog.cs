@@ -1,0 +1,48 @@
+namespace CornerOffice.Platform.Diagnostics;
+
+/// <summary>Severity of a diagnostic log line.</summary>
+public enum LogLevel
+{
+    /// <summary>Information.</summary>
+    Info,
+    /// <summary>Something odd that the game recovers from.</summary>
+    Warning,
+    /// <summary>A failure.</summary>
+    Error,
+}
+
+/// <summary>
+/// The host's diagnostic log. Messages go to every attached sink; with no sink they are discarded,
+/// which is how the game ships unless the player asks for a log file.
+/// </summary>
+public sealed class DiagnosticLog
+{
+    private readonly List<Action<LogLevel, string>> _sinks = [];
+
+    /// <summary>Attaches a sink that receives every later message.</summary>
+    public void AddSink(Action<LogLevel, string> sink) => _sinks.Add(sink);
+
+    /// <summary>Detaches a sink.</summary>
+    public void RemoveSink(Action<LogLevel, string> sink) => _sinks.Remove(sink);
+
+    /// <summary>Whether anything listens; callers can skip building expensive messages.</summary>
+    public bool HasSinks => _sinks.Count > 0;
+
+    /// <summary>Writes a message.</summary>
+    public void Write(LogLevel level, string message)
+    {
+        for (var i = 0; i < _sinks.Count; i++)
+        {
+            _sinks[i](level, message);
+        }
+    }
+
+    /// <summary>Writes an information line.</summary>
+    public void Info(string message) => Write(LogLevel.Info, message);
+
+    /// <summary>Writes a warning line.</summary>
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+
+    /// <summary>Writes an error line.</summary>
+    public void Error(string message) => Write(LogLevel.Error, message);
+}

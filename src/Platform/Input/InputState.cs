@@ -1,0 +1,141 @@
+using System.Numerics;
+
+namespace CornerOffice.Platform.Input;
+
+/// <summary>One pointer (a finger, the mouse, or a key bound to a control) for this frame.</summary>
+public struct PointerSample
+{
+    /// <summary>A stable identifier while the pointer lives.</summary>
+    public int Id;
+    /// <summary>Position in canvas units (1280×720 reference, origin top left, y down).</summary>
+    public Vector2 Position;
+    /// <summary>Whether it is pressed (a finger on the glass, the button held).</summary>
+    public bool Down;
+}
+
+/// <summary>Where input comes from: the desktop's window, or a script in tests.</summary>
+public interface IInputDevice
+{
+    /// <summary>Fills this frame's keys and pointers.</summary>
+    void Poll(InputFrame frame);
+}
+
+/// <summary>What a device reports for one frame.</summary>
+public sealed class InputFrame
+{
+    internal readonly bool[] Held = new bool[(int)Key.Count];
+    internal readonly List<PointerSample> PointerList = [];
+
+    /// <summary>The mouse position in canvas units, when a mouse is present (for hover looks).</summary>
+    public Vector2? Hover { get; set; }
+
+    /// <summary>Marks a key as held this frame.</summary>
+    public void SetHeld(Key key, bool held) => Held[(int)key] = held;
+
+    /// <summary>Reports a pointer for this frame.</summary>
+    public void AddPointer(int id, Vector2 position, bool down) => PointerList.Add(new PointerSample { Id = id, Position = position, Down = down });
+
+    internal void Clear()
+    {
+        PointerList.Clear();
+        Hover = null;
+    }
+}
+
+/// <summary>A device that reports nothing.</summary>
+public sealed class NullInputDevice : IInputDevice
+{
+    /// <inheritdoc/>
+    public void Poll(InputFrame frame)
+    {
+    }
+}
+
+/// <summary>
+/// The input of the current frame: keys held and pressed this frame, the pointers and whether the
+/// primary button is held. Reading it allocates nothing.
+/// </summary>
+public sealed class InputState
+{
+    private readonly InputFrame _frame = new();
+    private readonly bool[] _previous = new bool[(int)Key.Count];
+    private readonly bool[] _down = new bool[(int)Key.Count];
+
+    internal InputState(IInputDevice device) => Device = device;
+
+    /// <summary>The device polled at each frame's start.</summary>
+    public IInputDevice Device { get; set; }
+
+    /// <summary>Pointers reported this frame.</summary>
+    public IReadOnlyList<PointerSample> Pointers => _frame.PointerList;
+
+    /// <summary>The mouse position when one hovers over the window.</summary>
+    public Vector2? Hover => _frame.Hover;
+
+    /// <summary>Number of pointers pressed now (fingers on the glass).</summary>
+    public int TouchCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var p in _frame.PointerList)
+            {
+                if (p.Down)
+                {
+                    n++;
+                }
+            }
+            return n;
+        }
+    }
+
+    /// <summary>Whether the primary pointer (mouse button or first finger) is held.</summary>
+    public bool PrimaryButtonHeld
+    {
+        get
+        {
+            foreach (var p in _frame.PointerList)
+            {
+                if (p.Id == 0 && p.Down)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
+    /// <summary>Whether the key is held.</summary>
+    public bool IsHeld(Key key) => _frame.Held[(int)key];
+
+    /// <summary>Whether the key went down in this frame.</summary>
+    public bool WentDown(Key key) => _down[(int)key];
+
+    /// <summary>Whether any key went down in this frame.</summary>
+    public bool AnyKeyWentDown
+    {
+        get
+        {
+            foreach (var d in _down)
+            {
+                if (d)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
+    internal void BeginFrame()
+    {
+        _frame.Clear();
+        Device.Poll(_frame);
+        for (var i = 0; i < _down.Length; i++)
+        {
+            _down[i] = _frame.Held[i] && !_previous[i];
+        }
+    }
+
+    internal void EndFrame() => Array.Copy(_frame.Held, _previous, _previous.Length);
+}

@@ -1,0 +1,41 @@
+namespace CornerOffice.Platform.Scene;
+
+/// <summary>
+/// The host's clock. Game time advances by the frame's duration, which the host clamps so that a
+/// stalled or minimised window cannot produce a giant step; real time keeps the wall's pace.
+/// Seconds are floats, as the game's arithmetic is single precision.
+/// </summary>
+public sealed class GameTime
+{
+    /// <summary>The longest step one frame may take, in seconds.</summary>
+    public const float MaxFrameDuration = 0.1f;
+
+    /// <summary>Game seconds since the host started.</summary>
+    public float Time { get; private set; }
+
+    /// <summary>The duration of the current frame in game seconds.</summary>
+    public float DeltaTime { get; private set; }
+
+    /// <summary>Real seconds since the host started.</summary>
+    public float RealTimeSinceStartup { get; private set; }
+
+    /// <summary>The current frame's real duration (clamped like <see cref="DeltaTime"/>).</summary>
+    public float RealDeltaTime { get; private set; }
+
+    /// <summary>Frames stepped so far.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>The local date and time, from the host's date source.</summary>
+    public DateTime LocalNow => NowSource();
+
+    internal Func<DateTime> NowSource { get; set; } = static () => new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
+
+    internal void Advance(float dt, float realDt)
+    {
+        DeltaTime = Math.Clamp(dt, 0f, MaxFrameDuration);
+        RealDeltaTime = Math.Clamp(realDt, 0f, MaxFrameDuration);
+        Time += DeltaTime;
+        RealTimeSinceStartup += realDt < 0 ? 0 : realDt;
+        FrameCount++;
+    }
+}

@@ -1,0 +1,211 @@
+namespace CornerOffice.Platform.Scene;
+
+/// <summary>A handle to one delayed call. Cancelling is safe at any time, even from inside the call.</summary>
+public readonly struct DelayedCall : IEquatable<DelayedCall>
+{
+    private readonly Scheduler? _scheduler;
+    private readonly long _id;
+
+    internal DelayedCall(Scheduler scheduler, long id)
+    {
+        _scheduler = scheduler;
+        _id = id;
+    }
+
+    /// <summary>Whether the call is still pending (a repeating call stays pending until cancelled).</summary>
+    public bool IsPending => _scheduler?.IsPending(_id) ?? false;
+
+    /// <summary>Cancels the call; a finished or stale handle is ignored.</summary>
+    public void Cancel() => _scheduler?.Cancel(_id);
+
+    /// <inheritdoc/>
+    public bool Equals(DelayedCall other) => _id == other._id && _scheduler == other._scheduler;
+
+    /// <inheritdoc/>
+    public override bool Equals(object? obj) => obj is DelayedCall d && Equals(d);
+
+    /// <inheritdoc/>
+    public override int GetHashCode() => _id.GetHashCode();
+
+    /// <summary>Equality.</summary>
+    public static bool operator ==(DelayedCall a, DelayedCall b) => a.Equals(b);
+
+    /// <summary>Inequality.</summary>
+    public static bool operator !=(DelayedCall a, DelayedCall b) => !a.Equals(b);
+}
+
+/// <summary>
+/// Runs components' delayed and repeating calls on game time. Calls due in a frame run in the order
+/// of their due time (ties in the order they were made); a call made while calls run, even with no
+/// delay, waits for the next frame, so a repeating call can never spin within one frame.
+/// </summary>
+public sealed class Scheduler
+{
+    private struct Entry
+    {
+        public long Id;
+        public Component Owner;
+        public Action Method;
+        public string Name;
+        public float Due;
+        public float Rate;
+        public bool Cancelled;
+    }
+
+    private readonly GameTime _time;
+    private readonly List<Entry> _entries = [];
+    private long _nextId = 1;
+    private bool _running;
+
+    internal Scheduler(GameTime time) => _time = time;
+
+    /// <summary>Number of pending calls (for tests and diagnostics).</summary>
+    public int PendingCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var e in _entries)
+            {
+                if (!e.Cancelled)
+                {
+                    n++;
+                }
+            }
+            return n;
+        }
+    }
+
+    internal DelayedCall Schedule(Component owner, Action method, float delay, float rate)
+    {
+        ArgumentNullException.ThrowIfNull(method);
+        if (owner.IsDestroyed)
+        {
+            return default;
+        }
+        var id = _nextId++;
+        _entries.Add(new Entry
+        {
+            Id = id,
+            Owner = owner,
+            Method = method,
+            Name = method.Method.Name,
+            Due = _time.Time + Math.Max(0f, delay),
+            Rate = rate,
+        });
+        return new DelayedCall(this, id);
+    }
+
+    internal void Cancel(Component owner, string? name)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_entries);
+        for (var i = 0; i < span.Length; i++)
+        {
+            ref var e = ref span[i];
+            if (e.Owner == owner && (name is null || e.Name == name))
+            {
+                e.Cancelled = true;
+            }
+        }
+    }
+
+    internal void CancelAllOf(Component owner) => Cancel(owner, null);
+
+    internal void Cancel(long id)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_entries);
+        for (var i = 0; i < span.Length; i++)
+        {
+            if (span[i].Id == id)
+            {
+                span[i].Cancelled = true;
+                return;
+            }
+        }
+    }
+
+    internal bool IsPending(long id)
+    {
+        foreach (var e in _entries)
+        {
+            if (e.Id == id)
+            {
+                return !e.Cancelled;
+            }
+        }
+        return false;
+    }
+
+    internal bool IsPending(Component owner, string? name)
+    {
+        foreach (var e in _entries)
+        {
+            if (!e.Cancelled && e.Owner == owner && (name is null || e.Name == name))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    internal void RunDue(SceneHost host)
+    {
+        if (_running)
+        {
+            return;
+        }
+        _running = true;
+        try
+        {
+            var now = _time.Time;
+            // Calls made while this frame's calls run are held back until the next frame.
+            var limit = _nextId;
+            while (true)
+            {
+                var best = -1;
+                for (var i = 0; i < _entries.Count; i++)
+                {
+                    var e = _entries[i];
+                    if (e.Cancelled || e.Due > now || e.Id >= limit)
+                    {
+                        continue;
+                    }
+                    if (best < 0 || e.Due < _entries[best].Due)
+                    {
+                        best = i;
+                    }
+                }
+                if (best < 0)
+                {
+                    break;
+                }
+                var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_entries);
+                ref var chosen = ref span[best];
+                var owner = chosen.Owner;
+                var method = chosen.Method;
+                if (chosen.Rate > 0f)
+                {
+                    chosen.Due += chosen.Rate;
+                    // A repeating call that fell far behind (a long stall) runs once, not in a burst.
+                    if (chosen.Due <= now)
+                    {
+                        chosen.Due = now + chosen.Rate;
+                    }
+                }
+                else
+                {
+                    chosen.Cancelled = true;
+                }
+                if (!owner.IsDestroyed)
+                {
+                    host.Guard(owner, method);
+                }
+            }
+            _entries.RemoveAll(static e => e.Cancelled);
+        }
+        finally
+        {
+            _running = false;
+        }
+    }
+}

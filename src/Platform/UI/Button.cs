@@ -1,0 +1,170 @@
+using CornerOffice.Platform.Scene;
+
+namespace CornerOffice.Platform.UI;
+
+/// <summary>
+/// A pressable control. A press on it (a finger landing, the mouse button going down, Enter on the
+/// focused button, a bound key) clicks it at once: a fight cannot wait for a release.
+/// Its image's tint shows its look: normal, hovered, pressed, or not interactable.
+/// </summary>
+public sealed class Button : Component
+{
+    private readonly List<Action> _listeners = [];
+    private readonly List<Action> _scratch = [];
+
+    /// <summary>Whether it reacts to presses.</summary>
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>Tint when idle.</summary>
+    public Color NormalColor { get; set; } = Color.White;
+
+    /// <summary>Tint under the mouse or keyboard focus.</summary>
+    public Color HoveredColor { get; set; } = new(0.92f, 0.92f, 0.92f, 1f);
+
+    /// <summary>Tint while held.</summary>
+    public Color PressedColor { get; set; } = new(0.75f, 0.75f, 0.75f, 1f);
+
+    /// <summary>Tint when not interactable.</summary>
+    public Color DisabledColor { get; set; } = new(0.6f, 0.6f, 0.6f, 0.55f);
+
+    /// <summary>Whether the mouse hovers over it or it has the keyboard focus.</summary>
+    public bool IsHovered { get; internal set; }
+
+    /// <summary>Whether a pointer is holding it.</summary>
+    public bool IsPressed { get; internal set; }
+
+    /// <summary>Whether keyboard and gamepad navigation may focus it.</summary>
+    public bool Navigable { get; set; } = true;
+
+    /// <summary>The tint the renderer multiplies the image's colour by.</summary>
+    public Color CurrentTint => !Interactable ? DisabledColor : IsPressed ? PressedColor : IsHovered ? HoveredColor : NormalColor;
+
+    /// <summary>Adds a click listener.</summary>
+    public void AddListener(Action listener) => _listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
+
+    /// <summary>Removes a click listener (one registration).</summary>
+    public void RemoveListener(Action listener) => _listeners.Remove(listener);
+
+    /// <summary>Removes every click listener.</summary>
+    public void RemoveAllListeners() => _listeners.Clear();
+
+    /// <summary>Number of listeners.</summary>
+    public int ListenerCount => _listeners.Count;
+
+    /// <summary>Clicks the button if it is interactable and active: every listener runs in order.</summary>
+    public bool Click()
+    {
+        if (!Interactable || !IsActiveAndEnabled)
+        {
+            return false;
+        }
+        Clicked?.Invoke(this);
+        _scratch.AddRange(_listeners);
+        try
+        {
+            foreach (var l in _scratch)
+            {
+                l();
+            }
+        }
+        finally
+        {
+            _scratch.Clear();
+        }
+        return true;
+    }
+
+    /// <summary>Raised for every accepted click, before the listeners (button sounds hook in here).</summary>
+    public static event Action<Button>? Clicked;
+}
+
+/// <summary>A slider between a minimum and a maximum, dragged by a pointer or stepped by keys.</summary>
+public sealed class Slider : Component
+{
+    private readonly List<Action<float>> _listeners = [];
+    private float _value;
+
+    /// <summary>Smallest value.</summary>
+    public float MinValue { get; set; }
+
+    /// <summary>Largest value.</summary>
+    public float MaxValue { get; set; } = 1f;
+
+    /// <summary>Snap to whole numbers.</summary>
+    public bool WholeNumbers { get; set; }
+
+    /// <summary>Whether it reacts to pointers and keys.</summary>
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>Whether a pointer is dragging it (for its look).</summary>
+    public bool IsDragging { get; internal set; }
+
+    /// <summary>Whether it has the keyboard focus (for its look).</summary>
+    public bool IsFocused { get; internal set; }
+
+    /// <summary>The value; setting it clamps, snaps and notifies listeners when it changes.</summary>
+    public float Value
+    {
+        get => _value;
+        set => Set(value, true);
+    }
+
+    /// <summary>The value as a fraction of the range.</summary>
+    public float NormalizedValue
+    {
+        get => MaxValue == MinValue ? 0f : (_value - MinValue) / (MaxValue - MinValue);
+        set => Value = MinValue + (Math.Clamp(value, 0f, 1f) * (MaxValue - MinValue));
+    }
+
+    /// <summary>Sets the value without notifying listeners (to show a stored value).</summary>
+    public void SetValueWithoutNotify(float value) => Set(value, false);
+
+    private void Set(float value, bool notify)
+    {
+        var v = Math.Clamp(value, Math.Min(MinValue, MaxValue), Math.Max(MinValue, MaxValue));
+        if (WholeNumbers)
+        {
+            v = MathF.Round(v);
+        }
+        if (v == _value)
+        {
+            return;
+        }
+        _value = v;
+        if (!notify)
+        {
+            return;
+        }
+        for (var i = 0; i < _listeners.Count; i++)
+        {
+            _listeners[i](v);
+        }
+    }
+
+    /// <summary>Adds a value-changed listener.</summary>
+    public void AddListener(Action<float> listener) => _listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
+
+    /// <summary>Removes a value-changed listener.</summary>
+    public void RemoveListener(Action<float> listener) => _listeners.Remove(listener);
+}
+
+/// <summary>Receives a pointer entering the element (while pressed: a finger sliding in or landing on it).</summary>
+public interface IPointerEnterHandler
+{
+    /// <summary>The pointer entered.</summary>
+    void OnPointerEnter();
+}
+
+/// <summary>Receives a pointer leaving the element (sliding out or lifting).</summary>
+public interface IPointerExitHandler
+{
+    /// <summary>The pointer left.</summary>
+    void OnPointerExit();
+}
+
+/// <summary>Receives presses on the element.</summary>
+public interface IPointerDownHandler
+{
+    /// <summary>A pointer went down on the element.</summary>
+    void OnPointerDown();
+}

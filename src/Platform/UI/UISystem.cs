@@ -1,0 +1,553 @@
+using System.Numerics;
+using CornerOffice.Platform.Input;
+using CornerOffice.Platform.Scene;
+
+namespace CornerOffice.Platform.UI;
+
+/// <summary>
+/// The interface's event system: keeps the canvases in drawing order, hit tests pointers from the
+/// topmost element down, turns pointer samples into presses, clicks, drags and enter/leave
+/// notifications, moves keyboard and gamepad focus between controls, and lets keys act as pointers
+/// held on named controls.
+/// </summary>
+public sealed class UISystem
+{
+    private sealed class Track
+    {
+        public bool Down;
+        public SceneObject? Area;
+        public Button? Pressed;
+        public Slider? Dragging;
+        public int SeenFrame;
+    }
+
+    private readonly SceneHost _host;
+    private readonly List<Canvas> _canvases = [];
+    private readonly Dictionary<int, Track> _tracks = [];
+    private readonly List<int> _goneScratch = [];
+    private readonly List<(Key Key, string Widget)> _keyBindings = [];
+    private readonly List<Component> _navScratch = [];
+    private Button? _hovered;
+
+    internal UISystem(SceneHost host) => _host = host;
+
+    /// <summary>Canvases in drawing order (lowest sort order first).</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>The control with keyboard and gamepad focus, if any.</summary>
+    public Component? Focused { get; private set; }
+
+    /// <summary>Whether the focus was moved by a key since the mouse last moved (draw a focus ring then).</summary>
+    public bool FocusVisible { get; private set; }
+
+    /// <summary>Whether arrow keys, Tab and Enter move and press the focus (off while fighting).</summary>
+    public bool NavigationEnabled { get; set; } = true;
+
+    internal void Register(Canvas c)
+    {
+        if (_canvases.Contains(c))
+        {
+            return;
+        }
+        var i = _canvases.Count;
+        while (i > 0 && _canvases[i - 1].SortOrder > c.SortOrder)
+        {
+            i--;
+        }
+        _canvases.Insert(i, c);
+    }
+
+    internal void Unregister(Canvas c) => _canvases.Remove(c);
+
+    internal void MarkLayoutDirty()
+    {
+    }
+
+    internal void LayoutIfNeeded()
+    {
+    }
+
+    /// <summary>While <paramref name="key"/> is held, a pointer is held on the control named <paramref name="widget"/>.</summary>
+    public void BindKey(Key key, string widget)
+    {
+        ArgumentNullException.ThrowIfNull(widget);
+        _keyBindings.Add((key, widget));
+    }
+
+    /// <summary>Removes every key binding of a control, or all bindings when null.</summary>
+    public void UnbindKeys(string? widget = null)
+    {
+        if (widget is null)
+        {
+            _keyBindings.Clear();
+        }
+        else
+        {
+            _keyBindings.RemoveAll(b => b.Widget == widget);
+        }
+    }
+
+    /// <summary>The key bindings, for showing them on screen.</summary>
+    public IReadOnlyList<(Key Key, string Widget)> KeyBindings => _keyBindings;
+
+    /// <summary>Moves the keyboard focus to a control (null clears it).</summary>
+    public void SetFocus(Component? control, bool visible = true)
+    {
+        SetFocusedFlags(false);
+        Focused = control;
+        FocusVisible = visible && control is not null;
+        SetFocusedFlags(true);
+    }
+
+    private void SetFocusedFlags(bool on)
+    {
+        switch (Focused)
+        {
+            case Button b:
+                b.IsHovered = on;
+                break;
+            case Slider s:
+                s.IsFocused = on;
+                break;
+        }
+    }
+
+    internal void ObjectDestroyed(SceneObject o)
+    {
+        if (Focused is not null && Focused.Owner == o)
+        {
+            Focused = null;
+            FocusVisible = false;
+        }
+        if (_hovered is not null && _hovered.Owner == o)
+        {
+            _hovered = null;
+        }
+        foreach (var t in _tracks.Values)
+        {
+            if (t.Area == o)
+            {
+                t.Area = null;
+            }
+            if (t.Pressed is not null && t.Pressed.Owner == o)
+            {
+                t.Pressed = null;
+            }
+            if (t.Dragging is not null && t.Dragging.Owner == o)
+            {
+                t.Dragging = null;
+            }
+        }
+    }
+
+    /// <summary>The topmost element under a canvas point that takes pointers, or null.</summary>
+    public SceneObject? HitTest(Vector2 point)
+    {
+        for (var i = _canvases.Count - 1; i >= 0; i--)
+        {
+            var c = _canvases[i];
+            if (!c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            var hit = HitTestTree(c.Owner, point);
+            if (hit is not null)
+            {
+                return hit;
+            }
+        }
+        return null;
+    }
+
+    private static SceneObject? HitTestTree(SceneObject o, Vector2 point)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed)
+        {
+            return null;
+        }
+        var children = o.Transform.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var hit = HitTestTree(children[i].Owner, point);
+            if (hit is not null)
+            {
+                return hit;
+            }
+        }
+        return TakesPointer(o, point) ? o : null;
+    }
+
+    private static bool TakesPointer(SceneObject o, Vector2 point)
+    {
+        var g = o.GetComponent<Graphic>();
+        if (g is null || !g.IsActiveAndEnabled || !g.RaycastTarget)
+        {
+            return false;
+        }
+        var rt = o.GetComponent<RectTransform>();
+        return rt is not null && rt.DrawnRect.Contains(point);
+    }
+
+    /// <summary>Whether a control can be reached: active, enabled, and its picture (if any) shown.</summary>
+    public static bool IsShown(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy || o.IsDestroyed)
+        {
+            return false;
+        }
+        var g = o.GetComponent<Graphic>();
+        return g is null || g.IsActiveAndEnabled;
+    }
+
+    private static T? Up<T>(SceneObject? o) where T : class
+    {
+        for (var t = o?.Transform; t is not null; t = t.Parent)
+        {
+            var c = t.Owner.GetComponent<T>();
+            if (c is not null)
+            {
+                return c;
+            }
+        }
+        return null;
+    }
+
+    private static SceneObject? AreaOf(SceneObject? o)
+    {
+        for (var t = o?.Transform; t is not null; t = t.Parent)
+        {
+            foreach (var c in t.Owner.Components)
+            {
+                if (c is IPointerEnterHandler or IPointerExitHandler)
+                {
+                    return t.Owner;
+                }
+            }
+        }
+        return null;
+    }
+
+    internal void ProcessInput()
+    {
+        var input = _host.Input;
+        var frame = _host.Time.FrameCount;
+        var pointers = input.Pointers;
+        for (var i = 0; i < pointers.Count; i++)
+        {
+            var p = pointers[i];
+            Feed(p.Id, p.Down, HitTest(p.Position), p.Position, frame);
+        }
+        for (var i = 0; i < _keyBindings.Count; i++)
+        {
+            var (key, widget) = _keyBindings[i];
+            var target = _host.Find(widget);
+            var held = input.IsHeld(key) && target is not null && IsShown(target);
+            var id = 100_000 + (int)key + (i * 1000);
+            if (!held && !_tracks.ContainsKey(id))
+            {
+                continue;
+            }
+            var pos = target?.GetComponent<RectTransform>()?.DrawnRect.Center ?? Vector2.Zero;
+            Feed(id, held, held ? target : null, pos, frame);
+        }
+        // Pointers no longer reported (a finger lifted between frames, a key binding removed) are released.
+        _goneScratch.Clear();
+        foreach (var (id, t) in _tracks)
+        {
+            if (t.SeenFrame != frame)
+            {
+                _goneScratch.Add(id);
+            }
+        }
+        foreach (var id in _goneScratch)
+        {
+            Feed(id, false, null, Vector2.Zero, frame);
+            _tracks.Remove(id);
+        }
+        UpdateHover(input.Hover);
+        if (NavigationEnabled)
+        {
+            Navigate(input);
+        }
+    }
+
+    private void Feed(int id, bool down, SceneObject? hit, Vector2 pos, int frame)
+    {
+        if (!_tracks.TryGetValue(id, out var t))
+        {
+            t = new Track();
+            _tracks[id] = t;
+        }
+        t.SeenFrame = frame;
+        if (down && !t.Down)
+        {
+            t.Down = true;
+            var button = Up<Button>(hit);
+            if (button is not null && button.Interactable && button.IsActiveAndEnabled)
+            {
+                t.Pressed = button;
+                button.IsPressed = true;
+                _host.Guard(button, static b => ((Button)b).Click());
+            }
+            var slider = Up<Slider>(hit);
+            if (slider is not null && slider.Interactable && slider.IsActiveAndEnabled)
+            {
+                t.Dragging = slider;
+                slider.IsDragging = true;
+                DragTo(slider, pos);
+            }
+            if (hit is not null)
+            {
+                foreach (var c in hit.Components)
+                {
+                    if (c is IPointerDownHandler h && c.IsActiveAndEnabled)
+                    {
+                        _host.Guard(c, _ => h.OnPointerDown());
+                    }
+                }
+            }
+            MoveArea(t, AreaOf(hit));
+            if (FocusVisible && button is not null)
+            {
+                SetFocus(null);
+            }
+        }
+        else if (down)
+        {
+            if (t.Dragging is not null)
+            {
+                DragTo(t.Dragging, pos);
+            }
+            MoveArea(t, AreaOf(hit));
+        }
+        else if (t.Down)
+        {
+            t.Down = false;
+            if (t.Pressed is not null)
+            {
+                t.Pressed.IsPressed = false;
+                t.Pressed = null;
+            }
+            if (t.Dragging is not null)
+            {
+                t.Dragging.IsDragging = false;
+                t.Dragging = null;
+            }
+            MoveArea(t, null);
+        }
+    }
+
+    private void MoveArea(Track t, SceneObject? area)
+    {
+        if (t.Area == area)
+        {
+            return;
+        }
+        var old = t.Area;
+        t.Area = area;
+        if (old is not null && !old.IsDestroyed)
+        {
+            foreach (var c in old.Components)
+            {
+                if (c is IPointerExitHandler h && !c.IsDestroyed && c.State != ComponentState.Attached)
+                {
+                    _host.Guard(c, _ => h.OnPointerExit());
+                }
+            }
+        }
+        if (area is not null)
+        {
+            foreach (var c in area.Components)
+            {
+                if (c is IPointerEnterHandler h && c.IsActiveAndEnabled)
+                {
+                    _host.Guard(c, _ => h.OnPointerEnter());
+                }
+            }
+        }
+    }
+
+    private static void DragTo(Slider s, Vector2 pos)
+    {
+        var rt = s.Owner.GetComponent<RectTransform>();
+        if (rt is null)
+        {
+            return;
+        }
+        var r = rt.DrawnRect;
+        if (r.Width > 0)
+        {
+            s.NormalizedValue = (pos.X - r.X) / r.Width;
+        }
+    }
+
+    private void UpdateHover(Vector2? hover)
+    {
+        var b = hover is { } h ? Up<Button>(HitTest(h)) : null;
+        if (b == _hovered)
+        {
+            return;
+        }
+        if (_hovered is not null && _hovered != Focused)
+        {
+            _hovered.IsHovered = false;
+        }
+        _hovered = b;
+        if (b is not null)
+        {
+            b.IsHovered = true;
+            if (FocusVisible)
+            {
+                SetFocus(null);
+            }
+        }
+    }
+
+    private void Navigate(InputState input)
+    {
+        Vector2 dir;
+        if (input.WentDown(Key.Up) || input.WentDown(Key.PadUp))
+        {
+            dir = new Vector2(0, -1);
+        }
+        else if (input.WentDown(Key.Down) || input.WentDown(Key.PadDown))
+        {
+            dir = new Vector2(0, 1);
+        }
+        else if (input.WentDown(Key.Left) || input.WentDown(Key.PadLeft))
+        {
+            dir = new Vector2(-1, 0);
+        }
+        else if (input.WentDown(Key.Right) || input.WentDown(Key.PadRight))
+        {
+            dir = new Vector2(1, 0);
+        }
+        else if (input.WentDown(Key.Tab))
+        {
+            var back = input.IsHeld(Key.LeftShift) || input.IsHeld(Key.RightShift);
+            CycleFocus(back ? -1 : 1);
+            return;
+        }
+        else
+        {
+            if (Focused is Button fb && (input.WentDown(Key.Enter) || input.WentDown(Key.Space) || input.WentDown(Key.PadA)))
+            {
+                if (fb.IsActiveAndEnabled && IsShown(fb.Owner))
+                {
+                    _host.Guard(fb, static b => ((Button)b).Click());
+                }
+            }
+            return;
+        }
+
+        if (Focused is Slider fs && dir.Y == 0 && fs.IsActiveAndEnabled && fs.Interactable)
+        {
+            var step = fs.WholeNumbers ? 1f : (fs.MaxValue - fs.MinValue) / 20f;
+            fs.Value += dir.X * step;
+            FocusVisible = true;
+            return;
+        }
+        if (Focused is null || !IsShown(Focused.Owner))
+        {
+            CycleFocus(1);
+            return;
+        }
+        MoveFocus(dir);
+    }
+
+    private void CollectNavigable()
+    {
+        _navScratch.Clear();
+        for (var i = _canvases.Count - 1; i >= 0; i--)
+        {
+            if (_canvases[i].IsActiveAndEnabled)
+            {
+                Collect(_canvases[i].Owner);
+                if (_navScratch.Count > 0)
+                {
+                    // Only the topmost canvas with controls takes the focus: a panel over the menu owns the keys.
+                    break;
+                }
+            }
+        }
+    }
+
+    private void Collect(SceneObject o)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed)
+        {
+            return;
+        }
+        var b = o.GetComponent<Button>();
+        if (b is not null && b.Navigable && b.Interactable && b.IsActiveAndEnabled && IsShown(o))
+        {
+            _navScratch.Add(b);
+        }
+        var s = o.GetComponent<Slider>();
+        if (s is not null && s.Interactable && s.IsActiveAndEnabled)
+        {
+            _navScratch.Add(s);
+        }
+        foreach (var c in o.Transform.Children)
+        {
+            Collect(c.Owner);
+        }
+    }
+
+    private static Vector2 CenterOf(Component c) => c.Owner.GetComponent<RectTransform>()?.DrawnRect.Center ?? Vector2.Zero;
+
+    private void CycleFocus(int step)
+    {
+        CollectNavigable();
+        if (_navScratch.Count == 0)
+        {
+            return;
+        }
+        _navScratch.Sort(static (a, b) =>
+        {
+            var pa = CenterOf(a);
+            var pb = CenterOf(b);
+            var dy = pa.Y - pb.Y;
+            return MathF.Abs(dy) > 8f ? dy.CompareTo(0f) : pa.X.CompareTo(pb.X);
+        });
+        var i = Focused is null ? -1 : _navScratch.IndexOf(Focused);
+        var next = i < 0 ? (step > 0 ? 0 : _navScratch.Count - 1) : (i + step + _navScratch.Count) % _navScratch.Count;
+        SetFocus(_navScratch[next]);
+    }
+
+    private void MoveFocus(Vector2 dir)
+    {
+        CollectNavigable();
+        var from = CenterOf(Focused!);
+        Component? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var c in _navScratch)
+        {
+            if (c == Focused)
+            {
+                continue;
+            }
+            var d = CenterOf(c) - from;
+            var along = Vector2.Dot(d, dir);
+            if (along <= 1f)
+            {
+                continue;
+            }
+            var across = MathF.Abs((d.X * dir.Y) - (d.Y * dir.X));
+            var score = along + (across * 2f);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = c;
+            }
+        }
+        if (best is not null)
+        {
+            SetFocus(best);
+        }
+        else
+        {
+            FocusVisible = true;
+        }
+    }
+}
