@@ -1,0 +1,18 @@
+using CornerOffice.Platform.Scene;
+using CornerOffice.Presentation;
+
+namespace CornerOffice.Scenes;
+
+/// <summary>The respite scene (build index 3): upgrades between story fights.</summary>
+public static partial class RestScene
+{
+    public static void Build(SceneBuilder b)
+    {
+        ArgumentNullException.ThrowIfNull(b);
+        var canvas = Ui.Canvas(b, "RestCanvas");
+        BuildRest(b, canvas);
+    }
+
+    /// <summary>The respite screen's contents.</summary>
+    static partial void BuildRest(SceneBuilder b, Platform.Scene.SceneObject canvas);
+}
