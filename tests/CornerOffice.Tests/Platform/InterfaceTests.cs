@@ -1,0 +1,155 @@
+using System.Numerics;
+using CornerOffice.Platform.Input;
+using CornerOffice.Platform.Scene;
+using CornerOffice.Platform.UI;
+using CornerOffice.Tests.Support;
+
+namespace CornerOffice.Tests.Platform;
+
+public sealed class Area : Component, IPointerEnterHandler, IPointerExitHandler
+{
+    public readonly List<string> Events = [];
+    public void OnPointerEnter() => Events.Add("enter");
+    public void OnPointerExit() => Events.Add("exit");
+}
+
+public class InterfaceTests : HostTest
+{
+    private SceneObject _canvas = null!;
+
+    private void Build(Action<SceneBuilder> more) => Host.RegisterScene(0, "ui", b =>
+    {
+        _canvas = b.Create("Canvas");
+        _canvas.AddComponent<RectTransform>().Stretch();
+        _canvas.AddComponent<Canvas>();
+        more(b);
+    });
+
+    private SceneObject Element(SceneBuilder b, string name, Vector2 center, Vector2 size, SceneObject? parent = null)
+    {
+        var o = b.Create(name, parent ?? _canvas);
+        var rt = o.AddComponent<RectTransform>();
+        rt.Anchor(0, 0);
+        rt.AnchoredPosition = center;
+        rt.SizeDelta = size;
+        o.AddComponent<Image>();
+        return o;
+    }
+
+    [Fact]
+    public void LayoutFollowsAnchorsPivotAndParent()
+    {
+        Build(b =>
+        {
+            var panel = b.Create("Panel", _canvas);
+            var rt = panel.AddComponent<RectTransform>();
+            rt.Anchor(1, 1);
+            rt.Pivot = new Vector2(1, 1);
+            rt.AnchoredPosition = new Vector2(-20, -20);
+            rt.SizeDelta = new Vector2(200, 100);
+            var child = b.Create("Child", panel);
+            child.AddComponent<RectTransform>().Stretch(10, 10, 10, 10);
+        });
+        Host.LoadSceneNow(0);
+        Assert.Equal(new Rect(1060, 600, 200, 100), Host.Find("Panel")!.GetComponent<RectTransform>()!.LayoutRect);
+        Assert.Equal(new Rect(1070, 610, 180, 80), Host.Find("Child")!.GetComponent<RectTransform>()!.LayoutRect);
+    }
+
+    [Fact]
+    public void APressClicksTheTopmostButtonOnly()
+    {
+        var clicks = new List<string>();
+        Build(b =>
+        {
+            Element(b, "Under", new Vector2(100, 100), new Vector2(100, 100)).AddComponent<Button>().AddListener(() => clicks.Add("under"));
+            Element(b, "Over", new Vector2(100, 100), new Vector2(100, 100)).AddComponent<Button>().AddListener(() => clicks.Add("over"));
+        });
+        Host.LoadSceneNow(0);
+        Headless.Input.Click("Under");
+        Headless.Step(3);
+        Assert.Equal(["over"], clicks);
+        Host.Find("Over")!.GetComponent<Button>()!.Interactable = false;
+        Headless.Input.Click("Under");
+        Headless.Step(3);
+        Assert.Equal(["over"], clicks); // a disabled button still covers what lies below it
+    }
+
+    [Fact]
+    public void AreasHearAPointerLandingSlidingInSlidingOutAndLifting()
+    {
+        Build(b =>
+        {
+            Element(b, "High", new Vector2(100, 100), new Vector2(100, 100)).AddComponent<Area>();
+            Element(b, "Low", new Vector2(100, 300), new Vector2(100, 100)).AddComponent<Area>();
+        });
+        Host.LoadSceneNow(0);
+        var high = Host.Find("High")!.GetComponent<Area>()!;
+        var low = Host.Find("Low")!.GetComponent<Area>()!;
+        Headless.Input.PressAt("finger", new Vector2(100, 100));
+        Headless.Step();
+        Headless.Input.MoveTo("finger", new Vector2(100, 300));
+        Headless.Step();
+        Headless.Input.MoveTo("finger", new Vector2(600, 300));
+        Headless.Step();
+        Headless.Input.MoveTo("finger", new Vector2(100, 100));
+        Headless.Step();
+        Headless.Input.Release("finger");
+        Headless.Step();
+        Assert.Equal(["enter", "exit", "enter", "exit"], high.Events);
+        Assert.Equal(["enter", "exit"], low.Events);
+    }
+
+    [Fact]
+    public void AHeldKeyBoundToAControlIsAPointerInsideItAndHiddenControlsIgnoreIt()
+    {
+        Build(b => Element(b, "Guard", new Vector2(100, 100), new Vector2(100, 100)).AddComponent<Area>());
+        Host.LoadSceneNow(0);
+        Host.UI.BindKey(Key.W, "Guard");
+        var guard = Host.Find("Guard")!;
+        Headless.Input.HoldKey(Key.W);
+        Headless.Step(3);
+        Headless.Input.ReleaseKey(Key.W);
+        Headless.Step();
+        guard.GetComponent<Image>()!.Enabled = false;
+        Headless.Input.HoldKey(Key.W);
+        Headless.Step(3);
+        Assert.Equal(["enter", "exit"], guard.GetComponent<Area>()!.Events);
+    }
+
+    [Fact]
+    public void KeyboardNavigationMovesFocusAndEnterClicks()
+    {
+        var clicks = new List<string>();
+        Build(b =>
+        {
+            Element(b, "Top", new Vector2(640, 200), new Vector2(200, 60)).AddComponent<Button>().AddListener(() => clicks.Add("top"));
+            Element(b, "Bottom", new Vector2(640, 400), new Vector2(200, 60)).AddComponent<Button>().AddListener(() => clicks.Add("bottom"));
+        });
+        Host.LoadSceneNow(0);
+        Headless.Input.Tap(Key.Down);
+        Headless.Step(2);
+        Assert.Equal("Top", Host.UI.Focused?.Owner.Name);
+        Headless.Input.Tap(Key.Down);
+        Headless.Step(2);
+        Headless.Input.Tap(Key.Enter);
+        Headless.Step(2);
+        Assert.Equal(["bottom"], clicks);
+    }
+
+    [Fact]
+    public void SlidersFollowADragAndClampToTheirRange()
+    {
+        var seen = new List<float>();
+        Build(b =>
+        {
+            var s = Element(b, "Volume", new Vector2(300, 100), new Vector2(200, 40)).AddComponent<Slider>();
+            s.AddListener(seen.Add);
+        });
+        Host.LoadSceneNow(0);
+        Headless.Input.PressAt("f", new Vector2(250, 100));
+        Headless.Step();
+        Headless.Input.MoveTo("f", new Vector2(900, 100));
+        Headless.Step();
+        Assert.Equal([0.25f, 1f], seen);
+    }
+}
