@@ -1,18 +1,20 @@
 using System.Numerics;
 using CornerOffice.Platform.Mathematics;
+using CornerOffice.Platform.Scene;
 
 namespace CornerOffice.Platform.Tweening;
 
 /// <summary>
 /// Owns and advances every tween of a host. The host calls <see cref="Update(float, float)"/> once per frame;
-/// tweens then write their targets through their accessors.
+/// tweens then write their targets through their accessors. As a host system it also drops the tweens of every
+/// destroyed object; <see cref="TweenHostExtensions.Tweens"/> finds or registers a host's engine.
 /// </summary>
 /// <remarks>
 /// Records are pooled: after the pool has grown to the number of tweens alive at once, starting, running and
 /// finishing tweens allocates nothing. Completion calls may start, kill or complete any tweens: a tween started
 /// during an update first moves on the next update, and one killed during an update is not written again.
 /// </remarks>
-public sealed class TweenEngine
+public sealed class TweenEngine : IHostSystem
 {
     private const int InitialCapacity = 64;
 
@@ -33,6 +35,12 @@ public sealed class TweenEngine
 
     /// <summary>The number of tweens waiting or running.</summary>
     public int ActiveCount => activeCount;
+
+    /// <summary>
+    /// Decides the fate of an exception thrown by a completion call: true swallows it (the handler logs it) and
+    /// the update goes on; false, or no handler, lets it propagate.
+    /// </summary>
+    public Func<Exception, bool>? CallbackFailed { get; set; }
 
     /// <summary>Starts a tween of <paramref name="target"/>'s property from its current value to <paramref name="end"/>.</summary>
     public Tween To(object target, ITweenAccessor accessor, Vector4 end, float duration)
@@ -169,6 +177,49 @@ public sealed class TweenEngine
             updating = false;
             Compact();
         }
+    }
+
+    /// <summary>
+    /// Kills, without completion calls, every tween whose target is <paramref name="obj"/>, its transform or one
+    /// of its components. Returns the number of tweens stopped.
+    /// </summary>
+    public int KillOwnedBy(SceneObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        var stopped = 0;
+        for (var i = 0; i < liveCount; i++)
+        {
+            var r = records[live[i]];
+            if (r.IsLive && IsOwnedBy(r.Target!, obj))
+            {
+                Drop(r);
+                stopped++;
+            }
+        }
+        return stopped;
+    }
+
+    /// <inheritdoc />
+    void IHostSystem.ObjectDestroyed(SceneObject obj) => KillOwnedBy(obj);
+
+    private static bool IsOwnedBy(object target, SceneObject obj)
+    {
+        if (ReferenceEquals(target, obj) || ReferenceEquals(target, obj.Transform))
+        {
+            return true;
+        }
+        if (target is Component)
+        {
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (ReferenceEquals(components[i], target))
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
     }
 
     internal TweenRecord? Resolve(int index, int generation)
@@ -333,7 +384,18 @@ public sealed class TweenEngine
         }
         var callback = r.OnComplete;
         Drop(r);
-        callback?.Invoke();
+        if (callback is null)
+        {
+            return;
+        }
+        try
+        {
+            callback();
+        }
+        catch (Exception ex) when (CallbackFailed is { } handler && handler(ex))
+        {
+            // Logged by the handler; one faulty completion must not stop the other tweens or the frame.
+        }
     }
 
     private void Write(TweenRecord r, float eased)
