@@ -1,0 +1,302 @@
+using System.Formats.Nrbf;
+
+namespace CornerOffice.Platform.Serialization;
+
+/// <summary>
+/// Reads one [MS-NRBF] message into <see cref="NrbfObject"/>s, accepting only the classes of a
+/// <see cref="NrbfSchemaSet"/>. The records are decoded by System.Formats.Nrbf, which builds no
+/// objects of its own; this class checks every class, member and length against the schema and
+/// the limits. Anything after the message's end record is ignored. A bad message is a failed
+/// result, never an exception.
+/// </summary>
+public static class NrbfReader
+{
+    /// <summary>Decodes the message at the start of <paramref name="message"/>.</summary>
+    public static NrbfReadResult Read(ReadOnlyMemory<byte> message, NrbfSchemaSet schema, NrbfReaderLimits? limits = null)
+    {
+        ArgumentNullException.ThrowIfNull(schema);
+        limits ??= NrbfReaderLimits.Default;
+        if (message.Length > limits.MaxMessageBytes)
+        {
+            return NrbfReadResult.Fail($"The message is {message.Length} bytes long, more than the {limits.MaxMessageBytes} allowed.");
+        }
+
+        if (message.Length == 0)
+        {
+            return NrbfReadResult.Fail("The message is empty.");
+        }
+
+        byte[] bytes = message.ToArray();
+        SerializationRecord root;
+        try
+        {
+            using var stream = new MemoryStream(bytes, writable: false);
+            if (!NrbfDecoder.StartsWithPayloadHeader(stream))
+            {
+                return NrbfReadResult.Fail("The message does not start with a header record.");
+            }
+
+            root = NrbfDecoder.Decode(stream, leaveOpen: true);
+        }
+        catch (Exception e)
+        {
+            return NrbfReadResult.Fail("The records do not decode: " + e.Message);
+        }
+
+        try
+        {
+            var session = new Session(schema, limits);
+            if (root is not ClassRecord rootClass)
+            {
+                return NrbfReadResult.Fail($"The root is a {root.RecordType} record, not an object of {schema.Root.Name}.");
+            }
+
+            NrbfObject? result = session.ReadClass(rootClass, schema.Root, 0);
+            return result is not null ? NrbfReadResult.Ok(result) : NrbfReadResult.Fail(session.Error!);
+        }
+        catch (Exception e)
+        {
+            // The decoder resolves references lazily and may complain only when asked.
+            return NrbfReadResult.Fail("The records do not fit together: " + e.Message);
+        }
+    }
+
+    private sealed class Session(NrbfSchemaSet schema, NrbfReaderLimits limits)
+    {
+        private int budget = limits.MaxValues;
+
+        public string? Error { get; private set; }
+
+        public NrbfObject? ReadClass(ClassRecord record, NrbfClass expected, int depth)
+        {
+            if (depth > limits.MaxDepth)
+            {
+                return Fail($"Objects nest more than {limits.MaxDepth} deep.");
+            }
+
+            NrbfClass? found = schema.Find(record.TypeName);
+            if (found is null)
+            {
+                return Fail($"Class '{record.TypeName.FullName}' is not allowed here.");
+            }
+
+            if (found != expected)
+            {
+                return Fail($"Expected an object of {expected.Name}, found {found.Name}.");
+            }
+
+            int count = 0;
+            foreach (string name in record.MemberNames)
+            {
+                if (expected.IndexOf(name) < 0)
+                {
+                    return Fail($"{expected.Name} has no member '{name}'.");
+                }
+
+                count++;
+            }
+
+            if (count != expected.Members.Count)
+            {
+                return Fail($"{expected.Name} needs {expected.Members.Count} members, the file has {count}.");
+            }
+
+            var values = new object?[count];
+            for (int i = 0; i < count; i++)
+            {
+                NrbfMember member = expected.Members[i];
+                if (!ReadValue(record.GetRawValue(member.Name), member.Type, depth + 1, out values[i]))
+                {
+                    Error = $"{expected.Name}.{member.Name}: {Error}";
+                    return null;
+                }
+            }
+
+            return new NrbfObject(expected, values);
+        }
+
+        private bool ReadValue(object? raw, NrbfType type, int depth, out object? value)
+        {
+            value = null;
+            if (--budget < 0)
+            {
+                Fail($"The message holds more than {limits.MaxValues} values.");
+                return false;
+            }
+
+            if (raw is PrimitiveTypeRecord primitiveRecord)
+            {
+                raw = primitiveRecord.Value;
+            }
+
+            switch (type.Kind)
+            {
+                case NrbfKind.Primitive:
+                    value = raw;
+                    return IsPrimitive(raw, type.Primitive) || Mismatch(raw, type);
+                case NrbfKind.String:
+                    value = raw;
+                    return raw is null or string || Mismatch(raw, type);
+                case NrbfKind.Object:
+                    switch (raw)
+                    {
+                        case null or bool or int or float or string:
+                            value = raw;
+                            return true;
+                        case ClassRecord record:
+                            NrbfClass? cls = schema.Find(record.TypeName);
+                            if (cls is null)
+                            {
+                                return Mismatch(raw, type);
+                            }
+
+                            value = ReadClass(record, cls, depth);
+                            return value is not null;
+                        default:
+                            return Mismatch(raw, type);
+                    }
+
+                case NrbfKind.Class:
+                    if (raw is null)
+                    {
+                        return !type.Class!.IsValueType || Mismatch(raw, type);
+                    }
+
+                    if (raw is not ClassRecord classRecord)
+                    {
+                        return Mismatch(raw, type);
+                    }
+
+                    value = ReadClass(classRecord, type.Class!, depth);
+                    return value is not null;
+                default:
+                    if (raw is null)
+                    {
+                        return true;
+                    }
+
+                    if (raw is not ArrayRecord arrayRecord)
+                    {
+                        return Mismatch(raw, type);
+                    }
+
+                    value = ReadArray(arrayRecord, type.Element!, depth);
+                    return value is not null;
+            }
+        }
+
+        private NrbfArray? ReadArray(ArrayRecord record, NrbfType element, int depth)
+        {
+            if (depth > limits.MaxDepth)
+            {
+                return Fail<NrbfArray>($"Objects nest more than {limits.MaxDepth} deep.");
+            }
+
+            if (record.Rank != 1 || record.Lengths.Length != 1)
+            {
+                return Fail<NrbfArray>($"A {record.Rank}-dimensional array where a single-dimensional one belongs.");
+            }
+
+            // Believe no length before it is checked: a few bytes can claim a billion nulls.
+            int length = record.Lengths[0];
+            if (length < 0 || length > limits.MaxArrayLength)
+            {
+                return Fail<NrbfArray>($"An array claims {length} items, more than the {limits.MaxArrayLength} allowed.");
+            }
+
+            if (length > budget)
+            {
+                return Fail<NrbfArray>($"The message holds more than {limits.MaxValues} values.");
+            }
+
+            object?[]? raws = record switch
+            {
+                SZArrayRecord<SerializationRecord> records => records.GetArray(),
+                SZArrayRecord<object> objects => objects.GetArray(),
+                SZArrayRecord<string> strings => strings.GetArray(),
+                SZArrayRecord<int> ints => Box(ints.GetArray()),
+                SZArrayRecord<bool> bools => Box(bools.GetArray()),
+                SZArrayRecord<float> floats => Box(floats.GetArray()),
+                _ => null,
+            };
+            if (raws is null || raws.Length != length)
+            {
+                return Fail<NrbfArray>($"An array of {record.TypeName.FullName} where an array of {element} belongs.");
+            }
+
+            var items = new object?[length];
+            for (int i = 0; i < length; i++)
+            {
+                object? raw = raws[i];
+                if (raw is null && element.Kind == NrbfKind.Class)
+                {
+                    // Kept as null even for value types: what an empty slot means is the caller's business.
+                    continue;
+                }
+
+                if (!ReadValue(raw, element, depth + 1, out items[i]))
+                {
+                    Error = $"item {i}: {Error}";
+                    return null;
+                }
+            }
+
+            return new NrbfArray(element, items);
+        }
+
+        private static object?[] Box<T>(T[] values)
+        {
+            var boxed = new object?[values.Length];
+            for (int i = 0; i < values.Length; i++)
+            {
+                boxed[i] = values[i];
+            }
+
+            return boxed;
+        }
+
+        private static bool IsPrimitive(object? raw, NrbfPrimitive primitive) => primitive switch
+        {
+            NrbfPrimitive.Boolean => raw is bool,
+            NrbfPrimitive.Int32 => raw is int,
+            _ => raw is float,
+        };
+
+        private bool Mismatch(object? raw, NrbfType type)
+        {
+            string found = raw switch
+            {
+                null => "null",
+                SerializationRecord record => $"a {record.RecordType} record of {SafeName(record)}",
+                _ => "a " + raw.GetType().Name,
+            };
+            Error = $"found {found} where a {type} belongs.";
+            return false;
+        }
+
+        private static string SafeName(SerializationRecord record)
+        {
+            try
+            {
+                return record.TypeName.FullName;
+            }
+            catch (NotSupportedException)
+            {
+                return "(no type)";
+            }
+        }
+
+        private NrbfObject? Fail(string error)
+        {
+            Error = error;
+            return null;
+        }
+
+        private T? Fail<T>(string error)
+            where T : class
+        {
+            Error = error;
+            return null;
+        }
+    }
+}
