@@ -68,10 +68,3 @@ public class HintUI : Component
         }
     }
 }
-
-/// <summary>The hints file as authored.</summary>
-public sealed class HintsFile
-{
-    public string[] Hints { get; set; } = [];
-    public string[] HintsArcade { get; set; } = [];
-}

@@ -8,7 +8,6 @@ namespace CornerOffice;
 /// </summary>
 public class WaitMinTime : Component
 {
-    [Serializable]
     public struct Info
     {
         public float MinimumWaitTime;
