@@ -91,7 +91,9 @@ public partial class GameManager : Component
         {
             Instance = null;
         }
-        DevAnalytics.ClosedGame(BattleCount, Win, _savedDataBound ? StoryLevel.Value : 0, BattlesWon, BattlesLost);
+        // Shutting down must not fail on a store that lost the key: the level is then unknown, 0.
+        var level = _savedDataBound && SaveManager.GetData(StoryLevel.name) is int saved ? saved : 0;
+        DevAnalytics.ClosedGame(BattleCount, Win, level, BattlesWon, BattlesLost);
     }
 
     /// <summary>
