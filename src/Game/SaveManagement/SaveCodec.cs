@@ -6,7 +6,7 @@ namespace CornerOffice.SaveManagement;
 /// The save file's object graph: which classes it holds, under which names, and how the store's
 /// values map onto them.
 /// </summary>
-internal static class SaveCodec
+public static class SaveCodec
 {
     /// <summary>The library name written for the game's classes. Readers accept any.</summary>
     public const string LibraryName = "CornerOffice, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null";

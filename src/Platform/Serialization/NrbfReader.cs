@@ -4,10 +4,10 @@ namespace CornerOffice.Platform.Serialization;
 
 /// <summary>
 /// Reads one [MS-NRBF] message into <see cref="NrbfObject"/>s, accepting only the classes of a
-/// <see cref="NrbfSchemaSet"/>. The records are decoded by System.Formats.Nrbf, which builds no
-/// objects of its own; this class checks every class, member and length against the schema and
-/// the limits. Anything after the message's end record is ignored. A bad message is a failed
-/// result, never an exception.
+/// <see cref="NrbfSchemaSet"/>. A first pass checks every length and count against the limits and
+/// finds the message's end; anything after it is ignored. The records are then decoded by
+/// System.Formats.Nrbf, which instantiates no types, and checked class by class, member by member
+/// against the schema. A bad message is a failed result, never an exception.
 /// </summary>
 public static class NrbfReader
 {
@@ -26,16 +26,15 @@ public static class NrbfReader
             return NrbfReadResult.Fail("The message is empty.");
         }
 
-        byte[] bytes = message.ToArray();
+        if (!NrbfScanner.TryPrepare(message.Span, schema, limits, out byte[] prepared, out string error))
+        {
+            return NrbfReadResult.Fail(error);
+        }
+
         SerializationRecord root;
         try
         {
-            using var stream = new MemoryStream(bytes, writable: false);
-            if (!NrbfDecoder.StartsWithPayloadHeader(stream))
-            {
-                return NrbfReadResult.Fail("The message does not start with a header record.");
-            }
-
+            using var stream = new MemoryStream(prepared, writable: false);
             root = NrbfDecoder.Decode(stream, leaveOpen: true);
         }
         catch (Exception e)

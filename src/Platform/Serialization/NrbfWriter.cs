@@ -178,8 +178,9 @@ public static class NrbfWriter
 
             for (int i = 0; i < cls.Members.Count; i++)
             {
-                NrbfType type = options.WriteMemberTypes ? cls.Members[i].Type : NrbfType.Object;
-                WriteValue(obj.Values[i], type, cls.Members[i].Type, cls.Name + "." + cls.Members[i].Name);
+                // Without member types the values are laid out just the same: a reader must know
+                // the class to read them, as the platform's own serializer does.
+                WriteValue(obj.Values[i], cls.Members[i].Type, cls.Members[i].Type, cls.Name + "." + cls.Members[i].Name);
             }
         }
 
@@ -352,12 +353,6 @@ public static class NrbfWriter
                         LibraryId(element.Class.LibraryName);
                     }
 
-                    if (options.ClassArraysAsObjectArrays)
-                    {
-                        output.Write((byte)NrbfRecordType.ArraySingleObject);
-                        break;
-                    }
-
                     output.Write((byte)NrbfRecordType.BinaryArray);
                     output.Write(id);
                     output.Write((byte)0); // single-dimensional
@@ -376,8 +371,6 @@ public static class NrbfWriter
 
         private void WriteItems(object?[] items, NrbfType element)
         {
-            // Items of an object array announce themselves, so primitives go as typed records.
-            NrbfType slot = element.Kind == NrbfKind.Class && options.ClassArraysAsObjectArrays ? NrbfType.Object : element;
             for (int i = 0; i < items.Length; i++)
             {
                 if (items[i] is null && (element.Kind != NrbfKind.Class || !element.Class!.IsValueType))
@@ -407,7 +400,7 @@ public static class NrbfWriter
                     continue;
                 }
 
-                WriteValue(items[i], slot, element, $"item {i}");
+                WriteValue(items[i], element, element, $"item {i}");
             }
         }
 

@@ -10,8 +10,8 @@ public sealed class NrbfWriterOptions
     public static NrbfWriterOptions Default { get; } = new();
 
     /// <summary>
-    /// Whether class records declare their members' types. Without them every member value is a
-    /// record of its own, primitives included.
+    /// Whether class records declare their members' types. Without them only a reader that knows
+    /// the classes can find where one value ends and the next begins.
     /// </summary>
     public bool WriteMemberTypes { get; init; } = true;
 
@@ -23,9 +23,4 @@ public sealed class NrbfWriterOptions
 
     /// <summary>Whether runs of nulls in arrays are written as one record instead of one record each.</summary>
     public bool CompressNullRuns { get; init; } = true;
-
-    /// <summary>
-    /// Whether arrays of a class are written as arrays of objects, each item announcing its own class.
-    /// </summary>
-    public bool ClassArraysAsObjectArrays { get; init; }
 }
