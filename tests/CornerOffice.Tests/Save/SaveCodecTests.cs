@@ -3,6 +3,7 @@ using CornerOffice.SaveManagement;
 
 namespace CornerOffice.Tests.Save;
 
+[Collection(SaveCollection.Name)]
 public class SaveCodecTests
 {
     public static TheoryData<string, string> ReferenceFiles => Fixtures.Files();
