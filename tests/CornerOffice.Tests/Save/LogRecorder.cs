@@ -3,7 +3,7 @@ namespace CornerOffice.Tests.Save;
 /// <summary>Collects the game's diagnostic log while alive. Tests using it must not run in parallel.</summary>
 internal sealed class LogRecorder : IDisposable
 {
-    private readonly Action<CornerOffice.Console.Level, string>? previous;
+    private readonly Action<CornerOffice.Console.Kind, string>? previous;
 
     public LogRecorder()
     {
