@@ -1,12 +1,15 @@
 using CornerOffice.Platform.Files;
+using CornerOffice.Platform.Scene;
 
 namespace CornerOffice.SaveManagement;
 
 /// <summary>
 /// Owns the saved-value store and decides when it meets the file. The store is static: it is
-/// there from the first use to the end of the run, whether or not a manager object exists.
+/// there from the first use to the end of the run, whether or not a manager object exists. The
+/// component on the initial scene sets the store up once and writes the file whenever the
+/// application is paused, resumed or quits.
 /// </summary>
-public partial class SaveManager
+public class SaveManager : Component
 {
     public const string RefreshKey = "SaveDataRefresh";
 
@@ -107,4 +110,32 @@ public partial class SaveManager
     }
 
     public static void DisableWriting() => canWrite = false;
+
+    protected override void OnCreate()
+    {
+        if (hasBeenInstantiated)
+        {
+            // The initial scene loaded again (the development reset): the first manager stays.
+            Host.Destroy(this);
+            return;
+        }
+
+        Host.KeepAlive(Owner);
+        hasBeenInstantiated = true;
+        ReadFromFile();
+        if (!savedItems.ContainsKey(RefreshKey))
+        {
+            // A first launch, or a save from before the marker existed: start clean.
+            WipeFile();
+            SetData(RefreshKey, 1f);
+        }
+
+        ReadFromFile();
+        canWrite = true;
+    }
+
+    // Focus lost or regained: the desktop's moments to save, as a phone's pause was.
+    protected override void OnApplicationPause(bool paused) => WriteToFile();
+
+    protected override void OnDestroy() => WriteToFile();
 }
