@@ -62,6 +62,7 @@ public static class NrbfReader
 
     private sealed class Session(NrbfSchemaSet schema, NrbfReaderLimits limits)
     {
+        private readonly Dictionary<System.Reflection.Metadata.TypeName, NrbfClass?> classes = new(ReferenceEqualityComparer.Instance);
         private int budget = limits.MaxValues;
 
         public string? Error { get; private set; }
@@ -73,7 +74,7 @@ public static class NrbfReader
                 return Fail($"Objects nest more than {limits.MaxDepth} deep.");
             }
 
-            NrbfClass? found = schema.Find(record.TypeName);
+            NrbfClass? found = Find(record);
             if (found is null)
             {
                 return Fail($"Class '{record.TypeName.FullName}' is not allowed here.");
@@ -143,7 +144,7 @@ public static class NrbfReader
                             value = raw;
                             return true;
                         case ClassRecord record:
-                            NrbfClass? cls = schema.Find(record.TypeName);
+                            NrbfClass? cls = Find(record);
                             if (cls is null)
                             {
                                 return Mismatch(raw, type);
@@ -241,6 +242,19 @@ public static class NrbfReader
             }
 
             return new NrbfArray(element, items);
+        }
+
+        // Objects sharing a layout share its type name, so each name is matched once.
+        private NrbfClass? Find(ClassRecord record)
+        {
+            var name = record.TypeName;
+            if (!classes.TryGetValue(name, out var cls))
+            {
+                cls = schema.Find(name);
+                classes.Add(name, cls);
+            }
+
+            return cls;
         }
 
         private static object?[] Box<T>(T[] values)

@@ -135,7 +135,7 @@ internal ref struct NrbfScanner
             case NrbfRecordType.ClassWithMembersAndTypes:
                 return TypedClass(kind == (byte)NrbfRecordType.ClassWithMembersAndTypes, depth);
             case NrbfRecordType.BinaryObjectString:
-                return Int(out _) && String(out _);
+                return Int(out _) && SkipString();
             case NrbfRecordType.BinaryArray:
                 return BinaryArray(depth);
             case NrbfRecordType.MemberPrimitiveTyped:
@@ -230,14 +230,14 @@ internal ref struct NrbfScanner
 
     private bool TypedClass(bool hasLibrary, int depth)
     {
-        if (!Int(out int id) || !String(out _) || !Count(out int count))
+        if (!Int(out int id) || !SkipString() || !Count(out int count))
         {
             return false;
         }
 
         for (int i = 0; i < count; i++)
         {
-            if (!String(out _))
+            if (!SkipString())
             {
                 return false;
             }
@@ -357,9 +357,9 @@ internal ref struct NrbfScanner
             case NrbfBinaryType.PrimitiveArray:
                 return Byte(out primitive);
             case NrbfBinaryType.SystemClass:
-                return String(out _);
+                return SkipString();
             case NrbfBinaryType.Class:
-                return String(out _) && Int(out _);
+                return SkipString() && Int(out _);
             case NrbfBinaryType.String:
             case NrbfBinaryType.Object:
             case NrbfBinaryType.ObjectArray:
@@ -456,7 +456,7 @@ internal ref struct NrbfScanner
             case 6 or 9 or 12 or 13 or 16: // double, 64-bit integers, time span, date and time
                 return Take(8, out _);
             case 5: // decimal, as text
-                return String(out _);
+                return SkipString();
             case 3: // a character as UTF-8
                 if (!Byte(out byte lead))
                 {
@@ -479,7 +479,27 @@ internal ref struct NrbfScanner
 
     private bool String(out string text)
     {
+        int start = position;
         text = "";
+        if (!SkipString())
+        {
+            return false;
+        }
+
+        // Past the length prefix, which SkipString has checked.
+        int length = position - start;
+        int prefix = 1;
+        while ((message[start + prefix - 1] & 0x80) != 0)
+        {
+            prefix++;
+        }
+
+        text = System.Text.Encoding.UTF8.GetString(message.Slice(start + prefix, length - prefix));
+        return true;
+    }
+
+    private bool SkipString()
+    {
         int length = 0;
         for (int shift = 0; ; shift += 7)
         {
@@ -495,12 +515,11 @@ internal ref struct NrbfScanner
             }
         }
 
-        if (length < 0 || !Take(length, out var bytes))
+        if (length < 0 || !Take(length, out _))
         {
             return Error is null ? Fail("A string runs past the end of the message.") : false;
         }
 
-        text = System.Text.Encoding.UTF8.GetString(bytes);
         return true;
     }
 

@@ -135,7 +135,6 @@ public static class NrbfWriter
         private void WriteClass(NrbfObject obj, int id)
         {
             NrbfClass cls = obj.Class;
-            DeclareLibraries(cls);
             if (options.ReuseClassLayouts && layouts.TryGetValue(cls, out int layoutId))
             {
                 output.Write((byte)NrbfRecordType.ClassWithId);
@@ -144,6 +143,7 @@ public static class NrbfWriter
             }
             else
             {
+                DeclareLibraries(cls);
                 layouts.TryAdd(cls, id);
                 bool system = cls.LibraryName is null;
                 output.Write((byte)(options.WriteMemberTypes
@@ -180,7 +180,7 @@ public static class NrbfWriter
             {
                 // Without member types the values are laid out just the same: a reader must know
                 // the class to read them, as the platform's own serializer does.
-                WriteValue(obj.Values[i], cls.Members[i].Type, cls.Members[i].Type, cls.Name + "." + cls.Members[i].Name);
+                WriteValue(obj.Values[i], cls.Members[i].Type, cls, i);
             }
         }
 
@@ -228,36 +228,25 @@ public static class NrbfWriter
             }
         }
 
-        // `declared` is what the class says of the member; `type` is how the value must be written
-        // here (always Object when class records carry no member types).
-        private void WriteValue(object? value, NrbfType type, NrbfType declared, string where)
+        // `owner` and `index` name the member (or, with no owner, the array item) for error messages only.
+        private void WriteValue(object? value, NrbfType declared, NrbfClass? owner, int index)
         {
-            switch (type.Kind)
+            switch (declared.Kind)
             {
                 case NrbfKind.Primitive:
-                    WritePrimitive(value, type.Primitive, where);
+                    WritePrimitive(value, declared.Primitive, owner, index);
                     return;
                 case NrbfKind.Object:
                     if (value is bool or int or float)
                     {
                         NrbfPrimitive primitive = PrimitiveOf(value);
-                        if (declared.Kind == NrbfKind.Primitive && declared.Primitive != primitive)
-                        {
-                            throw Mismatch(where, declared, value);
-                        }
-
                         output.Write((byte)NrbfRecordType.MemberPrimitiveTyped);
                         output.Write((byte)primitive);
-                        WritePrimitive(value, primitive, where);
+                        WritePrimitive(value, primitive, owner, index);
                         return;
                     }
 
                     break;
-            }
-
-            if (declared.Kind == NrbfKind.Primitive)
-            {
-                throw Mismatch(where, declared, value);
             }
 
             switch (value)
@@ -265,7 +254,7 @@ public static class NrbfWriter
                 case null:
                     if (declared.Kind == NrbfKind.Class && declared.Class!.IsValueType)
                     {
-                        throw Mismatch(where, declared, value);
+                        throw Mismatch(owner, index, declared, value);
                     }
 
                     output.Write((byte)NrbfRecordType.ObjectNull);
@@ -292,7 +281,7 @@ public static class NrbfWriter
                     output.Write(Reference(array));
                     return;
                 default:
-                    throw Mismatch(where, declared, value);
+                    throw Mismatch(owner, index, declared, value);
             }
         }
 
@@ -306,7 +295,7 @@ public static class NrbfWriter
             _ => NrbfPrimitive.Single,
         };
 
-        private void WritePrimitive(object? value, NrbfPrimitive primitive, string where)
+        private void WritePrimitive(object? value, NrbfPrimitive primitive, NrbfClass? owner, int index)
         {
             switch (primitive)
             {
@@ -320,7 +309,7 @@ public static class NrbfWriter
                     output.Write(f);
                     break;
                 default:
-                    throw new ArgumentException($"{where}: {Describe(value)} is not a {primitive}.");
+                    throw new ArgumentException($"{Where(owner, index)}: {Describe(value)} is not a {primitive}.");
             }
         }
 
@@ -337,7 +326,7 @@ public static class NrbfWriter
                     output.Write((byte)element.Primitive);
                     for (int i = 0; i < items.Length; i++)
                     {
-                        WritePrimitive(items[i], element.Primitive, $"item {i}");
+                        WritePrimitive(items[i], element.Primitive, null, i);
                     }
 
                     return;
@@ -400,12 +389,15 @@ public static class NrbfWriter
                     continue;
                 }
 
-                WriteValue(items[i], element, element, $"item {i}");
+                WriteValue(items[i], element, null, i);
             }
         }
 
-        private static ArgumentException Mismatch(string where, NrbfType declared, object? value) =>
-            new($"{where}: {Describe(value)} does not fit the declared type {declared}.");
+        private static ArgumentException Mismatch(NrbfClass? owner, int index, NrbfType declared, object? value) =>
+            new($"{Where(owner, index)}: {Describe(value)} does not fit the declared type {declared}.");
+
+        private static string Where(NrbfClass? owner, int index) =>
+            owner is null ? $"item {index}" : $"{owner.Name}.{owner.Members[index].Name}";
 
         private static string Describe(object? value) => value switch
         {
