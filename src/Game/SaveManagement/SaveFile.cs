@@ -149,9 +149,9 @@ public sealed class SaveFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Unreadable is not damaged: leave it where it is for the next launch.
-            Console.LogError($"Could not read {name} in {directory.Path}: {e.Message}");
-            return false;
+            // The store comes up without it, and an erase at launch would delete it: move it
+            // out of the way if the disk lets us, so it can be recovered by hand.
+            return KeepAside(name, corruptPrefix, "it cannot be opened: " + e.Message);
         }
 
         if (SaveCodec.TryDecode(bytes, out records, out string error))

@@ -16,6 +16,9 @@ internal sealed class FaultyDataDirectory(MemoryDataDirectory disk) : IDataDirec
     /// <summary>Operations on files for which this holds fail with an IOException.</summary>
     public Func<string, bool>? Refuse { get; set; }
 
+    /// <summary>Opening these files for reading fails, as for a file locked or without read permission.</summary>
+    public Func<string, bool>? RefuseOpen { get; set; }
+
     public int Steps { get; private set; }
 
     public bool Crashed { get; private set; }
@@ -26,7 +29,8 @@ internal sealed class FaultyDataDirectory(MemoryDataDirectory disk) : IDataDirec
 
     public long GetLength(string name) => Check(name).GetLength(name);
 
-    public Stream OpenRead(string name) => Check(name).OpenRead(name);
+    public Stream OpenRead(string name) =>
+        RefuseOpen?.Invoke(name) == true ? throw new UnauthorizedAccessException($"Access to {name} is denied.") : Check(name).OpenRead(name);
 
     public Stream Create(string name)
     {

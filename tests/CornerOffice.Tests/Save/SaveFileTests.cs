@@ -85,16 +85,20 @@ public class SaveFileTests
     }
 
     [Fact]
-    public void AFileThatCannotBeOpenedIsLeftAloneAndTheBackupRead()
+    public void AFileThatCannotBeOpenedIsNeverDeletedAndTheBackupRead()
     {
         disk.WriteAllBytes(SaveFile.FileName, Fixtures.Read("full.dat"));
         disk.WriteAllBytes(SaveFile.BackupName, Fixtures.Read("small.dat"));
-        var faulty = new FaultyDataDirectory(disk) { Refuse = name => name == SaveFile.FileName };
 
-        var records = new SaveFile(faulty, () => Noon).Read();
-
-        Assert.Equal(SampleStores.Describe(SampleStores.Small()), SampleStores.Describe(records));
+        // The disk refuses everything on it: it stays where it is.
+        var refused = new FaultyDataDirectory(disk) { Refuse = name => name == SaveFile.FileName };
+        Assert.Equal(SampleStores.Describe(SampleStores.Small()), SampleStores.Describe(new SaveFile(refused, () => Noon).Read()));
         Assert.Equal(Fixtures.Read("full.dat"), disk.ReadAllBytes(SaveFile.FileName));
+
+        // Only reading it is refused: it is moved out of the way of the erase that follows.
+        var locked = new FaultyDataDirectory(disk) { RefuseOpen = name => name == SaveFile.FileName };
+        Assert.Equal(SampleStores.Describe(SampleStores.Small()), SampleStores.Describe(new SaveFile(locked, () => Noon).Read()));
+        Assert.Equal(Fixtures.Read("full.dat"), disk.ReadAllBytes("SaveData.dat.corrupt-20261223-120005"));
     }
 
     [Fact]
