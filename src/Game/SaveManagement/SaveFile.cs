@@ -82,7 +82,18 @@ public sealed class SaveFile
     public bool Write(Data data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        byte[] message = SaveCodec.Encode(data);
+        byte[] message;
+        try
+        {
+            message = SaveCodec.Encode(data);
+        }
+        catch (ArgumentException e)
+        {
+            // A key the format cannot carry (a broken string); the file on disk stays as it was.
+            Console.LogError($"Could not encode the save: {e.Message}");
+            return false;
+        }
+
         try
         {
             AtomicFile.Write(directory, FileName, message, BackupName);

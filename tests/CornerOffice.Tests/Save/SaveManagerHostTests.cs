@@ -144,6 +144,21 @@ public sealed class SaveManagerHostTests : HostTest
         Assert.StartsWith("StoryLevel = int 3\n", OnDisk());
     }
 
+    [Fact]
+    public void TheGameLaunchedOnAnEmptyDirectoryLeavesASaveWithTheMarkerAtQuit()
+    {
+        var fresh = new MemoryDataDirectory();
+        using var headless = new CornerOffice.Platform.Hosting.HeadlessHost();
+
+        GameApp.Start(headless.Host, new GameSetup { DataDirectory = fresh, Now = () => default });
+        headless.Step();
+        Assert.True(fresh.FileExists(SaveFile.FileName));
+        GameApp.Stop(headless.Host);
+
+        Assert.True(SaveCodec.TryDecode(fresh.ReadAllBytes(SaveFile.FileName), out var records, out string error), error);
+        Assert.Contains(records, r => r.Key == SaveManager.RefreshKey && r.Value is 1f);
+    }
+
     private void Launch()
     {
         Host.LoadScene(0);
