@@ -55,8 +55,17 @@ public static class Program
             }
         }
 
+        // Our own writer's bytes, checked here by BinaryFormatter once, so the normal test run can
+        // hold the writer to them without running BinaryFormatter.
+        var full = SampleStores.Full();
+        byte[] ours = SaveCodec.Encode(new Data { savedObjectsArray = [.. full] });
+        string oursPath = Path.Combine(dir, OursFileName);
+        File.WriteAllBytes(oursPath, ours);
+        failures += Compare(oursPath + " (BinaryFormatter reading our writer's file)", full, new MemoryStream(ours));
         return failures == 0 ? 0 : 1;
     }
+
+    private const string OursFileName = "ours.full.dat";
 
     private static int Check()
     {

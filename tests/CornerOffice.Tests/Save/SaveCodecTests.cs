@@ -50,6 +50,16 @@ public class SaveCodecTests
     }
 
     [Fact]
+    public void TheWriterStillWritesTheBytesBinaryFormatterWasCheckedAgainst()
+    {
+        // ours.full.dat was written by this writer and read back by BinaryFormatter into an equal
+        // store (tests/FixtureGenerator). A change here is a change of file format.
+        byte[] message = SaveCodec.Encode(new Data { savedObjectsArray = [.. SampleStores.Full()] });
+
+        Assert.Equal(Fixtures.Read("ours.full.dat"), message);
+    }
+
+    [Fact]
     public void BytesAfterTheMessageEndAreIgnored()
     {
         // A shorter message written over a longer one without truncating, as older writers did.
