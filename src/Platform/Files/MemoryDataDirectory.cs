@@ -2,11 +2,12 @@ namespace CornerOffice.Platform.Files;
 
 /// <summary>
 /// A persistent-data directory held in memory, for the headless host and tests: what is written
-/// is there until the object is dropped. Data reaches the "disk" as it is written.
+/// is there until the object is dropped. Data reaches the "disk" as it is written; a file renamed
+/// while open keeps receiving what its stream writes, as on a real disk.
 /// </summary>
 public sealed class MemoryDataDirectory : IDataDirectory
 {
-    private readonly Dictionary<string, byte[]> files = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, MemoryStream> files = new(StringComparer.Ordinal);
     private readonly HashSet<string> directories = new(StringComparer.Ordinal);
 
     /// <inheritdoc/>
@@ -17,13 +18,15 @@ public sealed class MemoryDataDirectory : IDataDirectory
 
     /// <summary>A copy of the file's content.</summary>
     /// <exception cref="FileNotFoundException">The file does not exist.</exception>
-    public byte[] ReadAllBytes(string name) => (byte[])Get(name).Clone();
+    public byte[] ReadAllBytes(string name) => Get(name).ToArray();
 
     /// <summary>Sets the file's content, creating it if needed.</summary>
     public void WriteAllBytes(string name, ReadOnlySpan<byte> content)
     {
         DataDirectoryNames.Check(name);
-        files[name] = content.ToArray();
+        var file = new MemoryStream();
+        file.Write(content);
+        files[name] = file;
     }
 
     /// <inheritdoc/>
@@ -37,34 +40,35 @@ public sealed class MemoryDataDirectory : IDataDirectory
     public long GetLength(string name) => Get(name).Length;
 
     /// <inheritdoc/>
-    public Stream OpenRead(string name) => new MemoryStream(Get(name), writable: false);
+    public Stream OpenRead(string name) => new MemoryStream(Get(name).ToArray(), writable: false);
 
     /// <inheritdoc/>
     public Stream Create(string name)
     {
         DataDirectoryNames.Check(name);
-        files[name] = [];
-        return new FileWriter(this, name);
+        var file = new MemoryStream();
+        files[name] = file;
+        return new FileWriter(file);
     }
 
     /// <inheritdoc/>
     public void Move(string source, string destination)
     {
-        byte[] content = Get(source);
+        var file = Get(source);
         DataDirectoryNames.Check(destination);
         files.Remove(source);
-        files[destination] = content;
+        files[destination] = file;
     }
 
     /// <inheritdoc/>
     public void Replace(string source, string destination, string backup)
     {
-        byte[] content = Get(source);
-        byte[] old = Get(destination);
+        var file = Get(source);
+        var old = Get(destination);
         DataDirectoryNames.Check(backup);
         files.Remove(source);
         files[backup] = old;
-        files[destination] = content;
+        files[destination] = file;
     }
 
     /// <inheritdoc/>
@@ -93,39 +97,51 @@ public sealed class MemoryDataDirectory : IDataDirectory
         directories.Add(name);
     }
 
-    private byte[] Get(string name)
+    private MemoryStream Get(string name)
     {
         DataDirectoryNames.Check(name);
-        return files.TryGetValue(name, out byte[]? content) ? content : throw new FileNotFoundException("No such file.", name);
+        return files.TryGetValue(name, out var content) ? content : throw new FileNotFoundException("No such file.", name);
     }
 
-    private sealed class FileWriter(MemoryDataDirectory owner, string name) : MemoryStream
+    // Writes straight into the file's content; closing it leaves the content in place.
+    private sealed class FileWriter(MemoryStream file) : Stream
     {
-        public override void Write(byte[] buffer, int offset, int count)
+        private bool closed;
+
+        public override bool CanRead => false;
+
+        public override bool CanSeek => false;
+
+        public override bool CanWrite => !closed;
+
+        public override long Length => file.Length;
+
+        public override long Position
         {
-            base.Write(buffer, offset, count);
-            Publish();
+            get => file.Length;
+            set => throw new NotSupportedException();
         }
+
+        public override void Flush() => ObjectDisposedException.ThrowIf(closed, this);
+
+        public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
 
         public override void Write(ReadOnlySpan<byte> buffer)
         {
-            base.Write(buffer);
-            Publish();
+            ObjectDisposedException.ThrowIf(closed, this);
+            file.Write(buffer);
         }
 
-        public override void WriteByte(byte value)
-        {
-            base.WriteByte(value);
-            Publish();
-        }
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
 
-        // A file deleted or renamed while open keeps its new name's content to itself.
-        private void Publish()
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        protected override void Dispose(bool disposing)
         {
-            if (owner.files.ContainsKey(name))
-            {
-                owner.files[name] = ToArray();
-            }
+            closed = true;
+            base.Dispose(disposing);
         }
     }
 }
