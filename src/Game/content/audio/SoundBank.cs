@@ -1,0 +1,118 @@
+using CornerOffice.Platform.Audio;
+
+namespace CornerOffice.Content.Audio;
+
+/// <summary>
+/// The game's sounds, synthesised on demand and kept: effects by name (all made together the first
+/// time any is asked for, in a few milliseconds) and songs by name (each a second or so of work, to
+/// be made on a background task before it is needed). The same seed always gives the same samples.
+/// Safe to use from several threads.
+/// </summary>
+public sealed class SoundBank
+{
+    /// <summary>Names every cached song; change it whenever a recipe changes so old files are ignored.</summary>
+    public const string Version = "1";
+
+    public const ulong DefaultSeed = 0x0FF1CE;
+
+    private readonly Lazy<Dictionary<string, AudioClip[]>> effects;
+    private readonly Dictionary<string, Lazy<AudioClip>> songs = [];
+    /// <param name="seed">Which take of every random detail (noise, phases) to make.</param>
+    /// <param name="cacheDirectory">
+    /// Where rendered songs are kept between runs; none renders them every run. Nothing else is ever
+    /// read or written.
+    /// </param>
+    public SoundBank(ulong seed = DefaultSeed, string? cacheDirectory = null)
+    {
+        Seed = seed;
+        CacheDirectory = cacheDirectory;
+        effects = new Lazy<Dictionary<string, AudioClip[]>>(MakeEffects, LazyThreadSafetyMode.ExecutionAndPublication);
+        foreach (var (name, build) in SongCatalogue.Entries)
+            songs[name] = new Lazy<AudioClip>(() => MakeSong(name, build), LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    public ulong Seed { get; }
+
+    /// <summary>Every effect name, in the catalogue's order.</summary>
+    public static IReadOnlyList<string> EffectNames { get; } = Array.ConvertAll(EffectCatalogue.Entries, e => e.Name);
+
+    /// <summary>Every song name, the menu's first.</summary>
+    public static IReadOnlyList<string> SongNames { get; } = Array.ConvertAll(SongCatalogue.Entries, e => e.Name);
+
+    public static bool IsSong(string name) => Array.Exists(SongCatalogue.Entries, e => e.Name == name);
+
+    public string? CacheDirectory { get; }
+
+    /// <summary>All takes of an effect, or an empty list for a name that is not an effect.</summary>
+    public IReadOnlyList<AudioClip> EffectsFor(string clipName) =>
+        effects.Value.TryGetValue(clipName, out var clips) ? clips : [];
+
+    /// <summary>Makes every effect now, if not made yet.</summary>
+    public void PrepareEffects() => _ = effects.Value;
+
+    /// <summary>
+    /// The song of that name, rendered (or read from the cache) on the calling thread the first time:
+    /// call it from a background task, or after <see cref="IsSongReady"/> says it is done.
+    /// </summary>
+    public AudioClip Song(string name)
+    {
+        if (!songs.TryGetValue(name, out var song))
+            throw new ArgumentException($"No song named '{name}'.", nameof(name));
+        return song.Value;
+    }
+
+    public bool IsSongReady(string name) => songs.TryGetValue(name, out var song) && song.IsValueCreated;
+
+    /// <summary>Renders every song on the thread pool, the menu's first; the task ends when all are ready.</summary>
+    public Task PrepareSongsAsync(CancellationToken cancellation = default) => Task.Run(() =>
+    {
+        // The menu song is needed at once; the rest may share the machine.
+        _ = Song(SongNames[0]);
+        var options = new ParallelOptions
+        {
+            CancellationToken = cancellation,
+            MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4),
+        };
+        Parallel.For(1, SongNames.Count, options, i => _ = Song(SongNames[i]));
+    }, cancellation);
+
+    private Dictionary<string, AudioClip[]> MakeEffects()
+    {
+        var entries = EffectCatalogue.Entries;
+        var jobs = new List<(int Entry, int Take)>();
+        for (var e = 0; e < entries.Length; e++)
+        {
+            for (var take = 0; take < entries[e].Takes; take++)
+                jobs.Add((e, take));
+        }
+        var made = new AudioClip[jobs.Count];
+        Parallel.For(0, jobs.Count, j =>
+        {
+            var (e, take) = jobs[j];
+            var (name, _, recipe) = entries[e];
+            var rng = new NoiseRandom(NoiseRandom.Derive(Seed, name, take));
+            made[j] = new AudioClip(entries[e].Takes == 1 ? name : $"{name} {take + 1}", recipe(ref rng, take), Synth.SampleRate);
+        });
+        var result = new Dictionary<string, AudioClip[]>(entries.Length);
+        var index = 0;
+        foreach (var (name, takes, _) in entries)
+        {
+            result[name] = made.AsSpan(index, takes).ToArray();
+            index += takes;
+        }
+        return result;
+    }
+
+    private AudioClip MakeSong(string name, Func<ulong, SongScore> build)
+    {
+        var path = CacheDirectory is null ? null : SongCache.PathFor(CacheDirectory, name, Version, Seed);
+        var samples = path is null ? null : SongCache.TryLoad(path);
+        if (samples is null)
+        {
+            samples = SongRenderer.Render(build(Seed), Seed);
+            if (path is not null)
+                SongCache.Save(path, samples);
+        }
+        return new AudioClip(name, samples, Synth.SampleRate);
+    }
+}
