@@ -67,6 +67,24 @@ public class SynthesisTests
     }
 
     [Fact]
+    public void EverySongsChartAndPartsFitItsLength()
+    {
+        foreach (var (name, build) in SongCatalogue.Entries)
+        {
+            var score = build(1);
+            Assert.Equal(name, score.Name);
+            Assert.Equal(score.Steps, score.ChartSteps);
+            for (var step = 0; step < score.Steps; step++)
+                _ = score.ChordAt(step);
+            foreach (var track in score.Tracks)
+            {
+                Assert.NotEmpty(track.Notes);
+                Assert.All(track.Notes, n => Assert.True(n.Start >= 0 && n.Start + n.Length <= score.Steps, $"{name} has a note at {n.Start}"));
+            }
+        }
+    }
+
+    [Fact]
     public void SwingDelaysOnlyTheOffBeatEighths()
     {
         var score = new SongScore("t", 120f, 1, swing: 0.6f);

@@ -58,6 +58,18 @@ internal sealed class SongScore
         }
     }
 
+    /// <summary>Where the chord chart ends, in steps; a finished song's chart ends with the song.</summary>
+    public int ChartSteps
+    {
+        get
+        {
+            var end = 0;
+            foreach (var (start, length, _) in chords)
+                end = Math.Max(end, start + length);
+            return end;
+        }
+    }
+
     /// <summary>The chord sounding at a step (the loop wraps, so step Steps is step 0).</summary>
     public Chord ChordAt(int step)
     {
