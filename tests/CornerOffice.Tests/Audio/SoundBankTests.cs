@@ -38,6 +38,19 @@ public class SoundBankTests : IClassFixture<SoundBankFixture>
         Assert.All(SoundBank.EffectNames, n => Assert.False(SoundBank.IsSong(n)));
     }
 
+    [Fact]
+    public void TheManagersEntriesCoverEveryClipTypeSongsLoopingEffectsNot()
+    {
+        GameSounds.Bank = fixture.Bank;
+        var effects = GameSounds.Effects();
+        var songs = GameSounds.Songs();
+        Assert.Equal(Enum.GetValues<AudioManager.Clips>().Order(), effects.Concat(songs).Select(s => s.clipType).Distinct().Order());
+        Assert.All(effects, s => Assert.False(s.loop));
+        Assert.All(songs, s => Assert.True(s.loop && s.AudioClip!.IsReady));
+        Assert.Equal(3, effects.Count(s => s.clipType == AudioManager.Clips.HitPunch));
+        Assert.DoesNotContain(GameSounds.NoSong, Enum.GetValues<AudioManager.Clips>());
+    }
+
     [Theory]
     [MemberData(nameof(Effects))]
     public void EveryEffectIsAShortCleanAudibleOneShot(string name)

@@ -17,6 +17,7 @@ public sealed class SoundBank
 
     private readonly Lazy<Dictionary<string, AudioClip[]>> effects;
     private readonly Dictionary<string, Lazy<AudioClip>> songs = [];
+    private readonly Dictionary<string, AudioClip> songClips = [];
     /// <param name="seed">Which take of every random detail (noise, phases) to make.</param>
     /// <param name="cacheDirectory">
     /// Where rendered songs are kept between runs; none renders them every run. Nothing else is ever
@@ -59,6 +60,25 @@ public sealed class SoundBank
         if (!songs.TryGetValue(name, out var song))
             throw new ArgumentException($"No song named '{name}'.", nameof(name));
         return song.Value;
+    }
+
+    /// <summary>
+    /// The song as a clip at once, without waiting: ready if rendered, otherwise a clip whose samples
+    /// arrive when the render finishes (on the thread pool). The same clip every time for a name.
+    /// </summary>
+    public AudioClip SongClip(string name)
+    {
+        if (!songs.TryGetValue(name, out var song))
+            throw new ArgumentException($"No song named '{name}'.", nameof(name));
+        lock (songClips)
+        {
+            if (!songClips.TryGetValue(name, out var clip))
+            {
+                clip = song.IsValueCreated ? song.Value : new AudioClip(name, Task.Run(() => song.Value.Samples), Synth.SampleRate);
+                songClips[name] = clip;
+            }
+            return clip;
+        }
     }
 
     public bool IsSongReady(string name) => songs.TryGetValue(name, out var song) && song.IsValueCreated;

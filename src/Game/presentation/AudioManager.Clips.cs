@@ -1,11 +1,8 @@
-using CornerOffice.Platform.Scene;
-
 namespace CornerOffice;
 
-// Temporary stand-in until the audio manager lands on main. It holds no songs, so every request
-// reports the missing song as the real manager does with empty lists.
-public class AudioManager : Component
+public partial class AudioManager
 {
+    /// <summary>Every sound the game asks for, by name. The numbers are scene data, so they never change.</summary>
     public enum Clips
     {
         MainMenuBackground = 0,
@@ -44,18 +41,4 @@ public class AudioManager : Component
         CEOtterDefeat = 33,
         FrenzyTime = 34,
     }
-
-    public static AudioManager? SharedInstance;
-
-    protected override void OnCreate() => SharedInstance = this;
-
-    protected override void OnDestroy()
-    {
-        if (SharedInstance == this)
-        {
-            SharedInstance = null;
-        }
-    }
-
-    public void PlaySong(Clips clipType) => Console.Log($"Song {clipType} doesn't exist.");
 }
