@@ -100,7 +100,9 @@ public sealed class SoundBank
     {
         var entries = EffectCatalogue.Entries;
         var jobs = new List<(int Entry, int Take)>();
-        for (var e = 0; e < entries.Length; e++)
+        // The catalogue ends with the longest recipes (the frenzy call, the CEO's); starting them
+        // first keeps the slowest one from being the last to begin.
+        for (var e = entries.Length - 1; e >= 0; e--)
         {
             for (var take = 0; take < entries[e].Takes; take++)
                 jobs.Add((e, take));
@@ -114,12 +116,10 @@ public sealed class SoundBank
             made[j] = new AudioClip(entries[e].Takes == 1 ? name : $"{name} {take + 1}", recipe(ref rng, take), Synth.SampleRate);
         });
         var result = new Dictionary<string, AudioClip[]>(entries.Length);
-        var index = 0;
         foreach (var (name, takes, _) in entries)
-        {
-            result[name] = made.AsSpan(index, takes).ToArray();
-            index += takes;
-        }
+            result[name] = new AudioClip[takes];
+        for (var j = 0; j < jobs.Count; j++)
+            result[entries[jobs[j].Entry].Name][jobs[j].Take] = made[j];
         return result;
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace CornerOffice.Content.Audio;
 
 /// <summary>The CEO's own arsenal: the laser and the comic defeat (the punch is with the other punches).</summary>
@@ -7,6 +9,7 @@ internal static class CeoEffects
     /// A laser: two detuned squares diving from 2.2 kHz with a fast wobble, a buzz underneath, and a
     /// short echo behind.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] CEOtterLaser(ref NoiseRandom rng, int take)
     {
         var b = Sfx.Buffer(0.75f);
@@ -38,6 +41,7 @@ internal static class CeoEffects
     /// The CEO's defeat: a muted trombone sighing down four chromatic steps, the last one wobbling
     /// long, and the body hitting the boardroom floor after it.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] CEOtterDefeat(ref NoiseRandom rng, int take)
     {
         var b = Sfx.Buffer(2.7f);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace CornerOffice.Content.Audio;
 
 /// <summary>The office itself: stationery, mugs, glasses, briefcases, and whatever else gets thrown.</summary>
@@ -34,6 +36,7 @@ internal static class DeskEffects
     }
 
     /// <summary>A marker scribbling: four strokes of felt on paper with a faint squeak.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] PenMark(ref NoiseRandom rng, int take)
     {
         var b = Sfx.Buffer(0.5f);
@@ -66,6 +69,7 @@ internal static class DeskEffects
     /// A glass clink: the inharmonic partials of a thin bowl, each in a slightly beating pair, ringing
     /// out for most of a second.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Glass(ref NoiseRandom rng, int take)
     {
         var b = Sfx.Buffer(1f);
@@ -83,6 +87,7 @@ internal static class DeskEffects
     }
 
     /// <summary>A bite: a crunch of scattered snaps over a low chew.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Chomp(ref NoiseRandom rng, int take)
     {
         var b = Sfx.Buffer(0.3f);
@@ -98,6 +103,7 @@ internal static class DeskEffects
     }
 
     /// <summary>Something dropped: a thud, then two small bounces that rattle.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] ItemDrop(ref NoiseRandom rng, int take)
     {
         var b = Sfx.Buffer(0.45f);
@@ -137,6 +143,7 @@ internal static class DeskEffects
     }
 
     /// <summary>A slurp through a straw: a narrow band of noise wobbling upwards as the cup empties.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Slurp(ref NoiseRandom rng, int take)
     {
         var b = Sfx.Buffer(0.7f);
@@ -158,6 +165,7 @@ internal static class DeskEffects
     }
 
     /// <summary>A cartoon slip: a shoe's squeak, a slide whistle falling away, and the bump at the bottom.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] SlipnSlide(ref NoiseRandom rng, int take)
     {
         var b = Sfx.Buffer(0.85f);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace CornerOffice.Content.Audio;
 
 /// <summary>Buttons, panels, the grading stamp, and the game's own fanfares.</summary>
@@ -36,6 +38,7 @@ internal static class InterfaceEffects
     }
 
     /// <summary>A teleport: a tone climbing three octaves through a fast tremolo, with a rising hiss.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Teleport(ref NoiseRandom rng, int take)
     {
         var b = Sfx.Buffer(0.65f);
@@ -79,6 +82,7 @@ internal static class InterfaceEffects
     /// The frenzy call: a hiss rising for half a second into a bright brass hit and a crash, in the key
     /// of the main theme, so frenzy sounds like the band joining in.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] FrenzyTime(ref NoiseRandom rng, int take)
     {
         var b = Sfx.Buffer(1.6f);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace CornerOffice.Content.Audio;
 
 /// <summary>Gloves on bodies, gloves on gloves, and things landing hard.</summary>
@@ -37,6 +39,7 @@ internal static class PunchEffects
     }
 
     /// <summary>The CEO's punch: a hit with a boom beneath it and a crunch on top, and the room answering.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] CEOtterPunch(ref NoiseRandom rng, int take)
     {
         var b = Sfx.Buffer(0.7f);

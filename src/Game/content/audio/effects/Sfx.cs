@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace CornerOffice.Content.Audio;
 
 /// <summary>
@@ -20,6 +22,7 @@ internal static class Sfx
     /// <paramref name="glideTau"/>), rising over <paramref name="attack"/> then decaying with
     /// <paramref name="tau"/>. The body of every thud and thump.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Tone(float[] b, float at, float startHz, float endHz, float glideTau, float attack, float tau, float gain)
     {
         var start = Synth.Samples(at);
@@ -36,10 +39,35 @@ internal static class Sfx
         }
     }
 
-    /// <summary>A sine ringing at a fixed pitch: the partials of glass, pens, latches.</summary>
-    public static void Ping(float[] b, float at, float hz, float tau, float gain) => Tone(b, at, hz, hz, 1f, 0.0005f, tau, gain);
+    /// <summary>
+    /// A sine ringing at a fixed pitch: the partials of glass, pens, latches. Run as a damped rotating
+    /// phasor, four multiplications a sample, since a glass is eight of these ringing for a second.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Ping(float[] b, float at, float hz, float tau, float gain)
+    {
+        var start = Synth.Samples(at);
+        var w = Synth.TwoPi * hz / Synth.SampleRate;
+        var damping = MathF.Exp(-1f / (tau * Synth.SampleRate));
+        var cos = MathF.Cos(w) * damping;
+        var sin = MathF.Sin(w) * damping;
+        float re = 1f, im = 0f;
+        // A half-millisecond rise, so the ring does not start with a step.
+        var rise = Synth.Samples(0.0005f);
+        var end = Math.Min(b.Length, start + Synth.Samples(tau * 11.5f));
+        for (var i = start; i < end; i++)
+        {
+            var k = i - start;
+            var env = k < rise ? k / (float)rise : 1f;
+            b[i] += im * env * gain;
+            var nre = re * cos - im * sin;
+            im = re * sin + im * cos;
+            re = nre;
+        }
+    }
 
     /// <summary>Filtered noise with an attack and an exponential decay.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Noise(float[] b, ref NoiseRandom rng, float at, Band band, float hz, float q, float attack, float tau, float gain)
     {
         var start = Synth.Samples(at);
@@ -64,16 +92,22 @@ internal static class Sfx
     /// over <paramref name="duration"/>, swelling to its peak at <paramref name="peakAt"/> (a fraction
     /// of the duration) and fading to nothing by the end: whooshes, slides, sweeps.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Whoosh(float[] b, ref NoiseRandom rng, float at, float duration, float fromHz, float toHz, float q, float peakAt, float gain)
     {
         var start = Synth.Samples(at);
         var count = Math.Min(b.Length - start, Synth.Samples(duration));
         var filter = default(StateVariableFilter);
+        // The centre glides by a constant ratio per sample; the filter is retuned every eighth sample,
+        // far faster than the ear follows a sweep.
+        var step = MathF.Pow(toHz / fromHz, 1f / Math.Max(1, count));
+        var hz = fromHz;
         for (var i = 0; i < count; i++)
         {
             var k = i / (float)count;
-            var hz = fromHz * MathF.Pow(toHz / fromHz, k);
-            filter.Set(hz, q);
+            if ((i & 7) == 0)
+                filter.Set(hz, q);
+            hz *= step;
             filter.Process(rng.NextSigned());
             var env = k < peakAt ? k / peakAt : (1f - k) / (1f - peakAt);
             b[start + i] += filter.Band * env * env * gain;
@@ -92,6 +126,7 @@ internal static class Sfx
     }
 
     /// <summary>Saturates a buffer: fatter, heavier hits.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Drive(float[] b, float amount)
     {
         for (var i = 0; i < b.Length; i++)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace CornerOffice.Content.Audio;
 
 /// <summary>
@@ -15,6 +17,7 @@ internal sealed class BrassVoice : Instrument
 
     public override float Release => 0.09f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Render(Span<float> dest, float gate, float midi, float velocity, ref NoiseRandom rng)
     {
         var env = new Adsr(Attack, 0.12f, 0.78f, Release);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace CornerOffice.Content.Audio;
 
 /// <summary>
@@ -24,6 +26,7 @@ internal static class DrumSounds
     };
 
     /// <summary>A sine falling from <paramref name="topHz"/> to <paramref name="baseHz"/>, with a click.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Kick(ref NoiseRandom rng, float length, float baseHz, float topHz)
     {
         var buffer = new float[Synth.Samples(length)];
@@ -42,6 +45,7 @@ internal static class DrumSounds
         return buffer;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Snare(ref NoiseRandom rng)
     {
         var buffer = new float[Synth.Samples(0.28f)];
@@ -63,6 +67,7 @@ internal static class DrumSounds
     }
 
     /// <summary>Six square waves at clashing pitches under a high-pass: the classic drum-machine hat.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Hat(ref NoiseRandom rng, float tau, float length)
     {
         ReadOnlySpan<float> partials = [205.3f, 304.4f, 369.6f, 522.7f, 540f, 800f];
@@ -89,6 +94,7 @@ internal static class DrumSounds
         return buffer;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Clap(ref NoiseRandom rng)
     {
         var buffer = new float[Synth.Samples(0.3f)];
@@ -111,6 +117,7 @@ internal static class DrumSounds
         return buffer;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Rim(ref NoiseRandom rng)
     {
         var buffer = new float[Synth.Samples(0.08f)];
@@ -125,6 +132,7 @@ internal static class DrumSounds
         return buffer;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Shaker(ref NoiseRandom rng)
     {
         var buffer = new float[Synth.Samples(0.12f)];
@@ -139,6 +147,7 @@ internal static class DrumSounds
         return buffer;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Brush(ref NoiseRandom rng)
     {
         var buffer = new float[Synth.Samples(0.25f)];
@@ -153,6 +162,7 @@ internal static class DrumSounds
         return buffer;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Tom(ref NoiseRandom rng, float hz)
     {
         var buffer = new float[Synth.Samples(0.4f)];
@@ -169,6 +179,7 @@ internal static class DrumSounds
         return buffer;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Crash(ref NoiseRandom rng)
     {
         var buffer = Hat(ref rng, 0.55f, 1.6f);
@@ -179,6 +190,7 @@ internal static class DrumSounds
         return buffer;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Cowbell()
     {
         var buffer = new float[Synth.Samples(0.25f)];

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace CornerOffice.Content.Audio;
 
 /// <summary>Whole-buffer processing: echo, room, clipping, levels and the loop fold.</summary>
@@ -7,6 +9,7 @@ internal static class Dsp
     /// Feedback echo with a low-pass in the loop, so each repeat is darker than the last, the way tape
     /// echo sounds. Adds the wet signal into the buffer.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Echo(float[] buffer, float delaySeconds, float feedback, float mix, float toneHz)
     {
         var d = Math.Max(1, Synth.Samples(delaySeconds));
@@ -28,6 +31,7 @@ internal static class Dsp
     /// A small room (four combs into two all-passes) mixed into <paramref name="dest"/> from
     /// <paramref name="send"/>. Enough to glue a mix together; not a hall.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Room(float[] send, float[] dest, float size, float mix)
     {
         ReadOnlySpan<int> combLengths = [1116, 1188, 1277, 1356];
@@ -75,6 +79,7 @@ internal static class Dsp
     /// Makes a linear render of length loop+tail circular: whatever rang on past the loop's end (echo,
     /// room, held notes) is added onto its start, so the last sample flows into the first.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] FoldLoop(float[] render, int loopLength)
     {
         var result = new float[loopLength];
@@ -98,12 +103,14 @@ internal static class Dsp
         return x < 0f ? -y : y;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void SoftClip(float[] buffer, float knee = 0.7f)
     {
         for (var i = 0; i < buffer.Length; i++)
             buffer[i] = SoftClip(buffer[i], knee);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Peak(ReadOnlySpan<float> buffer)
     {
         var p = 0f;
@@ -112,6 +119,7 @@ internal static class Dsp
         return p;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Rms(ReadOnlySpan<float> buffer)
     {
         if (buffer.Length == 0)
@@ -122,6 +130,7 @@ internal static class Dsp
         return (float)Math.Sqrt(sum / buffer.Length);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Scale(float[] buffer, float gain)
     {
         for (var i = 0; i < buffer.Length; i++)
@@ -137,6 +146,7 @@ internal static class Dsp
     }
 
     /// <summary>Removes DC and sub-sonic rumble (which would otherwise pile up across the fold).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void HighPass(float[] buffer, float hz)
     {
         var f = Biquad.HighPass(hz, 0.707f);
@@ -145,6 +155,7 @@ internal static class Dsp
     }
 
     /// <summary>Short fades at both ends of a one-shot so it neither starts nor stops with a click.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void FadeEdges(float[] buffer, float fadeInSeconds, float fadeOutSeconds)
     {
         var fin = Math.Min(buffer.Length / 2, Synth.Samples(fadeInSeconds));
@@ -156,6 +167,7 @@ internal static class Dsp
     }
 
     /// <summary>Adds <paramref name="source"/> into <paramref name="dest"/> from sample <paramref name="at"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void MixInto(float[] dest, ReadOnlySpan<float> source, int at, float gain)
     {
         var start = Math.Max(0, -at);
