@@ -1,28 +1,23 @@
 using CornerOffice.Content.Audio;
+using CornerOffice.Platform.Files;
 
 namespace CornerOffice.Tests.Audio;
 
-public sealed class SongCacheTests : IDisposable
+public sealed class SongCacheTests
 {
-    private readonly string directory = Path.Combine(Path.GetTempPath(), "corner-office-songs-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(directory))
-            Directory.Delete(directory, recursive: true);
-    }
+    private readonly MemoryDataDirectory directory = new();
 
     [Fact]
     public void ACachedSongIsReadBackInsteadOfRendered()
     {
         var first = new SoundBank(7, directory).Song("LoseBackground");
-        var file = Assert.Single(Directory.GetFiles(directory));
-        Assert.Contains(SoundBank.Version, Path.GetFileName(file), StringComparison.Ordinal);
+        var file = Assert.Single(directory.FileNames);
+        Assert.Equal(SongCache.NameFor("LoseBackground", SoundBank.Version, 7), file);
 
         // Mark the cached copy so that reading it, not rendering, is what the second bank does.
         var marked = (float[])first.Samples.Clone();
         marked[1000] = 0.5f;
-        SongCache.Save(file, marked);
+        SongCache.Save(directory, file, marked);
         var second = new SoundBank(7, directory).Song("LoseBackground");
         Assert.Equal(0.5f, second.Samples[1000]);
         Assert.Equal(first.Samples.Length, second.Samples.Length);
@@ -32,16 +27,16 @@ public sealed class SongCacheTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Damage))]
-    public void ADamagedCacheFileIsIgnoredAndRewritten(string damage)
+    public void ADamagedCacheFileIsRefused(string damage)
     {
-        var path = SongCache.PathFor(directory, "x", "1", 1);
+        const string name = "x.song";
         var samples = new float[4410];
         for (var i = 0; i < samples.Length; i++)
             samples[i] = MathF.Sin(i * 0.05f) * 0.5f;
-        SongCache.Save(path, samples);
-        Assert.Equal(samples, SongCache.TryLoad(path));
+        SongCache.Save(directory, name, samples);
+        Assert.Equal(samples, SongCache.TryLoad(directory, name));
 
-        var bytes = File.ReadAllBytes(path);
+        var bytes = directory.ReadAllBytes(name);
         switch (damage)
         {
             case "flip":
@@ -56,26 +51,32 @@ public sealed class SongCacheTests : IDisposable
             default:
                 // A well-formed file whose samples are out of range is still refused.
                 samples[10] = 3f;
-                SongCache.Save(path, samples);
-                bytes = File.ReadAllBytes(path);
+                SongCache.Save(directory, name, samples);
+                bytes = directory.ReadAllBytes(name);
                 break;
         }
-        File.WriteAllBytes(path, bytes);
-        Assert.Null(SongCache.TryLoad(path));
+        directory.WriteAllBytes(name, bytes);
+        Assert.Null(SongCache.TryLoad(directory, name));
     }
 
     [Fact]
     public void ABankRendersOverADamagedFileAndAnUnwritableDirectoryDoesNotStopIt()
     {
-        var path = SongCache.PathFor(directory, "LoseBackground", SoundBank.Version, 9);
-        Directory.CreateDirectory(directory);
-        File.WriteAllBytes(path, [1, 2, 3]);
+        var name = SongCache.NameFor("LoseBackground", SoundBank.Version, 9);
+        directory.WriteAllBytes(name, [1, 2, 3]);
         var song = new SoundBank(9, directory).Song("LoseBackground");
-        Assert.Equal(song.Samples, SongCache.TryLoad(path));
+        Assert.Equal(song.Samples, SongCache.TryLoad(directory, name));
 
         // A file where the directory should be: nothing can be cached, the song still plays.
-        var blocked = Path.Combine(directory, "blocked");
+        var blocked = Path.Combine(Path.GetTempPath(), "corner-office-blocked-" + Guid.NewGuid().ToString("N"));
         File.WriteAllText(blocked, "");
-        Assert.Equal(song.Samples, new SoundBank(9, blocked).Song("LoseBackground").Samples);
+        try
+        {
+            Assert.Equal(song.Samples, new SoundBank(9, new DiskDataDirectory(blocked)).Song("LoseBackground").Samples);
+        }
+        finally
+        {
+            File.Delete(blocked);
+        }
     }
 }

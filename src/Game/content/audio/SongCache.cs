@@ -1,9 +1,12 @@
+using System.Runtime.InteropServices;
+using CornerOffice.Platform.Files;
+
 namespace CornerOffice.Content.Audio;
 
 /// <summary>
-/// Rendered songs kept on disk between runs, in a directory the caller names. A file is trusted only
-/// when its header, length and checksum all agree; anything else is treated as absent and rendered
-/// again, so a torn write or a stale file can never play as noise.
+/// Rendered songs kept between runs in a data directory the caller gives. A file is trusted only
+/// when its header, length and checksum all agree and every sample is in range; anything else is
+/// treated as absent and rendered again, so a torn write or a stale file can never play as noise.
 /// </summary>
 internal static class SongCache
 {
@@ -11,18 +14,20 @@ internal static class SongCache
     private const int HeaderBytes = 24;
     private const int MaxSamples = Synth.SampleRate * 60 * 5;
 
-    public static string PathFor(string directory, string name, string version, ulong seed) =>
-        Path.Combine(directory, $"{name}.{version}.{seed:x16}.song");
+    public static string NameFor(string song, string version, ulong seed) => $"{song}.{version}.{seed:x16}.song";
 
-    public static float[]? TryLoad(string path)
+    public static float[]? TryLoad(IDataDirectory directory, string name)
     {
         try
         {
-            if (!File.Exists(path))
+            if (!directory.FileExists(name))
                 return null;
-            var bytes = File.ReadAllBytes(path);
-            if (bytes.Length < HeaderBytes)
+            var length = directory.GetLength(name);
+            if (length < HeaderBytes || length > HeaderBytes + MaxSamples * 4L)
                 return null;
+            var bytes = new byte[length];
+            using (var stream = directory.OpenRead(name))
+                stream.ReadExactly(bytes);
             var header = bytes.AsSpan(0, HeaderBytes);
             if (BitConverter.ToUInt32(header) != Magic
                 || BitConverter.ToInt32(header[4..]) != Synth.SampleRate)
@@ -34,7 +39,7 @@ internal static class SongCache
             if (BitConverter.ToUInt64(header[16..]) != Checksum(body))
                 return null;
             var samples = new float[count];
-            body.CopyTo(System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan()));
+            body.CopyTo(MemoryMarshal.AsBytes(samples.AsSpan()));
             foreach (var s in samples)
             {
                 if (!float.IsFinite(s) || MathF.Abs(s) > 1f)
@@ -42,41 +47,35 @@ internal static class SongCache
             }
             return samples;
         }
-        catch (IOException)
-        {
-            return null;
-        }
-        catch (UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
         }
     }
 
     /// <summary>Writes beside the target and moves it into place, so readers never see half a file.</summary>
-    public static void Save(string path, float[] samples)
+    public static void Save(IDataDirectory directory, string name, float[] samples)
     {
         try
         {
-            var directory = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(directory))
-                Directory.CreateDirectory(directory);
-            var body = System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan());
-            var bytes = new byte[HeaderBytes + body.Length];
-            BitConverter.TryWriteBytes(bytes.AsSpan(0), Magic);
-            BitConverter.TryWriteBytes(bytes.AsSpan(4), Synth.SampleRate);
-            BitConverter.TryWriteBytes(bytes.AsSpan(8), samples.Length);
-            BitConverter.TryWriteBytes(bytes.AsSpan(16), Checksum(body));
-            body.CopyTo(bytes.AsSpan(HeaderBytes));
-            var temporary = path + ".tmp";
-            File.WriteAllBytes(temporary, bytes);
-            File.Move(temporary, path, overwrite: true);
+            var body = MemoryMarshal.AsBytes(samples.AsSpan());
+            Span<byte> header = stackalloc byte[HeaderBytes];
+            header.Clear();
+            BitConverter.TryWriteBytes(header, Magic);
+            BitConverter.TryWriteBytes(header[4..], Synth.SampleRate);
+            BitConverter.TryWriteBytes(header[8..], samples.Length);
+            BitConverter.TryWriteBytes(header[16..], Checksum(body));
+            var temporary = name + ".tmp";
+            using (var stream = directory.Create(temporary))
+            {
+                stream.Write(header);
+                stream.Write(body);
+            }
+            directory.Move(temporary, name);
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A cache that cannot be written only costs the next start a render.
-        }
-        catch (UnauthorizedAccessException)
-        {
         }
     }
 

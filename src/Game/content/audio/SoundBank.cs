@@ -1,4 +1,5 @@
 using CornerOffice.Platform.Audio;
+using CornerOffice.Platform.Files;
 
 namespace CornerOffice.Content.Audio;
 
@@ -23,7 +24,7 @@ public sealed class SoundBank
     /// Where rendered songs are kept between runs; none renders them every run. Nothing else is ever
     /// read or written.
     /// </param>
-    public SoundBank(ulong seed = DefaultSeed, string? cacheDirectory = null)
+    public SoundBank(ulong seed = DefaultSeed, IDataDirectory? cacheDirectory = null)
     {
         Seed = seed;
         CacheDirectory = cacheDirectory;
@@ -42,7 +43,7 @@ public sealed class SoundBank
 
     public static bool IsSong(string name) => Array.Exists(SongCatalogue.Entries, e => e.Name == name);
 
-    public string? CacheDirectory { get; }
+    public IDataDirectory? CacheDirectory { get; }
 
     /// <summary>All takes of an effect, or an empty list for a name that is not an effect.</summary>
     public IReadOnlyList<AudioClip> EffectsFor(string clipName) =>
@@ -125,13 +126,13 @@ public sealed class SoundBank
 
     private AudioClip MakeSong(string name, Func<ulong, SongScore> build)
     {
-        var path = CacheDirectory is null ? null : SongCache.PathFor(CacheDirectory, name, Version, Seed);
-        var samples = path is null ? null : SongCache.TryLoad(path);
+        var file = SongCache.NameFor(name, Version, Seed);
+        var samples = CacheDirectory is null ? null : SongCache.TryLoad(CacheDirectory, file);
         if (samples is null)
         {
             samples = SongRenderer.Render(build(Seed), Seed);
-            if (path is not null)
-                SongCache.Save(path, samples);
+            if (CacheDirectory is not null)
+                SongCache.Save(CacheDirectory, file, samples);
         }
         return new AudioClip(name, samples, Synth.SampleRate);
     }
