@@ -89,6 +89,20 @@ public static class Ui
         return t;
     }
 
+    /// <summary>A horizontal slider from 0 to 1 with a caption above it.</summary>
+    public static Slider Slider(SceneBuilder b, SceneObject parent, string name, string caption, Vector2 anchor, Vector2 position, float width)
+    {
+        var group = Node(b, parent, name + "Group", anchor, position, new Vector2(width, 84));
+        Label(b, group, name + "Caption", caption, new Vector2(0.5f, 0f), new Vector2(0, 18), new Vector2(width, 34), 26f, Ink, TextAlignment.Left);
+        var track = Node(b, group, name, new Vector2(0.5f, 1f), new Vector2(0, -22), new Vector2(width, 36));
+        var img = track.AddComponent<Image>();
+        img.Color = Accent;
+        var slider = track.AddComponent<Slider>();
+        slider.MinValue = 0f;
+        slider.MaxValue = 1f;
+        return slider;
+    }
+
     /// <summary>A panel: a paper card with a frame.</summary>
     public static SceneObject Panel(SceneBuilder b, SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
@@ -105,6 +119,7 @@ public static class Ui
         img.Picture = ButtonPicture;
         img.Color = color ?? Accent;
         var button = o.AddComponent<Button>();
+        o.AddComponent<ButtonSound>();
         if (onClick is not null)
         {
             button.AddListener(onClick);
