@@ -10,4 +10,22 @@ public class LevelManager : Component
     public bool IsLastWin;
 
     public float startTime;
+
+    protected override void OnCreate() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    public void UpdateTextForDefeat()
+    {
+    }
+
+    public void UpdatePerformanceText()
+    {
+    }
 }

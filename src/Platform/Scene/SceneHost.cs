@@ -272,18 +272,7 @@ public sealed class SceneHost : IDisposable
     }
 
     /// <summary>Finds the first active object with the tag, or null.</summary>
-    public SceneObject? FindWithTag(string tag)
-    {
-        foreach (var root in AllRoots())
-        {
-            var f = FindIn(root, tag, byTag: true);
-            if (f is not null)
-            {
-                return f;
-            }
-        }
-        return null;
-    }
+    public SceneObject? FindWithTag(string tag) => FindInRoots(tag, byTag: true);
 
     /// <summary>Appends every active object with the tag.</summary>
     public void FindAllWithTag(string tag, List<SceneObject> results)
@@ -294,15 +283,32 @@ public sealed class SceneHost : IDisposable
         }
     }
 
-    /// <summary>Finds the first active object with the name, or null.</summary>
-    public SceneObject? Find(string name)
+    /// <summary>Finds the first active object with the name, or null. Allocates nothing.</summary>
+    public SceneObject? Find(string name) => FindInRoots(name, byTag: false);
+
+    // Searched every frame for key-bound controls, so it walks the root lists by index instead of
+    // through an iterator.
+    private SceneObject? FindInRoots(string key, bool byTag)
     {
-        foreach (var root in AllRoots())
+        var roots = KeepAliveScene.Roots;
+        for (var i = 0; i < roots.Count; i++)
         {
-            var f = FindIn(root, name, byTag: false);
+            var f = FindIn(roots[i], key, byTag);
             if (f is not null)
             {
                 return f;
+            }
+        }
+        for (var s = 0; s < _loaded.Count; s++)
+        {
+            roots = _loaded[s].Roots;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                var f = FindIn(roots[i], key, byTag);
+                if (f is not null)
+                {
+                    return f;
+                }
             }
         }
         return null;
@@ -384,9 +390,10 @@ public sealed class SceneHost : IDisposable
         {
             return o;
         }
-        foreach (var c in o.Transform.Children)
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var f = FindIn(c.Owner, key, byTag);
+            var f = FindIn(children[i].Owner, key, byTag);
             if (f is not null)
             {
                 return f;

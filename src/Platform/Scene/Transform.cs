@@ -95,9 +95,21 @@ public sealed class Transform
         }
         var world = Position;
         var wasActive = Owner.ActiveInHierarchy;
+        // A root object is listed by its scene; one that gains a parent is reached through it
+        // instead, and one that loses its parent becomes a root again, or scene unloads and
+        // searches would miss it or meet it twice.
+        var roots = Owner.Scene?.Roots;
+        if (_parent is null && parent is not null)
+        {
+            roots?.Remove(Owner);
+        }
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        if (parent is null && roots is not null && !roots.Contains(Owner))
+        {
+            roots.Add(Owner);
+        }
         if (keepWorldPosition)
         {
             Position = world;

@@ -216,9 +216,11 @@ public sealed class UISystem
     {
         for (var t = o?.Transform; t is not null; t = t.Parent)
         {
-            foreach (var c in t.Owner.Components)
+            // Walked every frame a pointer is held, so by index: no enumerator to allocate.
+            var comps = t.Owner.Components;
+            for (var i = 0; i < comps.Count; i++)
             {
-                if (c is IPointerEnterHandler or IPointerExitHandler)
+                if (comps[i] is IPointerEnterHandler or IPointerExitHandler)
                 {
                     return t.Owner;
                 }
@@ -298,11 +300,13 @@ public sealed class UISystem
             }
             if (hit is not null)
             {
-                foreach (var c in hit.Components)
+                var comps = hit.Components;
+                for (var i = 0; i < comps.Count; i++)
                 {
-                    if (c is IPointerDownHandler h && c.IsActiveAndEnabled)
+                    var c = comps[i];
+                    if (c is IPointerDownHandler && c.IsActiveAndEnabled)
                     {
-                        _host.Guard(c, _ => h.OnPointerDown());
+                        _host.Guard(c, static x => ((IPointerDownHandler)x).OnPointerDown());
                     }
                 }
             }
@@ -347,21 +351,25 @@ public sealed class UISystem
         t.Area = area;
         if (old is not null && !old.IsDestroyed)
         {
-            foreach (var c in old.Components)
+            var comps = old.Components;
+            for (var i = 0; i < comps.Count; i++)
             {
-                if (c is IPointerExitHandler h && !c.IsDestroyed && c.State != ComponentState.Attached)
+                var c = comps[i];
+                if (c is IPointerExitHandler && !c.IsDestroyed && c.State != ComponentState.Attached)
                 {
-                    _host.Guard(c, _ => h.OnPointerExit());
+                    _host.Guard(c, static x => ((IPointerExitHandler)x).OnPointerExit());
                 }
             }
         }
         if (area is not null)
         {
-            foreach (var c in area.Components)
+            var comps = area.Components;
+            for (var i = 0; i < comps.Count; i++)
             {
-                if (c is IPointerEnterHandler h && c.IsActiveAndEnabled)
+                var c = comps[i];
+                if (c is IPointerEnterHandler && c.IsActiveAndEnabled)
                 {
-                    _host.Guard(c, _ => h.OnPointerEnter());
+                    _host.Guard(c, static x => ((IPointerEnterHandler)x).OnPointerEnter());
                 }
             }
         }

@@ -22,6 +22,10 @@ public class PerformanceReport : Component
     public int BodyBlockDone;
     public char Stamp = 'D';
 
+    /// <summary>The player's health in whole numbers, written by the fighters' health.</summary>
+    public int PlayerMaxHealth;
+    public int PlayerHealth;
+
     /// <summary>The line that tells how much job experience the fight earned.</summary>
     public Text? pointsText;
 
