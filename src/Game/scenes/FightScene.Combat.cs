@@ -47,7 +47,10 @@ public static partial class FightScene
 
     private static void BuildCombo(SceneBuilder b, SceneObject hud)
     {
-        var rank = Ui.Label(b, hud, "Rank_Text", string.Empty, new Vector2(0.5f, 0f), new Vector2(0, 176), new Vector2(420, 44), 5f, Ui.Accent);
+        // The rank's font size runs from 5 up in steps of 2 as the rank climbs; the label is drawn
+        // five times larger so those sizes read on the canvas.
+        var rank = Ui.Label(b, hud, "Rank_Text", string.Empty, new Vector2(0.5f, 0f), new Vector2(0, 176), new Vector2(84, 9), 5f, Ui.Accent);
+        rank.Transform.LocalScale = new Vector3(5f, 5f, 1f);
         rank.Outline = true;
         rank.ShrinkToFit = false;
         var count = Ui.Label(b, hud, "Combo_Text", string.Empty, new Vector2(0.5f, 0f), new Vector2(0, 132), new Vector2(360, 48), 40f, Color.White);

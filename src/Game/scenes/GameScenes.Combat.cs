@@ -21,14 +21,19 @@ public static partial class GameScenes
     static partial void AddCombatManagers(SceneBuilder b)
     {
         var o = b.Create("ParticleManager");
-        var pool = o.AddComponent<ParticleManager>();
-        pool.itemsToPool.Add(Item(HitEffect("Hit_Taken", Color.FromHex("#FFD84A"), Color.FromHex("#F05A28")), HitEffectsPooled));
-        pool.itemsToPool.Add(Item(HitEffect("Blocked", Color.FromHex("#BFE3FF"), Color.FromHex("#3D7CC9")), HitEffectsPooled));
-        pool.itemsToPool.Add(Item(Cue("Upper_Block_Cue", Color.FromHex("#7FC8FF")), CuesPooled));
-        pool.itemsToPool.Add(Item(Cue("Lower_Block_Cue", Color.FromHex("#7FC8FF")), CuesPooled));
-        pool.itemsToPool.Add(Item(Cue("Upper_Attack_Cue", Color.FromHex("#FF6B4A")), CuesPooled));
-        pool.itemsToPool.Add(Item(Cue("Lower_Attack_Cue", Color.FromHex("#FF6B4A")), CuesPooled));
+        o.AddComponent<ParticleManager>().itemsToPool.AddRange(CombatEffects());
     }
+
+    /// <summary>The fight's pooled effects: hits, blocks, and the opponent's block and attack cues.</summary>
+    public static List<ParticleManager.ParticlePoolItem> CombatEffects() =>
+    [
+        Item(HitEffect("Hit_Taken", Color.FromHex("#FFD84A"), Color.FromHex("#F05A28")), HitEffectsPooled),
+        Item(HitEffect("Blocked", Color.FromHex("#BFE3FF"), Color.FromHex("#3D7CC9")), HitEffectsPooled),
+        Item(Cue("Upper_Block_Cue", Color.FromHex("#7FC8FF")), CuesPooled),
+        Item(Cue("Lower_Block_Cue", Color.FromHex("#7FC8FF")), CuesPooled),
+        Item(Cue("Upper_Attack_Cue", Color.FromHex("#FF6B4A")), CuesPooled),
+        Item(Cue("Lower_Attack_Cue", Color.FromHex("#FF6B4A")), CuesPooled),
+    ];
 
     private static ParticleManager.ParticlePoolItem Item(Template t, int count) => new() { particleToPool = t, amountToPool = count };
 
