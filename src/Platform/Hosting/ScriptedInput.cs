@@ -72,8 +72,15 @@ public sealed class ScriptedInput : IInputDevice
     /// <summary>Holds a key down until <see cref="ReleaseKey"/>.</summary>
     public void HoldKey(Key key) => _heldKeys.Add(key);
 
-    /// <summary>Releases a held key.</summary>
-    public void ReleaseKey(Key key) => _heldKeys.Remove(key);
+    /// <summary>Releases a held key (it reads as up from the next frame).</summary>
+    public void ReleaseKey(Key key)
+    {
+        // The frame keeps a key held until told otherwise, so the release has to be reported.
+        if (_heldKeys.Remove(key))
+        {
+            _releaseNext.Add(key);
+        }
+    }
 
     /// <inheritdoc/>
     public void Poll(InputFrame frame)

@@ -25,8 +25,14 @@ public abstract class HostTest : IDisposable
 
     protected global::CornerOffice.Platform.Scene.SceneHost Host => Headless.Host;
 
+    /// <summary>Runs before the host is disposed: drop the test's own listeners here.</summary>
+    protected virtual void BeforeDispose()
+    {
+    }
+
     public void Dispose()
     {
+        BeforeDispose();
         Headless.Dispose();
         GC.SuppressFinalize(this);
         StaticEvents.AssertNoListeners(typeof(GameAssemblyMarker).Assembly);
