@@ -14,7 +14,8 @@ namespace CornerOffice;
 /// punch should last at least until the impact, or they cut the punch short.
 /// </para>
 /// A punch trigger that arrives while a punch is still in the air waits for that punch's impact,
-/// so every thrown punch lands or is blocked exactly once.
+/// and every state but the knock-out's faint and victories takes a punch, so a thrown punch lands
+/// or is blocked exactly once unless a hit makes its thrower flinch first.
 /// </summary>
 public static class FighterAnimations
 {
@@ -92,9 +93,11 @@ public static class FighterAnimations
             .Frame(faint, 1f, back * 1.5f + new Vector2(0f, -0.1f));
 
         var tired = picture("Exhausted");
-        var exhausted = set.State("Exhausted", loop: true)
+        // A punch thrown while winded still lands; the player's controls throw none then, and the
+        // opponent's state machine rests first, but a punch once thrown always resolves.
+        var exhausted = PunchWays(set.State("Exhausted", loop: true)
             .Frame(tired, 0.6f)
-            .Frame(tired, 0.6f, new Vector2(0f, -0.06f));
+            .Frame(tired, 0.6f, new Vector2(0f, -0.06f)));
         if (player)
         {
             // The player's controls lift the flag when the exhaustion period ends; the opponent
