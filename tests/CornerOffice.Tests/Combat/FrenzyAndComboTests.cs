@@ -1,0 +1,113 @@
+using CornerOffice.Platform.UI;
+
+namespace CornerOffice.Tests.Combat;
+
+public class FrenzyAndComboTests : FightTest
+{
+    private Frenzy Meter => PlayerObject.GetComponent<Frenzy>()!;
+
+    private PunchEvaluator Combo => PunchEvaluator.Instance!;
+
+    private void Land(int n)
+    {
+        for (var i = 0; i < n; i++)
+        {
+            PlayerPunch.DoPunch(1);
+            BossHealth.availableHealth = 400f;
+        }
+    }
+
+    [Fact]
+    public void FifteenLandedPunchesFillTheMeterAndTheSixteenthStartsTheFrenzy()
+    {
+        StartFight();
+        var frenzies = new List<bool>();
+        Action<bool, bool> f = (on, _) => frenzies.Add(on);
+        Listen(() => Frenzy.OnFrenzy += f, () => Frenzy.OnFrenzy -= f);
+        var values = new List<float>();
+        Action<float, bool> v = (x, _) => values.Add(x);
+        Listen(() => Frenzy.OnFrenzyValueChanged += v, () => Frenzy.OnFrenzyValueChanged -= v);
+        // Combos are broken in between so the rank stays at 0.
+        for (var i = 0; i < 15; i++)
+        {
+            Land(1);
+            Combo.ResetCombo(true);
+        }
+        Assert.Equal(600f, Meter.availableFrenzy, 2);
+        Assert.Empty(frenzies);
+        Land(1);
+        Assert.Equal([true], frenzies);
+        Assert.Equal(640f, values[^1], 2);
+        Assert.Equal(599f, Meter.availableFrenzy);
+        Assert.Equal(7f, PlayerPunch.Damage(true));
+        // In frenzy, punches either way leave the meter to its drain.
+        BossPunch.DoPunch(1);
+        Assert.Equal(599f, Meter.availableFrenzy);
+        Headless.StepSeconds(6.1f);
+        Assert.Equal([true, false], frenzies);
+        Assert.Equal(0f, values[^1]);
+        Assert.Equal(0f, Meter.availableFrenzy);
+    }
+
+    [Fact]
+    public void AHitOnThePlayerDrainsTheMeterButNeverBelowZeroAndRankTwoAddsMore()
+    {
+        StartFight();
+        Meter.availableFrenzy = 30f;
+        BossPunch.DoPunch(1);
+        Assert.Equal(0f, Meter.availableFrenzy);
+        Combo.rank = 2;
+        PlayerPunch.DoPunch(1);
+        Assert.Equal(48.4f, Meter.availableFrenzy, 3);
+        // A blocked punch leaves it alone.
+        BossBlock.ToggleBlock(false, true, true);
+        PlayerPunch.DoPunch(1);
+        Assert.Equal(48.4f, Meter.availableFrenzy, 3);
+    }
+
+    [Fact]
+    public void ALockedFrenzyStaysSilent()
+    {
+        Mechanics.Levels[4] = new LevelMechanics { PlayerMechanics = [MechanicManager.Mechanics.High_Punch] };
+        StartFight(storyLevel: 5);
+        Land(20);
+        Assert.False(Meter.inFrenzyMode);
+    }
+
+    [Fact]
+    public void TheComboShowsFromTheThirdHitWithRankNamesAndBreaksOnAHitOrABlockOrTime()
+    {
+        StartFight();
+        var counter = Host.Find("Combo_Text")!.GetComponent<Text>()!;
+        var rank = Host.Find("Rank_Text")!.GetComponent<Text>()!;
+        Land(2);
+        Assert.Equal(string.Empty, counter.Value);
+        Land(1);
+        Assert.Equal("3 Hits!", counter.Value);
+        Assert.Equal(Scenes.FightScene.ComboRanks[0], rank.Value);
+        Assert.Equal(5f, rank.FontSize);
+        Land(3);
+        Assert.Equal(Scenes.FightScene.ComboRanks[1], rank.Value);
+        Assert.Equal(7f, rank.FontSize);
+        // An opponent punch the player blocks leaves the combo; one that lands clears it.
+        Host.Find(FightControls.HighBlock)!.GetComponent<PlayerInput>()!.OnPointerEnter();
+        BossPunch.DoPunch(1);
+        Assert.Equal(6, Combo.punchCounter);
+        BossPunch.DoPunch(0);
+        Assert.Equal(0, Combo.punchCounter);
+        Assert.Equal(string.Empty, counter.Value);
+        // The opponent blocking a punch clears it too.
+        Land(2);
+        BossBlock.ToggleBlock(false, true, true);
+        PlayerPunch.DoPunch(1);
+        Assert.Equal(0, Combo.punchCounter);
+        BossBlock.ToggleBlock(false, false, true);
+        // Five seconds without a landed punch end a combo.
+        Land(4);
+        Headless.StepSeconds(4.9f);
+        Assert.Equal(4, Combo.punchCounter);
+        Headless.StepSeconds(0.2f);
+        Assert.Equal(0, Combo.punchCounter);
+        Assert.Equal(6, Combo.MaxCombo);
+    }
+}
