@@ -27,6 +27,8 @@ public abstract class FightTest : HostTest
         PlayerInput.exhausted = false;
         var managers = Host.CreateObject("Managers");
         Gm = managers.AddComponent<GameManager>();
+        Gm.PlayerStats = new Stats { name = "PlayerStats" };
+        Gm.PlayerNotStoryStats = new Stats { name = "PlayerNotStoryStats" };
         Mechanics = managers.AddComponent<MechanicManager>();
         Mechanics.Levels = [.. Enumerable.Range(0, 12).Select(_ => new LevelMechanics { PlayerMechanics = Everything, EnemyMechanics = Everything })];
         Levels = managers.AddComponent<LevelManager>();
@@ -36,6 +38,8 @@ public abstract class FightTest : HostTest
         EnemyCreator.Animal = new EnemyInfo.Animal { Type = EnemyInfo.AnimalType.Wolf, enemyStatsType = new Stats() };
         EnemyCreator.Variation = 0;
         Host.RegisterScene(GameScenes.FightIndex, "Fight", FightScene.Build);
+        // The manager binds its saved values and settles in the menu state (there is no menu scene).
+        Headless.Step(3);
     }
 
     protected GameManager Gm { get; }
@@ -78,10 +82,16 @@ public abstract class FightTest : HostTest
         Gm.currentGameMode = mode;
         Gm.currentlyFightingType = opponent;
         Gm.StoryLevel.Value = storyLevel;
-        Gm.CurrentState = GameStates.Fight;
         EnemyCreator.Animal.Type = opponent;
-        Host.LoadSceneNow(GameScenes.FightIndex);
-        Headless.Step();
+        EnterFight();
+    }
+
+    /// <summary>Moves the game into the fight: the manager's entry work loads the scene, whose components then start.</summary>
+    protected void EnterFight()
+    {
+        Gm.TransitionState(GameStates.Fight);
+        Headless.Step(2);
+        Assert.NotNull(Host.Find("Boss"));
     }
 
     /// <summary>Listens to a static event for the rest of the test; unsubscribed before the host goes.</summary>

@@ -77,7 +77,7 @@ public class KnockOutTests : FightTest
     public void WinningTheLastStoryFightFinishesTheStoryAndWipesItsUpgrades()
     {
         Levels.IsLastWin = true;
-        Gm.PlayerStats.Power = 3;
+        Gm.PlayerStats!.Power = 3;
         Gm.UpgradesMade.Value = 7;
         Gm.JobExperience.Value = 40;
         var cutScenes = new List<(CutSceneManager.CutScene, bool)>();
@@ -89,7 +89,7 @@ public class KnockOutTests : FightTest
         PlayerWins();
         Assert.Equal(2, Gm.StoryLevel.Value);
         Assert.True(Gm.HasFinishedStoryMode.Value);
-        Assert.Equal(0, Gm.PlayerStats.Power);
+        Assert.Equal(0, Gm.PlayerStats!.Power);
         Assert.Equal((0, 0), (Gm.UpgradesMade.Value, Gm.JobExperience.Value));
         Assert.Equal([(CutSceneManager.CutScene.End, true)], cutScenes);
     }
@@ -136,9 +136,7 @@ public class KnockOutTests : FightTest
 
         // The next fight of the run starts from the health that was left, and losing it keeps the best run.
         var left = Gm.PlayerHealthArcade;
-        Host.LoadSceneNow(Scenes.GameScenes.FightIndex);
-        Gm.CurrentState = GameStates.Fight;
-        Headless.Step();
+        EnterFight();
         Assert.Equal(left, PlayerHealth.GetHealth());
         Gm.BestArcadeRun.Value = 2;
         OpponentWins();

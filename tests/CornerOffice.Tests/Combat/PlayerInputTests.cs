@@ -11,7 +11,7 @@ public class PlayerInputTests : FightTest
     [InlineData(9, 0.24f)]
     public void OnePunchPutsBothControlsInTheAgilityCooldown(int agility, float cooldown)
     {
-        Gm.PlayerStats.Agility = agility;
+        Gm.PlayerStats!.Agility = agility;
         StartFight();
         var times = new List<float>();
         Action<bool, bool> h = (_, _) => times.Add(Host.Time.Time);
