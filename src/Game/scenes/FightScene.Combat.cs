@@ -29,6 +29,9 @@ public static partial class FightScene
     {
         parts.Camera.Transform.LocalPosition = CameraPosition;
         parts.Camera.OrthographicSize = CameraSize;
+        // The frenzy's landed punches shake the view of the room, not the display over it.
+        var shake = parts.Camera.Owner.AddComponent<screenShake>();
+        shake.shakeDuration = 0.3f;
 
         BuildPlayer(b, parts.World);
         BuildOpponent(b, parts.World);

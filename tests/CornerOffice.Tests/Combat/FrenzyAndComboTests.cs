@@ -66,6 +66,34 @@ public class FrenzyAndComboTests : FightTest
     }
 
     [Fact]
+    public void TheViewShakesOnlyForPunchesLandedInAFrenzyAndSettlesBackWhereItWas()
+    {
+        StartFight();
+        var camera = Host.Find("Main Camera")!;
+        var shake = camera.GetComponent<screenShake>()!;
+        var rest = camera.Transform.Position;
+        for (var i = 0; i < 15; i++)
+        {
+            Land(1);
+            Combo.ResetCombo(true);
+        }
+        Assert.False(shake.Shaking);
+        // The punch that starts the frenzy shakes too, and its copy of the meter agrees.
+        Land(1);
+        Assert.True(shake.inFrenzyMode && Meter.inFrenzyMode);
+        Assert.True(shake.Shaking);
+        Headless.Step(3);
+        Assert.NotEqual(rest, camera.Transform.Position);
+        Land(1);
+        Headless.StepSeconds(shake.shakeDuration + 0.05f);
+        Assert.False(shake.Shaking);
+        Assert.Equal(rest, camera.Transform.Position);
+        // A hit on the player in a frenzy does not shake.
+        BossPunch.DoPunch(1);
+        Assert.False(shake.Shaking);
+    }
+
+    [Fact]
     public void ALockedFrenzyStaysSilent()
     {
         Mechanics.Levels[4] = new LevelMechanics { PlayerMechanics = [MechanicManager.Mechanics.High_Punch] };
