@@ -194,7 +194,12 @@ public static class RosterContent
         }
         catch (JsonException e)
         {
-            throw new ContentException($"{file}: {e.Message}", e);
+            // The serializer names the place for most faults but not for a missing or unknown field;
+            // say where it was in every case, so the entry can be found.
+            var where = e.Path is { Length: > 0 } path && !e.Message.Contains(path, StringComparison.Ordinal)
+                ? $" (at {path}, line {e.LineNumber + 1})"
+                : string.Empty;
+            throw new ContentException($"{file}: {e.Message}{where}", e);
         }
     }
 

@@ -1,0 +1,108 @@
+using CornerOffice.Platform.Files;
+using CornerOffice.Platform.Rendering;
+using CornerOffice.Platform.UI;
+using CornerOffice.SaveManagement;
+using CornerOffice.Scenes;
+using CornerOffice.Tests.Support;
+using static CornerOffice.EnemyInfo;
+
+namespace CornerOffice.Tests.Roster;
+
+public sealed class FightSceneRosterTests : HostTest, IDisposable
+{
+    private static readonly List<AnimalType> Ladder =
+    [
+        AnimalType.PunchingBag, AnimalType.Hippo, AnimalType.Pig, AnimalType.Badger, AnimalType.Sloth,
+        AnimalType.Ox, AnimalType.Snake, AnimalType.Cat, AnimalType.Bunny, AnimalType.Panda, AnimalType.ChadRaccoon, AnimalType.CEO,
+    ];
+
+    private readonly List<string> _log = [];
+
+    public FightSceneRosterTests()
+    {
+        SaveManager.Reset(new SaveFile(new MemoryDataDirectory(), static () => default));
+        Console.Sink = (_, message) => _log.Add(message);
+        Host.RegisterScene(GameScenes.FightIndex, "Fight", FightScene.Build);
+    }
+
+    private GameManager StartGame(GameMode mode, int storyLevel)
+    {
+        SaveManager.SetData("StoryLevel", storyLevel);
+        SaveManager.SetData("StoryModeAnimalList", new List<AnimalType>(Ladder));
+        var gm = Host.CreateObject("GameManager").AddComponent<GameManager>();
+        Headless.Step();
+        gm.enemyInfo = RosterContent.LoadRoster();
+        gm.currentGameMode = mode;
+        gm.ForcedRespiteLevels = [2, 6, 9, 12];
+        return gm;
+    }
+
+    private void EnterFight()
+    {
+        Host.LoadScene(GameScenes.FightIndex);
+        Headless.Step(2);
+    }
+
+    [Fact]
+    public void Entering_a_story_fight_stands_the_ladders_opponent_under_the_pivot_with_its_card_icon_and_backdrop()
+    {
+        var gm = StartGame(GameMode.StoryMode, storyLevel: 3);
+
+        EnterFight();
+
+        var pig = gm.enemyInfo!.GetAnimalFromType(AnimalType.Pig);
+        Assert.Equal(AnimalType.Pig, EnemyCreator.Animal.Type);
+        Assert.Equal(AnimalType.Pig, gm.currentlyFightingType);
+        var v = EnemyCreator.Variation;
+
+        var pivot = Host.FindWithTag("BossPivot")!;
+        var fighter = Assert.Single(pivot.Transform.Children).Owner;
+        Assert.Equal("Opponent_Pig(Clone)", fighter.Name);
+        Assert.Equal(pig.Sprites[v], fighter.GetComponent<SpriteRenderer>()!.Picture);
+        // The body picture stands ScaleFactor of the view's height tall.
+        var height = fighter.Transform.LossyScale.Y * FighterTemplates.BodyPictureHeight / SpriteRenderer.PixelsPerUnit;
+        Assert.Equal(pig.ScaleFactor * 7.2f, height, 3);
+
+        var card = Host.Find("IdCard")!;
+        Assert.Equal(pig.Portraits[v], card.GetComponent<Image>()!.Picture);
+        Assert.Equal(pig.LastNames[0], Host.Find("NameText")!.GetComponent<Text>()!.Value);
+        Assert.Equal(pig.Position, Host.Find("TitleText")!.GetComponent<Text>()!.Value);
+        Assert.Equal(pig.Icons[v], Host.Find("Boss_Icon")!.GetComponent<Image>()!.Picture);
+
+        var backdrop = Host.Find("Backdrop")!.GetComponent<SpriteRenderer>()!.Picture;
+        Assert.Contains(backdrop, RosterContent.LoadBackdrops().Tier0);
+        Assert.Equal(backdrop!.StartsWith(BackgroundManager.CommonRoomKey, StringComparison.Ordinal), Host.FindIncludingInactive("CommonRoomFan")!.ActiveSelf);
+        Assert.Equal(backdrop.StartsWith(BackgroundManager.WaterCoolerKey, StringComparison.Ordinal), Host.FindIncludingInactive("WaterCoolerCooler")!.ActiveSelf);
+        Assert.False(Host.FindIncludingInactive("BirdOpenFloor")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_backdrop_fills_the_cameras_view()
+    {
+        StartGame(GameMode.ArcadeMode, storyLevel: 1);
+
+        EnterFight();
+
+        var backdrop = Host.Find("Backdrop")!;
+        var camera = Host.FindComponent<Camera>()!;
+        var worldHeight = backdrop.Transform.LossyScale.Y * FightScene.BackdropPictureHeight / SpriteRenderer.PixelsPerUnit;
+        Assert.True(worldHeight >= 2f * camera.OrthographicSize, $"backdrop {worldHeight} units high for a view of {2f * camera.OrthographicSize}");
+        Assert.NotEqual(AnimalType.PunchingBag, EnemyCreator.Animal.Type);
+        Assert.NotEqual(AnimalType.CEO, EnemyCreator.Animal.Type);
+    }
+
+    [Fact]
+    public void Without_a_game_manager_the_scene_still_builds_and_says_why_it_has_no_opponent()
+    {
+        EnterFight();
+
+        Assert.Empty(Host.FindWithTag("BossPivot")!.Transform.Children);
+        Assert.Contains("GameManager uninitialized, ignore if moved to initialize scene.", _log);
+    }
+
+    public new void Dispose()
+    {
+        Console.Sink = null;
+        base.Dispose();
+    }
+}
