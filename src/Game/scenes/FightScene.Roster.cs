@@ -8,14 +8,15 @@ namespace CornerOffice.Scenes;
 
 public static partial class FightScene
 {
-    /// <summary>Height of a backdrop picture in picture pixels (a 1280×720 room).</summary>
+    /// <summary>Size of a backdrop picture in picture pixels (a 1280×720 room, its pivot at the centre).</summary>
+    public const float BackdropPictureWidth = 1280f;
     public const float BackdropPictureHeight = 720f;
 
     /// <summary>Backdrops overfill the view a little so a shaking or panning camera never shows an edge.</summary>
     public const float BackdropMargin = 1.08f;
 
-    /// <summary>Where the opponent's feet stand: the middle of the screen, a little right of the player.</summary>
-    public static readonly Vector3 OpponentFeet = new(0.6f, -3.0f, 0f);
+    /// <summary>Where the opponent's feet stand: the middle of the screen, a little right of the player, on the floor in front of the back wall.</summary>
+    public static readonly Vector3 OpponentFeet = new(0.6f, -2.7f, 0f);
 
     /// <summary>Sorting orders of the world behind the fighters (the player draws above 0).</summary>
     public const int BackdropOrder = -100;
@@ -48,16 +49,17 @@ public static partial class FightScene
         backdrop.Transform.LocalScale = new Vector3(viewHeight / (BackdropPictureHeight / SpriteRenderer.PixelsPerUnit) * BackdropMargin);
         backdrop.AddComponent<SpriteRenderer>().SortingOrder = BackdropOrder;
 
-        var fan = Decoration(b, backdrop, "CommonRoomFan", "Deco_Fan", new Vector3(4.9f, -1.9f, 0f));
-        var blades = Decoration(b, fan, "FanBlades", "Deco_FanBlades", new Vector3(0f, 1.5f, 0f));
-        blades.AddComponent<DecorationMotion>().SpinSpeed = -420f;
-        manager.CommonRoomFan = fan;
-
-        manager.WaterCoolerCooler = Decoration(b, backdrop, "WaterCoolerCooler", "Deco_WaterCooler", new Vector3(5.0f, -1.9f, 0f));
-
-        manager.BirdOpenFloor = Birds(b, backdrop, "BirdOpenFloor", new Vector3(-3.0f, 2.3f, 0f), glide: 0.8f, period: 9f);
-        manager.BirdConference = Birds(b, backdrop, "BirdConference", new Vector3(3.2f, 2.5f, 0f), glide: 0.6f, period: 11f);
+        // The art's decoration spots, in backdrop pixels from the top left.
+        manager.CommonRoomFan = Decoration(b, backdrop, "CommonRoomFan", "Deco_Fan", OnBackdrop(1110f, 600f));
+        manager.WaterCoolerCooler = Decoration(b, backdrop, "WaterCoolerCooler", "Deco_WaterCooler", OnBackdrop(1040f, 560f));
+        // Each bird keeps to its window: four narrow panes on the open floor, one wide one in the conference room.
+        manager.BirdOpenFloor = Birds(b, backdrop, "BirdOpenFloor", OnBackdrop(1060f, 150f), glide: 0.4f, period: 7f);
+        manager.BirdConference = Birds(b, backdrop, "BirdConference", OnBackdrop(240f, 140f), glide: 1.0f, period: 11f);
     }
+
+    /// <summary>A point of a backdrop picture (pixels, y down from its top left) in the backdrop's own space.</summary>
+    public static Vector3 OnBackdrop(float x, float y) =>
+        new((x - (BackdropPictureWidth / 2f)) / SpriteRenderer.PixelsPerUnit, ((BackdropPictureHeight / 2f) - y) / SpriteRenderer.PixelsPerUnit, 0f);
 
     private static SceneObject Decoration(SceneBuilder b, SceneObject parent, string name, string picture, Vector3 position)
     {
@@ -71,8 +73,10 @@ public static partial class FightScene
 
     private static SceneObject Birds(SceneBuilder b, SceneObject parent, string name, Vector3 position, float glide, float period)
     {
-        var o = Decoration(b, parent, name, "Deco_Birds", position);
+        var o = Decoration(b, parent, name, "Deco_Bird_0", position);
         var motion = o.AddComponent<DecorationMotion>();
+        motion.Frames = ["Deco_Bird_0", "Deco_Bird_1"];
+        motion.FrameTime = 0.22f;
         motion.GlideDistance = glide;
         motion.GlidePeriod = period;
         motion.BobHeight = 0.07f;
