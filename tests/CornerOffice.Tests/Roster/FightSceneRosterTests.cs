@@ -30,17 +30,18 @@ public sealed class FightSceneRosterTests : HostTest, IDisposable
         SaveManager.SetData("StoryLevel", storyLevel);
         SaveManager.SetData("StoryModeAnimalList", new List<AnimalType>(Ladder));
         var gm = Host.CreateObject("GameManager").AddComponent<GameManager>();
-        Headless.Step();
-        gm.enemyInfo = RosterContent.LoadRoster();
+        gm.enemyInfo = RosterContent.LoadRoster(new StatsAssets());
+        gm.EnemyStatTotal = GameScenes.EnemyStatTotal;
+        Headless.Step(2);
         gm.currentGameMode = mode;
-        gm.ForcedRespiteLevels = [2, 6, 9, 12];
         return gm;
     }
 
-    private void EnterFight()
+    // As the play button does: the fight state's entry work loads the fight scene.
+    private void EnterFight(GameManager gm)
     {
-        Host.LoadScene(GameScenes.FightIndex);
-        Headless.Step(2);
+        gm.TransitionState(GameStates.Fight);
+        Headless.Step(3);
     }
 
     [Fact]
@@ -48,11 +49,12 @@ public sealed class FightSceneRosterTests : HostTest, IDisposable
     {
         var gm = StartGame(GameMode.StoryMode, storyLevel: 3);
 
-        EnterFight();
+        EnterFight(gm);
 
         var pig = gm.enemyInfo!.GetAnimalFromType(AnimalType.Pig);
         Assert.Equal(AnimalType.Pig, EnemyCreator.Animal.Type);
         Assert.Equal(AnimalType.Pig, gm.currentlyFightingType);
+        Assert.Equal(GameScenes.EnemyStatTotal + 6, EnemyCreator.Animal.enemyStatsType!.TotalStats);
         var v = EnemyCreator.Variation;
 
         var pivot = Host.FindWithTag("BossPivot")!;
@@ -79,9 +81,7 @@ public sealed class FightSceneRosterTests : HostTest, IDisposable
     [Fact]
     public void The_backdrop_fills_the_cameras_view()
     {
-        StartGame(GameMode.ArcadeMode, storyLevel: 1);
-
-        EnterFight();
+        EnterFight(StartGame(GameMode.ArcadeMode, storyLevel: 1));
 
         var backdrop = Host.Find("Backdrop")!;
         var camera = Host.FindComponent<Camera>()!;
@@ -94,7 +94,8 @@ public sealed class FightSceneRosterTests : HostTest, IDisposable
     [Fact]
     public void Without_a_game_manager_the_scene_still_builds_and_says_why_it_has_no_opponent()
     {
-        EnterFight();
+        Host.LoadScene(GameScenes.FightIndex);
+        Headless.Step(2);
 
         Assert.Empty(Host.FindWithTag("BossPivot")!.Transform.Children);
         Assert.Contains("GameManager uninitialized, ignore if moved to initialize scene.", _log);

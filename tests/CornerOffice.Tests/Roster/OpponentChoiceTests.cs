@@ -35,7 +35,7 @@ public class OpponentChoiceTests
     [Fact]
     public void Arcade_on_the_shipped_roster_draws_every_entry_but_the_first_and_the_last()
     {
-        var roster = RosterContent.LoadRoster();
+        var roster = RosterContent.LoadRoster(new StatsAssets());
         var random = new GameRandom(11);
         var drawn = new HashSet<AnimalType>();
 

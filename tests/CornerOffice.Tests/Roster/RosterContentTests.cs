@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using CornerOffice.Content;
+using CornerOffice.Scenes;
 using static CornerOffice.EnemyInfo;
 
 namespace CornerOffice.Tests.Roster;
@@ -7,13 +8,12 @@ namespace CornerOffice.Tests.Roster;
 public class RosterContentTests
 {
     private static readonly string RosterText = ContentFiles.ReadText(RosterContent.RosterFile);
-    private static readonly string StatsText = ContentFiles.ReadText(RosterContent.StatsFile);
     private static readonly string BackdropsText = ContentFiles.ReadText(RosterContent.BackdropsFile);
 
     [Fact]
     public void The_shipped_roster_has_every_type_once_with_the_bag_first_and_the_ceo_last()
     {
-        var roster = RosterContent.LoadRoster();
+        var roster = RosterContent.LoadRoster(new StatsAssets());
 
         Assert.Equal(AnimalType.PunchingBag, roster.Animals[0].Type);
         Assert.Equal(AnimalType.CEO, roster.Animals[^1].Type);
@@ -27,20 +27,81 @@ public class RosterContentTests
     }
 
     [Fact]
-    public void Entries_naming_one_stat_asset_share_it_and_each_load_makes_fresh_assets()
+    public void Entries_naming_one_stat_asset_share_it()
     {
-        var stats = RosterContent.ParseStats(StatsText);
         var full = JsonNode.Parse(RosterText)!.AsObject();
-        var animals = full["Animals"]!.AsArray();
-        foreach (var a in animals)
+        foreach (var a in full["Animals"]!.AsArray())
         {
-            a!["Stats"] = "Soaker";
+            a!["Stats"] = "EnemySoaker";
         }
 
-        var loaded = RosterContent.ParseRoster(full.ToJsonString(), stats);
+        var loaded = RosterContent.ParseRoster(full.ToJsonString(), new StatsAssets().Get);
 
-        Assert.All(loaded.Animals, a => Assert.Same(stats["Soaker"], a.enemyStatsType));
-        Assert.NotSame(RosterContent.LoadRoster().Animals[1].enemyStatsType, RosterContent.LoadRoster().Animals[1].enemyStatsType);
+        Assert.All(loaded.Animals, a => Assert.Same(loaded.Animals[0].enemyStatsType, a.enemyStatsType));
+    }
+
+    [Fact]
+    public void Every_opponent_spends_its_whole_stat_total()
+    {
+        // Weights that do not add up to 1 lose points in the spread (or invent them), and that
+        // opponent quietly falls out of step with the ladder.
+        foreach (var a in RosterContent.LoadRoster(new StatsAssets()).Animals)
+        {
+            var stats = a.enemyStatsType!;
+            for (var total = 5; total <= 70; total++)
+            {
+                stats.SetTotalStats(total);
+                Assert.True(total == stats.Health + stats.Stamina + stats.Power + stats.Agility + stats.Defense, $"{a.Type} ({stats.name}) spreads {total} to {stats}");
+            }
+        }
+    }
+
+    public static TheoryData<AnimalType, string, int> Personalities => new()
+    {
+        // Who, what it is known for, and the first story level of its tier.
+        { AnimalType.Hippo, "health", 2 },
+        { AnimalType.Ox, "power", 6 },
+        { AnimalType.Snake, "stamina", 6 },
+        { AnimalType.Panda, "health", 9 },
+        { AnimalType.ChadRaccoon, "power", 9 },
+        { AnimalType.Bunny, "stamina", 9 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Personalities))]
+    public void Each_tiers_specialists_lead_their_floor_at_every_level_it_is_fought(AnimalType who, string stat, int firstLevel)
+    {
+        // The opponent formula is not monotonic in the level (level 4 is worth level 2), so a bigger
+        // weight can give less: check the ladder's real totals, level by level.
+        var roster = RosterContent.LoadRoster(new StatsAssets());
+        var tier = firstLevel switch
+        {
+            2 => GameManager.Tier0Animals,
+            6 => GameManager.Tier1Animals,
+            _ => GameManager.Tier2Animals,
+        };
+        var lastLevel = firstLevel switch { 2 => 5, 6 => 8, _ => 11 };
+        Func<Stats, float> value = stat switch
+        {
+            "health" => s => s.GetMaxHealth(false),
+            "power" => s => s.GetPower(false),
+            _ => s => s.GetMaxStamina(false),
+        };
+
+        for (var level = firstLevel; level <= lastLevel; level++)
+        {
+            var total = GameScenes.EnemyStatTotal + (3 * level) - 3;
+            foreach (var a in roster.Animals)
+            {
+                a.enemyStatsType!.SetTotalStats(total);
+            }
+            var mine = value(roster.GetAnimalFromType(who).enemyStatsType!);
+            foreach (var other in tier)
+            {
+                var theirs = value(roster.GetAnimalFromType(other).enemyStatsType!);
+                Assert.True(mine >= theirs, $"level {level}: {who} {stat} {mine} is below {other}'s {theirs}");
+            }
+        }
     }
 
     public static TheoryData<string, Func<string, string>, string> BrokenRosters => new()
@@ -50,7 +111,7 @@ public class RosterContentTests
         { "an unknown type name", Edit(r => Entry(r, 2)["Type"] = "Giraffe"), "$.Animals[2].Type" },
         { "an unknown field", Edit(r => Entry(r, 2)["Salary"] = 3), "'Salary'" },
         { "a null list", Edit(r => Entry(r, 2)["Icons"] = null), "Icons" },
-        { "an unknown stat asset", Edit(r => Entry(r, 3)["Stats"] = "Nope"), "entry 3 (Hippo): no stat asset named 'Nope'" },
+        { "an unknown stat asset", Edit(r => Entry(r, 3)["Stats"] = "Nope"), "entry 3 (Hippo): its stat asset 'Nope' cannot be used: Content file 'stats/Nope.json' is missing" },
         { "one variation", Edit(r => Entry(r, 3)["Portraits"] = new JsonArray("Portrait_Hippo_0")), "entry 3 (Hippo): 1 portrait(s)" },
         { "fewer icons than portraits", Edit(r => Entry(r, 3)["Icons"] = new JsonArray("Icon_Hippo_0")), "entry 3 (Hippo): 2 portraits need as many" },
         { "an empty shown name", Edit(r => Entry(r, 3)["LastNames"] = new JsonArray("")), "entry 3 (Hippo): the first of LastNames" },
@@ -68,37 +129,10 @@ public class RosterContentTests
     {
         var text = breakIt(RosterText);
 
-        var e = Assert.Throws<ContentException>(() => RosterContent.ParseRoster(text, RosterContent.ParseStats(StatsText)));
+        var e = Assert.Throws<ContentException>(() => RosterContent.ParseRoster(text, new StatsAssets().Get));
 
         Assert.StartsWith("roster.json", e.Message, StringComparison.Ordinal);
         Assert.True(e.Message.Contains(expected, StringComparison.Ordinal), $"{fault}: '{e.Message}' does not name '{expected}'");
-    }
-
-    [Theory]
-    [InlineData(0.55f, 0.15f, "add up to 1.05")]
-    [InlineData(0.45f, 0.005f, "BuildStamina 0.005 is outside")]
-    public void Stat_weights_that_cannot_spread_a_total_are_refused(float health, float stamina, string expected)
-    {
-        var s = JsonNode.Parse(StatsText)!.AsObject();
-        var hippo = s["Stats"]!.AsArray().Single(x => (string?)x!["Name"] == "Soaker")!;
-        hippo["BuildHealth"] = health;
-        hippo["BuildStamina"] = stamina;
-
-        var e = Assert.Throws<ContentException>(() => RosterContent.ParseStats(s.ToJsonString()));
-
-        Assert.Contains("stats.json, entry 3 (Soaker)", e.Message, StringComparison.Ordinal);
-        Assert.Contains(expected, e.Message, StringComparison.Ordinal);
-    }
-
-    [Fact]
-    public void Two_stat_assets_of_one_name_are_refused()
-    {
-        var s = JsonNode.Parse(StatsText)!.AsObject();
-        s["Stats"]![1]!["Name"] = "Training";
-
-        var e = Assert.Throws<ContentException>(() => RosterContent.ParseStats(s.ToJsonString()));
-
-        Assert.Contains("entry 1 (Training): another stat asset", e.Message, StringComparison.Ordinal);
     }
 
     [Theory]

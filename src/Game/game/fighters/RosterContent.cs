@@ -13,7 +13,6 @@ namespace CornerOffice;
 public static class RosterContent
 {
     public const string RosterFile = "roster.json";
-    public const string StatsFile = "stats.json";
     public const string BackdropsFile = "backdrops.json";
 
     /// <summary>Fewest variations an entry may have: a rematch should not always look the same.</summary>
@@ -21,69 +20,21 @@ public static class RosterContent
 
     private static BackdropLists? backdrops;
 
-    /// <summary>The game's roster with fresh stat assets.</summary>
-    public static EnemyInfo LoadRoster() =>
-        ParseRoster(ContentFiles.ReadText(RosterFile), ParseStats(ContentFiles.ReadText(StatsFile)));
+    /// <summary>The game's roster, its entries bound to the stat assets of <paramref name="stats"/>.</summary>
+    public static EnemyInfo LoadRoster(StatsAssets stats)
+    {
+        ArgumentNullException.ThrowIfNull(stats);
+        return ParseRoster(ContentFiles.ReadText(RosterFile), stats.Get);
+    }
 
     /// <summary>The game's backdrop lists, read once.</summary>
     public static BackdropLists LoadBackdrops() => backdrops ??= ParseBackdrops(ContentFiles.ReadText(BackdropsFile));
 
-    /// <summary>Stat assets by name. Each call makes new assets: their levels change at run time.</summary>
-    public static Dictionary<string, Stats> ParseStats(string json, string file = StatsFile)
-    {
-        var data = Deserialize(json, file, RosterJsonContext.Default.StatsFileJson);
-        var result = new Dictionary<string, Stats>(StringComparer.Ordinal);
-        for (var i = 0; i < data.Stats.Count; i++)
-        {
-            var s = data.Stats[i];
-            var entry = $"{file}, entry {i}";
-            if (string.IsNullOrWhiteSpace(s.Name))
-            {
-                throw new ContentException($"{entry}: the stat asset has no name.");
-            }
-            entry += $" ({s.Name})";
-            if (result.ContainsKey(s.Name))
-            {
-                throw new ContentException($"{entry}: another stat asset already has this name.");
-            }
-            CheckWeight(entry, "BuildHealth", s.BuildHealth);
-            CheckWeight(entry, "BuildStamina", s.BuildStamina);
-            CheckWeight(entry, "BuildPower", s.BuildPower);
-            CheckWeight(entry, "BuildAgility", s.BuildAgility);
-            CheckWeight(entry, "BuildDefense", s.BuildDefense);
-            // The spread divides by what the earlier weights leave over; that must stay positive,
-            // and a full sum of 1 hands the last stat exactly the points still unspent.
-            var firstFour = s.BuildHealth + s.BuildStamina + s.BuildPower + s.BuildAgility;
-            var all = firstFour + s.BuildDefense;
-            if (firstFour >= 0.99f || MathF.Abs(all - 1f) > 0.001f)
-            {
-                throw new ContentException(string.Create(CultureInfo.InvariantCulture,
-                    $"{entry}: the five build weights must add up to 1 (they add up to {all:0.###}), leaving defence at least 0.01."));
-            }
-            result.Add(s.Name, new Stats
-            {
-                BuildHealth = s.BuildHealth,
-                BuildStamina = s.BuildStamina,
-                BuildPower = s.BuildPower,
-                BuildAgility = s.BuildAgility,
-                BuildDefense = s.BuildDefense,
-                // What a total of 5 spreads to, so an asset read before its first spread is sane.
-                Health = 1,
-                Stamina = 1,
-                Power = 1,
-                Agility = 1,
-                Defense = 1,
-            });
-        }
-        if (result.Count == 0)
-        {
-            throw new ContentException($"{file}: no stat assets.");
-        }
-        return result;
-    }
-
-    /// <summary>The roster, its entries bound to the stat assets they name.</summary>
-    public static EnemyInfo ParseRoster(string json, IReadOnlyDictionary<string, Stats> stats, string file = RosterFile)
+    /// <summary>
+    /// The roster, each entry bound to the stat asset it names; <paramref name="stats"/> gives the
+    /// asset of a name (entries naming one name share one asset) and throws if there is none.
+    /// </summary>
+    public static EnemyInfo ParseRoster(string json, Func<string, Stats> stats, string file = RosterFile)
     {
         ArgumentNullException.ThrowIfNull(stats);
         var data = Deserialize(json, file, RosterJsonContext.Default.RosterFileJson);
@@ -116,9 +67,14 @@ public static class RosterContent
                 throw new ContentException(string.Create(CultureInfo.InvariantCulture,
                     $"{entry}: ScaleFactor {a.ScaleFactor} is outside (0, 1.5]; it is the body's height as a share of the screen's."));
             }
-            if (!stats.TryGetValue(a.Stats, out var asset))
+            Stats asset;
+            try
             {
-                throw new ContentException($"{entry}: no stat asset named '{a.Stats}' in {StatsFile}.");
+                asset = stats(a.Stats);
+            }
+            catch (ContentException e)
+            {
+                throw new ContentException($"{entry}: its stat asset '{a.Stats}' cannot be used: {e.Message}", e);
             }
             if (a.Portraits.Count < MinVariations)
             {
@@ -200,14 +156,6 @@ public static class RosterContent
                 ? $" (at {path}, line {e.LineNumber + 1})"
                 : string.Empty;
             throw new ContentException($"{file}: {e.Message}{where}", e);
-        }
-    }
-
-    private static void CheckWeight(string entry, string name, float w)
-    {
-        if (!(w >= 0.01f && w <= 1f))
-        {
-            throw new ContentException(string.Create(CultureInfo.InvariantCulture, $"{entry}: {name} {w} is outside 0.01 to 1."));
         }
     }
 

@@ -23,22 +23,6 @@ internal sealed class AnimalJson
     public required List<string> Icons { get; init; }
 }
 
-internal sealed class StatsFileJson
-{
-    public required List<StatsJson> Stats { get; init; }
-}
-
-internal sealed class StatsJson
-{
-    public required string Name { get; init; }
-    public string? Personality { get; init; }
-    public required float BuildHealth { get; init; }
-    public required float BuildStamina { get; init; }
-    public required float BuildPower { get; init; }
-    public required float BuildAgility { get; init; }
-    public required float BuildDefense { get; init; }
-}
-
 internal sealed class BackdropsFileJson
 {
     public required List<string> punchingBagBackgroundList { get; init; }
@@ -56,7 +40,6 @@ internal sealed class BackdropsFileJson
     RespectNullableAnnotations = true,
     UseStringEnumConverter = true)]
 [JsonSerializable(typeof(RosterFileJson))]
-[JsonSerializable(typeof(StatsFileJson))]
 [JsonSerializable(typeof(BackdropsFileJson))]
 internal sealed partial class RosterJsonContext : JsonSerializerContext
 {
