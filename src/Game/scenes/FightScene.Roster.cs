@@ -15,7 +15,10 @@ public static partial class FightScene
     /// <summary>Backdrops overfill the view a little so a shaking or panning camera never shows an edge.</summary>
     public const float BackdropMargin = 1.08f;
 
-    /// <summary>Where the opponent's feet stand: the middle of the screen, a little right of the player, on the floor in front of the back wall.</summary>
+    /// <summary>
+    /// Where the opponent's feet stand, from the centre of the view: the middle of the screen, a
+    /// little right of the player, on the floor in front of the back wall.
+    /// </summary>
     public static readonly Vector3 OpponentFeet = new(0.6f, -2.7f, 0f);
 
     /// <summary>Sorting orders of the world behind the fighters (the player draws above 0).</summary>
@@ -24,14 +27,21 @@ public static partial class FightScene
 
     static partial void BuildBackdropAndOpponent(SceneBuilder b, FightParts parts)
     {
-        BuildBackdrop(b, parts);
-        BuildOpponentPivot(b, parts.World);
+        // The room is laid out around the centre of the view and moved to wherever the camera
+        // looks once the whole scene is built (the fight may still frame its camera after this).
+        var room = b.Create("Room", parts.World);
+        var anchor = room.AddComponent<ViewAnchor>();
+        anchor.View = parts.Camera;
+        anchor.BackdropPictureHeight = BackdropPictureHeight;
+        anchor.Margin = BackdropMargin;
+        anchor.Backdrop = BuildBackdrop(b, room).Transform;
+        BuildOpponentPivot(b, room);
         BuildIdentityCard(b, parts.Hud);
     }
 
-    private static void BuildBackdrop(SceneBuilder b, FightParts parts)
+    private static SceneObject BuildBackdrop(SceneBuilder b, SceneObject room)
     {
-        var root = b.Create("Background", parts.World);
+        var root = b.Create("Background", room);
         var manager = root.AddComponent<BackgroundManager>();
         var lists = RosterContent.LoadBackdrops();
         manager.punchingBagBackgroundList = [.. lists.PunchingBag];
@@ -45,8 +55,6 @@ public static partial class FightScene
         // Decorations hang under it in the picture's own space (a unit is 100 picture pixels from
         // the centre), so they stay on the window or the wall the art drew them for.
         var backdrop = b.Create("Backdrop", root);
-        var viewHeight = 2f * parts.Camera.OrthographicSize;
-        backdrop.Transform.LocalScale = new Vector3(viewHeight / (BackdropPictureHeight / SpriteRenderer.PixelsPerUnit) * BackdropMargin);
         backdrop.AddComponent<SpriteRenderer>().SortingOrder = BackdropOrder;
 
         // The art's decoration spots, in backdrop pixels from the top left.
@@ -55,6 +63,7 @@ public static partial class FightScene
         // Each bird keeps to its window: four narrow panes on the open floor, one wide one in the conference room.
         manager.BirdOpenFloor = Birds(b, backdrop, "BirdOpenFloor", OnBackdrop(1060f, 150f), glide: 0.4f, period: 7f);
         manager.BirdConference = Birds(b, backdrop, "BirdConference", OnBackdrop(240f, 140f), glide: 1.0f, period: 11f);
+        return backdrop;
     }
 
     /// <summary>A point of a backdrop picture (pixels, y down from its top left) in the backdrop's own space.</summary>
@@ -84,9 +93,9 @@ public static partial class FightScene
         return o;
     }
 
-    private static void BuildOpponentPivot(SceneBuilder b, SceneObject world)
+    private static void BuildOpponentPivot(SceneBuilder b, SceneObject room)
     {
-        var pivot = b.Create("BossPivot", world);
+        var pivot = b.Create("BossPivot", room);
         pivot.Tag = EnemyCreator.PivotTag;
         pivot.Transform.LocalPosition = OpponentFeet;
         // A sensible size until the opponent's own is known.
@@ -95,18 +104,21 @@ public static partial class FightScene
 
     private static void BuildIdentityCard(SceneBuilder b, SceneObject hud)
     {
-        // An office badge on a lanyard: who the player is about to box.
-        var card = Ui.Panel(b, hud, "OpponentCard", new Vector2(1f, 0f), new Vector2(-200f, 168f), new Vector2(360f, 128f));
-        Ui.Image(b, card, "Lanyard", null, new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(344f, 12f), Ui.Secondary);
+        // An office badge at the top centre, between the two fighters' bars: who the player is
+        // about to box. It lets every pointer through to the controls beneath.
+        var card = Ui.Panel(b, hud, "OpponentCard", new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(284f, 88f));
+        card.GetComponent<Image>()!.RaycastTarget = false;
+        Ui.Image(b, card, "Lanyard", null, new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(272f, 8f), Ui.Secondary);
 
-        var portrait = Ui.Image(b, card, "IdCard", null, new Vector2(0f, 0.5f), new Vector2(66f, 6f), new Vector2(100f, 100f));
+        var portrait = Ui.Image(b, card, "IdCard", null, new Vector2(0f, 0.5f), new Vector2(46f, 4f), new Vector2(72f, 72f));
         portrait.PreserveAspect = true;
         var creator = portrait.Owner.AddComponent<EnemyCreator>();
 
-        creator.NameText = Ui.Label(b, card, "NameText", string.Empty, new Vector2(0f, 0.5f), new Vector2(240f, -14f), new Vector2(224f, 44f), 32f, Ui.Ink, TextAlignment.Left);
-        creator.TitleText = Ui.Label(b, card, "TitleText", string.Empty, new Vector2(0f, 0.5f), new Vector2(240f, 28f), new Vector2(224f, 36f), 20f, Ui.Ink.WithAlpha(0.75f), TextAlignment.Left);
+        creator.NameText = Ui.Label(b, card, "NameText", string.Empty, new Vector2(0f, 0.5f), new Vector2(182f, -10f), new Vector2(184f, 38f), 28f, Ui.Ink, TextAlignment.Left);
+        creator.TitleText = Ui.Label(b, card, "TitleText", string.Empty, new Vector2(0f, 0.5f), new Vector2(182f, 22f), new Vector2(184f, 28f), 17f, Ui.Ink.WithAlpha(0.75f), TextAlignment.Left);
 
-        var icon = Ui.Image(b, hud, EnemyCreator.IconName, null, new Vector2(1f, 0f), new Vector2(-52f, 52f), new Vector2(80f, 80f));
+        // The opponent's head beside its bars, under the stamina bar's outer end.
+        var icon = Ui.Image(b, hud, EnemyCreator.IconName, null, new Vector2(1f, 0f), new Vector2(-44f, 124f), new Vector2(64f, 64f));
         icon.PreserveAspect = true;
     }
 }

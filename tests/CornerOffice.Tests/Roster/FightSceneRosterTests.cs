@@ -1,3 +1,4 @@
+using System.Numerics;
 using CornerOffice.Platform.Files;
 using CornerOffice.Platform.Rendering;
 using CornerOffice.Platform.UI;
@@ -79,14 +80,26 @@ public sealed class FightSceneRosterTests : HostTest, IDisposable
     }
 
     [Fact]
-    public void The_backdrop_fills_the_cameras_view()
+    public void The_room_is_set_where_the_camera_looks_once_the_scene_is_built_and_fills_its_view()
     {
+        // The fight may frame its camera after the room is built, as the combat layout does.
+        var framed = new Vector3(1.5f, 5.4f, -10f);
+        Host.RegisterScene(GameScenes.FightIndex, "Fight", b =>
+        {
+            FightScene.Build(b);
+            b.Host.FindComponent<Camera>()!.Transform.LocalPosition = framed;
+        });
+
         EnterFight(StartGame(GameMode.ArcadeMode, storyLevel: 1));
 
-        var backdrop = Host.Find("Backdrop")!;
+        var backdrop = Host.Find("Backdrop")!.Transform;
         var camera = Host.FindComponent<Camera>()!;
-        var worldHeight = backdrop.Transform.LossyScale.Y * FightScene.BackdropPictureHeight / SpriteRenderer.PixelsPerUnit;
-        Assert.True(worldHeight >= 2f * camera.OrthographicSize, $"backdrop {worldHeight} units high for a view of {2f * camera.OrthographicSize}");
+        Assert.Equal(new Vector2(framed.X, framed.Y), new Vector2(backdrop.Position.X, backdrop.Position.Y));
+        var height = backdrop.LossyScale.Y * FightScene.BackdropPictureHeight / SpriteRenderer.PixelsPerUnit;
+        Assert.True(height >= 2f * camera.OrthographicSize, $"backdrop {height} units high for a view of {2f * camera.OrthographicSize}");
+        var feet = Host.FindWithTag("BossPivot")!.Transform.Position;
+        Assert.Equal(framed.X + FightScene.OpponentFeet.X, feet.X, 4);
+        Assert.Equal(framed.Y + FightScene.OpponentFeet.Y, feet.Y, 4);
         Assert.NotEqual(AnimalType.PunchingBag, EnemyCreator.Animal.Type);
         Assert.NotEqual(AnimalType.CEO, EnemyCreator.Animal.Type);
     }
