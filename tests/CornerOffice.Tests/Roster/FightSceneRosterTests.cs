@@ -23,6 +23,8 @@ public sealed class FightSceneRosterTests : HostTest, IDisposable
     {
         SaveManager.Reset(new SaveFile(new MemoryDataDirectory(), static () => default));
         Console.Sink = (_, message) => _log.Add(message);
+        // The current opponent is static and outlives a scene; start every test without one.
+        EnemyCreator.Animal = default;
         Host.RegisterScene(GameScenes.FightIndex, "Fight", FightScene.Build);
     }
 
@@ -102,6 +104,24 @@ public sealed class FightSceneRosterTests : HostTest, IDisposable
         Assert.Equal(framed.Y + FightScene.OpponentFeet.Y, feet.Y, 4);
         Assert.NotEqual(AnimalType.PunchingBag, EnemyCreator.Animal.Type);
         Assert.NotEqual(AnimalType.CEO, EnemyCreator.Animal.Type);
+    }
+
+    [Fact]
+    public void Play_on_a_fresh_save_opens_the_training_fight_against_the_bag_in_the_gym()
+    {
+        GameScenes.Register(Host);
+        Host.LoadSceneNow(GameScenes.InitializeIndex);
+        Assert.True(Headless.StepUntil(() => Host.Find("PlayButton") is not null, 30));
+
+        Assert.True(Headless.Input.Click("PlayButton"));
+        Assert.True(Headless.StepUntil(() => Host.FindWithTag("BossPivot") is not null, 30));
+
+        var bag = GameManager.Instance!.GetAnimalFromType(AnimalType.PunchingBag);
+        Assert.Equal(AnimalType.PunchingBag, EnemyCreator.Animal.Type);
+        Assert.Same(StatsAssets.For(Host).Get("EnemyTraining"), EnemyCreator.Animal.enemyStatsType);
+        Assert.Equal(GameScenes.EnemyStatTotal, EnemyCreator.Animal.enemyStatsType!.TotalStats);
+        Assert.Equal(bag.LastNames[0], Host.Find("NameText")!.GetComponent<Text>()!.Value);
+        Assert.Contains(Host.Find("Backdrop")!.GetComponent<SpriteRenderer>()!.Picture, RosterContent.LoadBackdrops().PunchingBag);
     }
 
     [Fact]
