@@ -1,8 +1,11 @@
 using CornerOffice.Platform.Mathematics;
+using CornerOffice.Tests.Support;
 using static CornerOffice.EnemyInfo;
 
 namespace CornerOffice.Tests.Roster;
 
+// The refusals write to the game's log, which host tests read: never run beside them.
+[Collection(HostCollection.Name)]
 public class OpponentChoiceTests
 {
     private static Animal Entry(AnimalType type, string name, int variations = 2) => new()
