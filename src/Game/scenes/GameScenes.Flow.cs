@@ -6,7 +6,7 @@ namespace CornerOffice.Scenes;
 public static partial class GameScenes
 {
     /// <summary>The base stat total of every opponent before the level bonus.</summary>
-    public const int EnemyStatTotal = 5;
+    public const int EnemyStatTotal = 7;
 
     static partial void AddFlowManagers(SceneBuilder b)
     {
