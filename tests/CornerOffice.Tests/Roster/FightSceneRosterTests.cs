@@ -61,7 +61,8 @@ public sealed class FightSceneRosterTests : HostTest, IDisposable
         var v = EnemyCreator.Variation;
 
         var pivot = Host.FindWithTag("BossPivot")!;
-        var fighter = Assert.Single(pivot.Transform.Children).Owner;
+        // The combat's own fighter shares the pivot; the roster's clone is the one drawn.
+        var fighter = Assert.Single(pivot.Transform.Children, c => c.Owner.Name.StartsWith("Opponent_", StringComparison.Ordinal)).Owner;
         Assert.Equal("Opponent_Pig(Clone)", fighter.Name);
         Assert.Equal(pig.Sprites[v], fighter.GetComponent<SpriteRenderer>()!.Picture);
         // The body picture stands ScaleFactor of the view's height tall.
@@ -130,7 +131,7 @@ public sealed class FightSceneRosterTests : HostTest, IDisposable
         Host.LoadScene(GameScenes.FightIndex);
         Headless.Step(2);
 
-        Assert.Empty(Host.FindWithTag("BossPivot")!.Transform.Children);
+        Assert.DoesNotContain(Host.FindWithTag("BossPivot")!.Transform.Children, c => c.Owner.Name.StartsWith("Opponent_", StringComparison.Ordinal));
         Assert.Contains("GameManager uninitialized, ignore if moved to initialize scene.", _log);
     }
 
