@@ -327,12 +327,14 @@ internal static class FighterPainter
 
     internal static void SpeedLines(PictureBuilder b, Vector2 shoulder, Vector2 glove, float gs)
     {
+        // Streaks trail the glove on its outer side, clear of the body and face.
         var d = Vector2.Normalize(glove - shoulder);
         var n = V(-d.Y, d.X);
-        for (var k = -1; k <= 1; k++)
+        if (MathF.Sign(n.X) != MathF.Sign(glove.X)) n = -n;
+        foreach (var k in new[] { 0.7f, 1.25f, 1.8f })
         {
-            var start = glove - (d * (50 + (MathF.Abs(k) * 14))) + (n * k * 34 * gs);
-            var end = start - (d * (70 - (MathF.Abs(k) * 20)));
+            var start = glove + (n * k * 34 * gs) - (d * 10);
+            var end = start - (d * (80 - (k * 18)));
             b.OutlinedStroke([start, end], 7, ArtPalette.White, 3);
         }
     }

@@ -159,8 +159,8 @@ internal static class PoseLibrary
         "Idle" => new Pose
         {
             State = state,
-            ArmL = new(V(-124, -214), V(-92, -300), 0, 1, GloveView.Side, false),
-            ArmR = new(V(124, -214), V(92, -300), 0, 1, GloveView.Side, false),
+            ArmL = new(V(-130, -226), V(-104, -326), 0, 1, GloveView.Side, false),
+            ArmR = new(V(130, -226), V(104, -326), 0, 1, GloveView.Side, false),
         },
         "Upper_Punch" => new Pose
         {

@@ -61,10 +61,13 @@ internal sealed class DogLook : FighterLook
         }
         b.Blob(Sym.Mirror(r, 0, -0.92f, 0.64f, -0.8f, 0.98f, -0.3f, 1.0f, 0.2f, 0.8f, 0.6f, 0.4f, 0.84f, 0, 0.88f), c.Fur);
         // The back of the skull: a darker nape and a crown swirl say "facing away".
-        b.Blob(Sym.Mirror(r, 0, 0.34f, 0.5f, 0.34f, 0.76f, 0.5f, 0.4f, 0.84f, 0, 0.88f), c.FurShade, 0);
         b.Curve([h.P(-0.06f, -0.74f), h.P(0.1f, -0.8f), h.P(0.16f, -0.66f), h.P(0.02f, -0.6f)], 3, c.Dark.WithAlpha(0.6f));
-        b.Curve([h.P(-0.3f, 0.46f), h.P(-0.2f, 0.6f)], 3, c.Dark.WithAlpha(0.5f));
-        b.Curve([h.P(0.3f, 0.46f), h.P(0.2f, 0.6f)], 3, c.Dark.WithAlpha(0.5f));
+        foreach (var s in new[] { -1f, 1f })
+        {
+            b.Curve([h.P(s * 0.2f, -0.1f), h.P(s * 0.26f, 0.12f), h.P(s * 0.2f, 0.3f)], 3, c.FurShade);
+            b.Curve([h.P(s * 0.56f, 0.0f), h.P(s * 0.62f, 0.2f), h.P(s * 0.54f, 0.38f)], 3, c.FurShade);
+        }
+        b.Blob(Sym.Mirror(r, 0, 0.66f, 0.3f, 0.7f, 0.56f, 0.78f, 0.3f, 0.9f, 0, 0.92f), c.FurShade, 0);
         Band1(h);
         // The knot of the sweatband at the back, its tails blowing out past the head.
         b.OutlinedCurve([h.P(0.06f, -0.4f), h.P(0.5f, -0.22f), h.P(0.9f, -0.02f), h.P(1.32f, 0.02f)], 0.15f * r, Band, 3.5f);
