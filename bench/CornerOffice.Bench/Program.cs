@@ -4,7 +4,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        _ = args;
+        if (args.Contains("art")) return ArtBench.Run();
         return 0;
     }
 }

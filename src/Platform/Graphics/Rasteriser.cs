@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace CornerOffice.Platform.Graphics;
@@ -23,7 +24,11 @@ public static class Rasteriser
         var w = Math.Max(1, (int)MathF.Ceiling(picture.Width * scale));
         var h = Math.Max(1, (int)MathF.Ceiling(picture.Height * scale));
         var ops = Prepare(picture, scale);
-        var buf = new float[w * h * 4];
+        // The float canvas is large (16 bytes a pixel); renting it keeps parallel renders from
+        // queueing on the large-object heap.
+        var size = w * h * 4;
+        var buf = ArrayPool<float>.Shared.Rent(size);
+        Array.Clear(buf, 0, size);
         if (parallel && h > BandHeight)
         {
             var bands = (h + BandHeight - 1) / BandHeight;
@@ -35,7 +40,7 @@ public static class Rasteriser
         }
         var image = new PixelImage(w, h);
         var px = image.Pixels;
-        for (var i = 0; i < buf.Length; i += 4)
+        for (var i = 0; i < size; i += 4)
         {
             var a = buf[i + 3];
             if (a <= 0.5f / 255f) continue;
@@ -46,6 +51,7 @@ public static class Rasteriser
             px[i + 2] = ToByte(buf[i + 2] * inv);
             px[i + 3] = ToByte(a * 255f);
         }
+        ArrayPool<float>.Shared.Return(buf);
         return image;
     }
 
