@@ -60,9 +60,8 @@ internal static class PoseLibrary
             State = state,
             Offset = V(0, 4),
             Crouch = 0.03f,
-            HeadShift = V(0, 12),
-            ArmL = new(V(-64, -262), V(-40, -344), 0, 1.15f),
-            ArmR = new(V(64, -262), V(40, -344), 0, 1.15f),
+            ArmL = new(V(-66, -246), V(-40, -326), 0, 1.1f),
+            ArmR = new(V(66, -246), V(40, -326), 0, 1.1f),
             Face = new(Eyes.Focused, Mouth.Grit),
         },
         "Lower_Block" => new Pose

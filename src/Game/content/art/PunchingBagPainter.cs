@@ -42,12 +42,14 @@ internal static class PunchingBagPainter
         {
             // Knocked off its chain: the bag lies on the floor, the broken chain dangling above.
             Chain(b, hook, V(300, 150));
-            using var s = b.Save();
-            b.Translate(300, 540).Rotate(-86);
-            Bag(b, c, face, frenzy, squash: 1f, dent: false);
-            FighterPainter.Star(b, V(-40, -130), 16, ArtPalette.Star, 3);
-            FighterPainter.Star(b, V(10, -150), 20, ArtPalette.Star, 3);
-            FighterPainter.Star(b, V(60, -120), 14, ArtPalette.Star, 3);
+            using (b.Save())
+            {
+                b.Translate(70, 500).Rotate(-90);
+                Bag(b, c, face, frenzy, squash: 1f, dent: false);
+            }
+            FighterPainter.Star(b, V(250, 360), 16, ArtPalette.Star, 3);
+            FighterPainter.Star(b, V(300, 336), 20, ArtPalette.Star, 3);
+            FighterPainter.Star(b, V(350, 362), 14, ArtPalette.Star, 3);
             return b.Build();
         }
 
