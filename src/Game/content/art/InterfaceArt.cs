@@ -445,17 +445,18 @@ internal static class InterfaceArt
     private static Picture Logo()
     {
         var b = New("Logo", 1000, 440, 6);
-        // A tower behind the words, lit at the top floor: the corner office.
-        b.Polygon([V(700, 430), V(700, 70), V(760, 40), V(820, 70), V(820, 430)], Rgba.Hex("#4a5578"));
-        for (var y = 96; y < 420; y += 34)
-            for (var x = 716; x < 810; x += 30)
-                b.Rect(x, y, 16, 20, y < 110 ? ArtPalette.Star : Rgba.Hex("#8fb0d8"), 0);
-        b.Stroke([V(760, 40), V(760, 8)], 5, Ink);
-        b.Circle(760, 8, 6, ArtPalette.Frenzy, 3);
+        // A tower beside the words, lit at the top floor: the corner office.
+        b.Polygon([V(850, 430), V(850, 90), V(905, 58), V(960, 90), V(960, 430)], Rgba.Hex("#4a5578"));
+        for (var y = 112; y < 420; y += 32)
+            for (var x = 864; x < 950; x += 28)
+                b.Rect(x, y, 14, 18, y < 120 ? ArtPalette.Star : Rgba.Hex("#8fb0d8"), 0);
+        b.Polygon([V(930, 90), V(960, 90), V(960, 130), V(930, 130)], ArtPalette.Star.WithAlpha(0.9f), 0);
+        b.Stroke([V(905, 58), V(905, 22)], 5, Ink);
+        b.Circle(905, 22, 7, ArtPalette.Frenzy, 3);
         Lettering.Draw(b, "CORNER", 36, 60, 150, 36, Paint.Linear(V(0, 60), Rgba.Hex("#ffd84a"), V(0, 210), Rgba.Hex("#f29a2a")), 12, Ink, 0.12f, 1.3f);
         Lettering.Draw(b, "OFFICE", 120, 250, 150, 36, Paint.Linear(V(0, 250), ArtPalette.White, V(0, 400), Rgba.Hex("#c7d6ea")), 12, Ink, 0.12f, 1.3f);
-        FighterPainter.Glove(b, V(60, 330), 2.0f, -60, false, false, ArtPalette.GloveRed);
-        for (var k = 0; k < 3; k++) b.OutlinedStroke([V(-4 + (k * 4), 250 + (k * 36)), V(-60, 230 + (k * 40))], 8, ArtPalette.White, 3);
+        FighterPainter.Glove(b, V(62, 340), 1.6f, -70, false, false, ArtPalette.GloveRed);
+        for (var k = 0; k < 3; k++) b.OutlinedStroke([V(16, 290 + (k * 30)), V(-30, 280 + (k * 34))], 8, ArtPalette.White, 3);
         return b.Build();
     }
 }

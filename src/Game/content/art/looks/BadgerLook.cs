@@ -38,6 +38,5 @@ internal sealed class BadgerLook : FighterLook
         FaceKit.Brows(b, el, er, r * 0.14f, h.BrowAngle, c.Light, 2.1f);
         b.Blob(Sym.Mirror(r, 0, 0.22f, 0.14f, 0.22f, 0.1f, 0.33f, 0, 0.36f), c.Dark, 3);
         FaceKit.MouthShape(b, h.P(0, 0.56f), r * 0.22f, h.MouthStyle);
-        b.Blob(Sym.Mirror(r, 0, 0.92f, 0.5f, 0.7f, 0.9f, 0.3f, 1.0f, 0.5f), c.Fur, 0);
     }
 }

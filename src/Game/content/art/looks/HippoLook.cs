@@ -17,7 +17,7 @@ internal sealed class HippoLook : FighterLook
 
     public override IReadOnlyList<LookColours> Variations { get; } =
     [
-        new() { Fur = Rgba.Hex("#a497c2"), FurShade = Rgba.Hex("#8577a6"), Light = Rgba.Hex("#cfc5e2"), Dark = Rgba.Hex("#6a5d8c"), Iris = Rgba.Hex("#3b2a22"), Shirt = Rgba.Hex("#f6c6a4"), Tie = Rgba.Hex("#3e9b7a"), Trousers = Rgba.Hex("#4c4a5c") },
+        new() { Fur = Rgba.Hex("#a497c2"), FurShade = Rgba.Hex("#8577a6"), Light = Rgba.Hex("#cfc5e2"), Dark = Rgba.Hex("#6a5d8c"), Iris = Rgba.Hex("#3b2a22"), Shirt = Rgba.Hex("#bfe8d0"), Tie = Rgba.Hex("#3e9b7a"), Trousers = Rgba.Hex("#4c4a5c") },
         new() { Fur = Rgba.Hex("#8fa7b5"), FurShade = Rgba.Hex("#748c9b"), Light = Rgba.Hex("#c7d7df"), Dark = Rgba.Hex("#566d7a"), Iris = Rgba.Hex("#3b2a22"), Shirt = Rgba.Hex("#f3f0e6"), Tie = Rgba.Hex("#d9534f"), Trousers = Rgba.Hex("#6b5e50"), Accessory = Accessory.Flower },
     ];
 

@@ -17,7 +17,7 @@ internal sealed class SlothLook : FighterLook
     public override IReadOnlyList<LookColours> Variations { get; } =
     [
         new() { Fur = Rgba.Hex("#b49a7b"), FurShade = Rgba.Hex("#957c60"), Light = Rgba.Hex("#ede0c9"), Dark = Rgba.Hex("#5b4535"), Iris = Rgba.Hex("#3b2a22"), Shirt = Rgba.Hex("#c9e4b4"), Tie = Rgba.Hex("#8b5fbf"), Trousers = Rgba.Hex("#6a6f5a") },
-        new() { Fur = Rgba.Hex("#a08f7f"), FurShade = Rgba.Hex("#84735f"), Light = Rgba.Hex("#e6dccf"), Dark = Rgba.Hex("#4a3b31"), Iris = Rgba.Hex("#3b2a22"), Shirt = Rgba.Hex("#f2c3a0"), Tie = Rgba.Hex("#2f8f8a"), Trousers = Rgba.Hex("#57506b"), Accessory = Accessory.Headband },
+        new() { Fur = Rgba.Hex("#a08f7f"), FurShade = Rgba.Hex("#84735f"), Light = Rgba.Hex("#e6dccf"), Dark = Rgba.Hex("#4a3b31"), Iris = Rgba.Hex("#3b2a22"), Shirt = Rgba.Hex("#d5c6f0"), Tie = Rgba.Hex("#2f8f8a"), Trousers = Rgba.Hex("#57506b"), Accessory = Accessory.Headband },
     ];
 
     public override void DrawHead(HeadContext h)
