@@ -86,7 +86,7 @@ public static class ArtSheet
     }
 
     private static (int Span, int Height) Footprint(string name) =>
-        name.StartsWith("e_", StringComparison.Ordinal) || name.StartsWith("Backdrop_", StringComparison.Ordinal) || name == "Menu_Backdrop" || name.StartsWith("EndScene_", StringComparison.Ordinal)
-            ? (2, Cell)
-            : name.StartsWith("FloorMap_", StringComparison.Ordinal) ? (2, Cell * 2) : (1, Cell);
+        name.StartsWith("FloorMap_", StringComparison.Ordinal) || name == "EndScene" ? (2, Cell * 2)
+        : name.StartsWith("e_", StringComparison.Ordinal) || name == "Menu_Backdrop" ? (2, Cell)
+        : (1, Cell);
 }

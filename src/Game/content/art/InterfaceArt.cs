@@ -20,7 +20,9 @@ internal static class InterfaceArt
         add("Frames", "Frame_ButtonPressed", () => Button("Frame_ButtonPressed", Rgba.Hex("#f29a2a"), pressed: true));
         add("Frames", "Frame_ButtonDisabled", () => Button("Frame_ButtonDisabled", Rgba.Hex("#b8b4ad"), pressed: false));
         add("Frames", "Frame_IdCard", IdCard);
+        add("Frames", "Frame_Clipboard", Clipboard);
         add("Frames", "Bar_Frame", BarFrame);
+        add("Frames", "Slider_Knob", SliderKnob);
         add("Frames", "Bar_HealthFill", () => BarFill("Bar_HealthFill", Rgba.Hex("#7ad65a"), Rgba.Hex("#3fa84a")));
         add("Frames", "Bar_StaminaFill", () => BarFill("Bar_StaminaFill", Rgba.Hex("#ffd84a"), Rgba.Hex("#f0a020")));
         foreach (var letter in ArtNames.StampLetters)
@@ -44,6 +46,10 @@ internal static class InterfaceArt
         add("Icons and controls", "Control_LowBlock", () => Control("Control_LowBlock", punch: false, high: false));
         add("Icons and controls", "Notification", Notification);
         add("Icons and controls", "Hint_Arrow", HintArrow);
+        add("Icons and controls", "Icon_Pause", () => SmallIcon("Icon_Pause", 0));
+        add("Icons and controls", "Icon_Back", () => SmallIcon("Icon_Back", 1));
+        add("Icons and controls", "Icon_Settings", () => SmallIcon("Icon_Settings", 2));
+        add("Icons and controls", "Icon_Spinner", Spinner);
         add("Fight", "Frenzy_RingTrack", RingTrack);
         add("Fight", "Frenzy_RingFill", RingFill);
         add("Fight", "Frenzy_Banner", FrenzyBanner);
@@ -94,6 +100,71 @@ internal static class InterfaceArt
         b.RoundRect(24, 92, 150, 160, 12, Rgba.Hex("#e9e2d4"), 4);
         for (var i = 0; i < 3; i++) b.RoundRect(196, 120 + (i * 36), 210 - (i * 50), 14, 7, Rgba.Hex("#e2dccf"), 0);
         Lettering.Draw(b, "CORNER OFFICE", 30, 36, 22, 4.5f, ArtPalette.White);
+        return b.Build();
+    }
+
+    private static Picture Clipboard()
+    {
+        var b = New("Frame_Clipboard", 420, 560, 5);
+        b.RoundRect(6, 20, 408, 534, 24, ArtPalette.Wood);
+        b.RoundRect(18, 30, 384, 514, 16, ArtPalette.Wood.Tint(0.12f), 0);
+        b.Rect(34, 60, 352, 470, ArtPalette.White, 3.5f);
+        for (var y = 120; y < 510; y += 38) b.Stroke([V(54, y), V(366, y)], 2, Rgba.Hex("#c9dcef"));
+        b.Stroke([V(84, 70), V(84, 520)], 2, Rgba.Hex("#f2a0a0"));
+        b.RoundRect(130, 6, 160, 58, 14, ArtPalette.Metal);
+        b.RoundRect(170, 16, 80, 18, 9, ArtPalette.MetalDark, 0);
+        b.RoundRect(110, 44, 200, 26, 10, ArtPalette.MetalDark);
+        return b.Build();
+    }
+
+    private static Picture SliderKnob()
+    {
+        var b = New("Slider_Knob", 72, 72, 4);
+        b.Circle(36, 40, 28, ArtPalette.GloveRed.Shade(0.3f));
+        b.Circle(36, 36, 28, ArtPalette.GloveRed);
+        b.Ellipse(28, 26, 9, 6, ArtPalette.White.WithAlpha(0.7f), 0, -20);
+        return b.Build();
+    }
+
+    private static Picture SmallIcon(string name, int kind)
+    {
+        var b = New(name, 96, 96, 4);
+        b.Circle(48, 52, 42, Rgba.Hex("#3a3f5c"));
+        b.Circle(48, 48, 42, Rgba.Hex("#5a6184"));
+        switch (kind)
+        {
+            case 0:
+                b.RoundRect(30, 28, 13, 40, 4, ArtPalette.White, 3);
+                b.RoundRect(53, 28, 13, 40, 4, ArtPalette.White, 3);
+                break;
+            case 1:
+                b.Polygon([V(24, 48), V(48, 26), V(48, 40), V(72, 40), V(72, 56), V(48, 56), V(48, 70)], ArtPalette.White, 3);
+                break;
+            default:
+                var teeth = new List<Vector2>();
+                for (var i = 0; i < 16; i++)
+                {
+                    var a = i * MathF.Tau / 16;
+                    var rr = i % 2 == 0 ? 28f : 22f;
+                    teeth.Add(V(48 + (MathF.Cos(a) * rr), 48 + (MathF.Sin(a) * rr)));
+                }
+                b.Polygon([.. teeth], ArtPalette.White, 3);
+                b.Circle(48, 48, 9, Rgba.Hex("#5a6184"), 3);
+                break;
+        }
+        return b.Build();
+    }
+
+    private static Picture Spinner()
+    {
+        var b = New("Icon_Spinner", 128, 128, 4);
+        for (var i = 0; i < 8; i++)
+        {
+            var a = i * MathF.Tau / 8;
+            var d = V(MathF.Cos(a), MathF.Sin(a));
+            b.Circle(64 + (d.X * 42), 64 + (d.Y * 42), 8 + (i * 1.2f), ArtPalette.Star.Mix(ArtPalette.Frenzy, i / 8f), 3);
+        }
+        FighterPainter.Glove(b, V(64, 66), 0.6f, 0, true, true, ArtPalette.GloveRed);
         return b.Build();
     }
 

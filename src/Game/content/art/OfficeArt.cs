@@ -41,6 +41,7 @@ public static class OfficeArt
     {
         ArgumentNullException.ThrowIfNull(add);
         add("Backdrops", "Menu_Backdrop", MenuBackdrop);
+        add("Backdrops", "EndScene", EndScene);
         add("Backdrops", "e_Gym_01", () => Gym("e_Gym_01", 0));
         add("Backdrops", "e_Gym_02", () => Gym("e_Gym_02", 1));
         add("Backdrops", "e_CommonRoom_01", () => CommonRoom("e_CommonRoom_01", 0));
@@ -325,6 +326,75 @@ public static class OfficeArt
         b.Stroke([V(640, 100), V(640, 40)], 5, Rgba.Hex("#2a2040"));
         b.Circle(640, 40, 8, ArtPalette.Frenzy, 0);
         b.Circle(640, 40, 18, ArtPalette.Frenzy.WithAlpha(0.3f), 0);
+        return b.Build();
+    }
+
+    /// <summary>
+    /// The end sequence's picture: 1280 × 1800, panned from bottom to top. The city at street
+    /// level, the tower climbing through its floors, and the player in the corner office at dawn.
+    /// </summary>
+    private static Picture EndScene()
+    {
+        var b = new PictureBuilder("EndScene", 1280, 1800) { Ink = OfficeKit.SoftInk, Line = 4 }.Pivot(640, 900);
+        b.Rect(0, 0, 1280, 1800, Paint.Linear(V(0, 0), Rgba.Hex("#ffb36b"), V(0, 1100), Rgba.Hex("#7cc4ee")), 0);
+        b.Circle(1040, 300, 110, Rgba.Hex("#fff0b8").WithAlpha(0.9f), 0);
+        b.Circle(1040, 300, 150, Rgba.Hex("#fff0b8").WithAlpha(0.3f), 0);
+        foreach (var (x, y, w) in new[] { (160f, 200f, 160f), (300f, 420f, 120f), (980f, 620f, 180f) })
+        {
+            b.Ellipse(x, y, w, w * 0.22f, ArtPalette.White.WithAlpha(0.8f), 0);
+            b.Ellipse(x + (w * 0.3f), y - (w * 0.12f), w * 0.5f, w * 0.22f, ArtPalette.White.WithAlpha(0.8f), 0);
+        }
+        var r = 17u;
+        float Next()
+        {
+            r ^= r << 13; r ^= r >> 17; r ^= r << 5;
+            return (r % 1000) / 1000f;
+        }
+        foreach (var (colour, lo, hi) in new[] { (Rgba.Hex("#9fb6cf"), 500f, 900f), (Rgba.Hex("#6f86a8"), 260f, 560f) })
+        {
+            var x = -20f;
+            while (x < 1300)
+            {
+                var w = 70 + (Next() * 110);
+                var h = lo + (Next() * (hi - lo));
+                b.Rect(x, 1800 - h, w, h, colour, 0);
+                for (var wy = 1800 - h + 16; wy < 1790; wy += 28)
+                    for (var wx = x + 10; wx < x + w - 14; wx += 20)
+                        if (Next() > 0.5f) b.Rect(wx, wy, 9, 14, Rgba.Hex("#dceaf5"), 0);
+                x += w + 8;
+            }
+        }
+        // The tower, floor after floor up to the corner office.
+        b.Rect(420, 520, 440, 1280, Rgba.Hex("#4a5578"));
+        for (var y = 560f; y < 1790; y += 46)
+            for (var x = 444f; x < 840; x += 42)
+                b.Rect(x, y, 26, 30, (((int)(x + y)) % 3 == 0) ? ArtPalette.Star.WithAlpha(0.8f) : Rgba.Hex("#8fb0d8"), 0);
+        // The corner office: a glass box on top with the new chief inside.
+        b.Rect(400, 250, 480, 280, ArtPalette.Glass.WithAlpha(0.9f));
+        b.Rect(400, 250, 480, 280, Paint.Linear(V(400, 250), ArtPalette.White.WithAlpha(0.5f), V(880, 530), ArtPalette.White.WithAlpha(0)), 0);
+        b.Rect(380, 230, 520, 28, Rgba.Hex("#3a4160"));
+        b.Rect(380, 524, 520, 24, Rgba.Hex("#3a4160"));
+        b.Stroke([V(640, 230), V(640, 120)], 7, OfficeKit.SoftInk);
+        b.Circle(640, 120, 12, ArtPalette.Frenzy, 3);
+        b.RoundRect(470, 440, 180, 24, 8, ArtPalette.WoodDark);
+        b.Rect(486, 462, 148, 62, ArtPalette.Wood);
+        b.Rect(536, 476, 48, 20, ArtPalette.Gold, 2.5f);
+        using (b.Save())
+        {
+            b.Translate(730, 526).Scale(0.46f, 0.46f);
+            b.Ink = ArtPalette.Ink;
+            var pose = PoseLibrary.Front("Victory_0") with { Face = new FaceStyle(Eyes.Happy, Mouth.Grin) };
+            FighterPainter.DrawFigure(b, Cast.Player, Cast.Player.Variations[0], 0, Attire.Chief, pose, false, arms: true);
+            b.Ink = OfficeKit.SoftInk;
+        }
+        b.Polygon([V(500, 690), V(1260, 660), V(1240, 780), V(520, 800)], Rgba.Hex("#e8403a"), 5);
+        Lettering.DrawCentred(b, "THE CORNER OFFICE", 880, 730, 40, 9, ArtPalette.White, 5, ArtPalette.Ink, 0.12f);
+        for (var i = 0; i < 12; i++)
+        {
+            var x = 80 + (i * 105f);
+            var y = 90 + ((i * 137) % 300);
+            b.Rect(x, y, 14, 8, new[] { ArtPalette.GloveRed, ArtPalette.Star, ArtPalette.GloveBlue, ArtPalette.Plant }[i % 4], 0);
+        }
         return b.Build();
     }
 
