@@ -189,7 +189,7 @@ public static class OfficeArt
             for (var c = 0; c < 3; c++)
                 b.RoundRect(1162 + (c * 25), 188 + (r * 40), 18, 30, 4, new[] { ArtPalette.Star, ArtPalette.Sky, ArtPalette.Pink, ArtPalette.Plant }[(r + c) % 4], 1.5f);
         b.Rect(1244, 220, 16, 40, ArtPalette.Metal, 2);
-        OfficeKit.Plant(b, 920, FloorY + 4, 0.85f);
+        OfficeKit.Plant(b, 432, FloorY + 4, 0.7f);
         OfficeKit.Clock(b, 900, 110, 34);
         return b.Build();
     }

@@ -200,8 +200,8 @@ internal static class PoseLibrary
             Hip = V(0, -140),
             KneeL = V(-54, -72), KneeR = V(54, -72),
             Crouch = 0.05f,
-            ArmL = new(V(-138, -236), V(-112, -176), 0, 1.05f, GloveView.Side, false),
-            ArmR = new(V(138, -236), V(112, -176), 0, 1.05f, GloveView.Side, false),
+            ArmL = new(V(-152, -262), V(-130, -212), 0, 1.05f, GloveView.Side, false),
+            ArmR = new(V(152, -262), V(130, -212), 0, 1.05f, GloveView.Side, false),
         },
         "Flinch" => new Pose
         {
