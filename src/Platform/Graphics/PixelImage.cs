@@ -94,6 +94,43 @@ public sealed class PixelImage
         }
     }
 
+    /// <summary>
+    /// Gives fully transparent pixels that touch drawn ones the average colour of those
+    /// neighbours (alpha stays 0). Bilinear texture filtering then blends edges with the shape's
+    /// own colour instead of black, so scaled sprites get no dark fringe.
+    /// </summary>
+    public void BleedEdges()
+    {
+        var src = (byte[])Pixels.Clone();
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var i = ((y * Width) + x) * 4;
+                if (src[i + 3] != 0) continue;
+                int r = 0, g = 0, b = 0, n = 0;
+                void Take(int nx, int ny)
+                {
+                    if ((uint)nx >= (uint)Width || (uint)ny >= (uint)Height) return;
+                    var j = ((ny * Width) + nx) * 4;
+                    if (src[j + 3] == 0) return;
+                    r += src[j];
+                    g += src[j + 1];
+                    b += src[j + 2];
+                    n++;
+                }
+                Take(x - 1, y);
+                Take(x + 1, y);
+                Take(x, y - 1);
+                Take(x, y + 1);
+                if (n == 0) continue;
+                Pixels[i] = (byte)(r / n);
+                Pixels[i + 1] = (byte)(g / n);
+                Pixels[i + 2] = (byte)(b / n);
+            }
+        }
+    }
+
     private int Index(int x, int y)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)

@@ -198,4 +198,30 @@ public class RasteriserTests
         var curve = Geometry.Smooth(pts, closed: false);
         foreach (var p in pts) Assert.Contains(curve, c => Vector2.Distance(c, p) < 1e-3f);
     }
+
+    [Fact]
+    public void BleedingEdgesColoursOnlyTransparentNeighboursOfDrawnPixels()
+    {
+        // . . . .
+        // . R B .     R opaque, B translucent; the pixel under B touches only B,
+        // . . . .     the one under R touches only R, (0,0) touches nothing drawn.
+        var img = new PixelImage(4, 3);
+        img[1, 1] = new Rgba(200, 100, 50);
+        img[2, 1] = new Rgba(0, 0, 250, 128);
+        img.BleedEdges();
+        Assert.Equal(new Rgba(200, 100, 50, 0), img[0, 1]);
+        Assert.Equal(new Rgba(200, 100, 50, 0), img[1, 2]);
+        Assert.Equal(new Rgba(0, 0, 250, 0), img[3, 1]);
+        Assert.Equal(new Rgba(0, 0, 250, 0), img[2, 2]);
+        Assert.Equal(Rgba.Transparent, img[0, 0]);
+        Assert.Equal(new Rgba(200, 100, 50), img[1, 1]);
+        Assert.Equal(new Rgba(0, 0, 250, 128), img[2, 1]);
+
+        // A pixel between two drawn ones takes their average.
+        var two = new PixelImage(3, 1);
+        two[0, 0] = new Rgba(200, 0, 0);
+        two[2, 0] = new Rgba(0, 0, 100);
+        two.BleedEdges();
+        Assert.Equal(new Rgba(100, 0, 50, 0), two[1, 0]);
+    }
 }
