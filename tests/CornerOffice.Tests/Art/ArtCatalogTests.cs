@@ -184,8 +184,10 @@ public class ArtCatalogTests
     public void ArtSheetLaysOutLabelledCellsWithEveryPictureDrawn()
     {
         using var png = new MemoryStream();
-        var cells = ArtSheet.Render(png, n => n.StartsWith("Stamp_", StringComparison.Ordinal) || n.StartsWith("Wolf_0_", StringComparison.Ordinal) || n == "e_Gym_01");
+        static bool Pick(string n) => n.StartsWith("Stamp_", StringComparison.Ordinal) || n.StartsWith("Wolf_0_", StringComparison.Ordinal) || n == "e_Gym_01";
+        var cells = ArtSheet.Render(png, Pick);
         Assert.Equal(5 + 11 + 11 + 1, cells.Count);
+        Assert.Equal(cells, ArtSheet.Layout(Pick).Cells);
         var bytes = png.ToArray();
         Assert.Equal(new byte[] { 137, 80, 78, 71 }, bytes[..4]);
         for (var i = 0; i < cells.Count; i++)

@@ -24,35 +24,9 @@ public static class ArtSheet
     public static IReadOnlyList<SheetCell> Render(Stream png, Func<string, bool>? include = null, bool parallel = true)
     {
         ArgumentNullException.ThrowIfNull(png);
-        var cells = new List<SheetCell>();
-        var titles = new List<(string Text, int Y)>();
-        var y = Margin;
-        foreach (var section in ArtCatalog.Sections)
-        {
-            var names = include is null ? section.Names : section.Names.FindAll(n => include(n));
-            if (names.Count == 0) continue;
-            titles.Add((section.Title, y));
-            y += TitleHeight;
-            var col = 0;
-            var rowHeight = 0;
-            foreach (var name in names)
-            {
-                var (span, h) = Footprint(name);
-                if (col + span > Columns)
-                {
-                    col = 0;
-                    y += rowHeight;
-                    rowHeight = 0;
-                }
-                cells.Add(new SheetCell(name, Margin + (col * Cell), y, (span * Cell) - 8, h - 8));
-                col += span;
-                rowHeight = Math.Max(rowHeight, h + LabelHeight);
-            }
-            y += rowHeight + 12;
-        }
-        var sheet = new PixelImage((Columns * Cell) + (2 * Margin), y + Margin);
+        var (cells, titles, width, height) = Plan(include);
+        var sheet = new PixelImage(width, height);
         sheet.Clear(Background);
-
         var images = new PixelImage[cells.Count];
         void RenderCell(int i)
         {
@@ -83,6 +57,47 @@ public static class ArtSheet
         }
         PngEncoder.Write(sheet, png);
         return cells;
+    }
+
+    /// <summary>
+    /// Where every picture goes on the sheet and the sheet's size, without drawing anything: a
+    /// test can read a rendered sheet back and check that every cell holds a picture.
+    /// </summary>
+    public static (IReadOnlyList<SheetCell> Cells, int Width, int Height) Layout(Func<string, bool>? include = null)
+    {
+        var (cells, _, width, height) = Plan(include);
+        return (cells, width, height);
+    }
+
+    private static (List<SheetCell> Cells, List<(string Text, int Y)> Titles, int Width, int Height) Plan(Func<string, bool>? include)
+    {
+        var cells = new List<SheetCell>();
+        var titles = new List<(string Text, int Y)>();
+        var y = Margin;
+        foreach (var section in ArtCatalog.Sections)
+        {
+            var names = include is null ? section.Names : section.Names.FindAll(n => include(n));
+            if (names.Count == 0) continue;
+            titles.Add((section.Title, y));
+            y += TitleHeight;
+            var col = 0;
+            var rowHeight = 0;
+            foreach (var name in names)
+            {
+                var (span, h) = Footprint(name);
+                if (col + span > Columns)
+                {
+                    col = 0;
+                    y += rowHeight;
+                    rowHeight = 0;
+                }
+                cells.Add(new SheetCell(name, Margin + (col * Cell), y, (span * Cell) - 8, h - 8));
+                col += span;
+                rowHeight = Math.Max(rowHeight, h + LabelHeight);
+            }
+            y += rowHeight + 12;
+        }
+        return (cells, titles, (Columns * Cell) + (2 * Margin), y + Margin);
     }
 
     private static (int Span, int Height) Footprint(string name) =>

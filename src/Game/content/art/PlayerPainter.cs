@@ -87,7 +87,8 @@ internal static class PlayerPainter
         b.RoundRect(-hw * 1.02f, -10, hw * 2.04f, 16, 6, Rgba.Hex("#3a2f2a"), 3);
         b.Polygon([V(-28, -len - 4), V(28, -len - 4), V(24, -len + 12), V(-24, -len + 12)], c.Shirt.Tint(0.3f), 3);
         // The tail curls up out of the waistband.
-        b.OutlinedCurve([V(8, 8), V(30, -14), V(26, -44), V(4, -50), V(-4, -34)], 20, c.Fur);
-        b.Circle(-4, -36, 9, c.Light, 0);
+        b.Blob([V(-14, 8), V(22, 2), V(44, -24), V(38, -58), V(12, -70), V(-10, -58), V(-8, -40), V(10, -42), V(18, -28), V(6, -10), V(-16, -6)], c.Fur);
+        b.Blob([V(8, -56), V(26, -56), V(30, -40), V(20, -48)], c.Light, 0);
+        b.Curve([V(-2, -4), V(20, -14), V(28, -34)], 2.5f, c.FurShade);
     }
 }
