@@ -199,4 +199,16 @@ public class ArtCatalogTests
                 Assert.False(overlap, $"{a.Name} overlaps {b.Name}");
             }
     }
+
+    [Fact]
+    public void SceneSetsNameOnlyPicturesThatExist()
+    {
+        var fight = ScenePictures.Fight("Wolf", 1, "e_CommonRoom_02");
+        Assert.Contains("Wolf_1_Frenzy_Faint", fight);
+        Assert.Contains("Deco_Fan", fight);
+        Assert.DoesNotContain("Deco_WaterCooler", fight);
+        Assert.Equal(fight.Count, fight.Distinct().Count());
+        Assert.All(fight.Concat(ScenePictures.Respite()).Concat(ScenePictures.Menu), n => Assert.True(ArtCatalog.Contains(n), n));
+        Assert.Equal(16, ScenePictures.Respite().Count(n => n.StartsWith("Icon_", StringComparison.Ordinal)));
+    }
 }
