@@ -180,6 +180,29 @@ public static class Geometry
         return result;
     }
 
+    /// <summary>
+    /// A band of width <paramref name="width"/> along a polyline with square ends, as one polygon
+    /// (bands across a tail, stripes along a limb).
+    /// </summary>
+    public static Vector2[] Ribbon(IReadOnlyList<Vector2> pts, float width)
+    {
+        ArgumentNullException.ThrowIfNull(pts);
+        var n = pts.Count;
+        if (n < 2) return [];
+        var left = new Vector2[n];
+        var right = new Vector2[n];
+        for (var i = 0; i < n; i++)
+        {
+            var d = pts[Math.Min(n - 1, i + 1)] - pts[Math.Max(0, i - 1)];
+            var len = d.Length();
+            var normal = len > 1e-5f ? new Vector2(-d.Y, d.X) / len * (width / 2) : Vector2.Zero;
+            left[i] = pts[i] + normal;
+            right[i] = pts[i] - normal;
+        }
+        Array.Reverse(right);
+        return [.. left, .. right];
+    }
+
     /// <summary>Twice the signed area (positive for the orientation the builder uses).</summary>
     public static float SignedArea(ReadOnlySpan<Vector2> pts)
     {

@@ -116,7 +116,7 @@ internal static class FighterPainter
             b.Ellipse(toe.X, toe.Y, 33, pose.Sitting ? 22 : 16, Rgba.Hex("#2e2a33"), degrees: pose.Sitting ? side * 60 : 0);
             b.Ellipse(toe.X - side * 8, toe.Y - 5, 11, 4, Rgba.Hex("#6d6775"), 0);
         }
-        b.Blob([hip + V(-hw, -22), hip + V(hw, -22), hip + V(hw * 1.04f, 16), hip + V(hw * 0.55f, 34), hip + V(0, 24), hip + V(-hw * 0.55f, 34), hip + V(-hw * 1.04f, 16)], trousers);
+        b.Blob([hip + V(-hw * 0.9f, -22), hip + V(hw * 0.9f, -22), hip + V(hw * 0.88f, 12), hip + V(hw * 0.5f, 30), hip + V(0, 22), hip + V(-hw * 0.5f, 30), hip + V(-hw * 0.88f, 12)], trousers);
     }
 
     private static void Coil(PictureBuilder b, LookColours c, Vector2 hip, float hw)

@@ -50,15 +50,17 @@ internal sealed class ChadRaccoonLook : FighterLook
 
     public override void DrawBehind(PictureBuilder b, LookColours c, float width)
     {
-        // The ringed tail sweeps out and up past the hip.
+        // The ringed tail sweeps out and up past the hip, in even bands from base to a dark tip.
         var pts = Geometry.Smooth([new(40, -20), new(110, -40), new(170, -90), new(200, -160)], false);
         b.OutlinedStroke(pts, 56, c.Fur);
-        for (var i = 1; i < 5; i++)
+        const int bands = 7;
+        for (var i = 1; i < bands; i += 2)
         {
-            var p = pts[i * pts.Length / 5];
-            var q = pts[Math.Min(pts.Length - 1, (i * pts.Length / 5) + 3)];
-            b.Stroke([p, q], 56, c.Dark);
+            var from = i * pts.Length / bands;
+            var to = Math.Min(pts.Length, (i + 1) * pts.Length / bands);
+            b.Fill([Geometry.Ribbon(pts[from..to], 56)], c.Dark);
         }
-        b.Stroke([pts[^3], pts[^1]], 56, c.Dark);
+        b.Fill([Geometry.Ribbon(pts[(pts.Length * 6 / bands)..], 56)], c.Dark);
+        b.Circle(pts[^1].X, pts[^1].Y, 28, c.Dark, 0);
     }
 }
