@@ -224,4 +224,16 @@ public class RasteriserTests
         two.BleedEdges();
         Assert.Equal(new Rgba(100, 0, 50, 0), two[1, 0]);
     }
+
+    [Fact]
+    public void RibbonsHaveSquareEndsAndTheirWidth()
+    {
+        var img = Draw(40, 20, b => b.Fill([Geometry.Ribbon([new(5, 10), new(20, 10), new(35, 10)], 8)], Red));
+        var total = 0.0;
+        for (var y = 0; y < 20; y++)
+            for (var x = 0; x < 40; x++) total += img[x, y].A / 255.0;
+        Assert.InRange(total, 30 * 8 * 0.99, 30 * 8 * 1.01);
+        Assert.Equal(0, img[4, 10].A);
+        Assert.Equal(255, img[5, 10].A);
+    }
 }

@@ -430,9 +430,10 @@ internal static class FighterPainter
 
     internal static void Aura(PictureBuilder b, float w, bool sitting)
     {
-        var centre = sitting ? V(0, -160) : V(0, -300);
-        var rx = (sitting ? 250 : 200) * w;
-        var ry = sitting ? 190 : 300;
+        // Sized so the tallest flame stays inside the canvas (620 above the feet).
+        var centre = sitting ? V(0, -160) : V(0, -285);
+        var rx = MathF.Min((sitting ? 250 : 200) * w, 270);
+        var ry = sitting ? 190 : 262;
         foreach (var (grow, colour) in new[] { (1.08f, ArtPalette.FrenzyGlow.WithAlpha(0.35f)), (0.94f, ArtPalette.Frenzy.WithAlpha(0.3f)) })
         {
             var pts = new List<Vector2>();

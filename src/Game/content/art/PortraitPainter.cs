@@ -33,13 +33,15 @@ internal static class PortraitPainter
         b.Pivot(PortraitSize / 2f, PortraitSize / 2f);
         Card(b, PortraitSize, CardColour(attire, variation));
         var r = look.HeadRadius;
-        var u = MathF.Min(168 / ((look.HeadTop + 0.95f) * r), 226 / (2 * look.HeadHalfWidth * r));
+        // Tall ears may run off the top of an ID photo; the face must not be small.
+        var top = MathF.Min(look.HeadTop, 1.4f);
+        var u = MathF.Min(168 / ((top + 0.95f) * r), 226 / (2 * look.HeadHalfWidth * r));
         u = MathF.Min(u, 0.86f);
         // Head centre in figure space for the idle pose.
         var headY = -150 - 150 - (r * 0.8f);
         using (b.Save())
         {
-            b.Translate(PortraitSize / 2f, 16 + (look.HeadTop * r * u) - (headY * u)).Scale(u, u);
+            b.Translate(PortraitSize / 2f, 16 + (top * r * u) - (headY * u)).Scale(u, u);
             b.Line = ArtPalette.Line;
             var pose = PoseLibrary.Front("Idle") with { Face = new FaceStyle(Eyes.Open, Mouth.Smile) };
             FighterPainter.DrawFigure(b, look, look.Variations[variation], variation, attire, pose, frenzy: false, arms: false);
