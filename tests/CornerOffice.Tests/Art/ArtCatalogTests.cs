@@ -102,7 +102,8 @@ public class ArtCatalogTests
             "Report_Raccoon_Win", "Report_Raccoon_Loss", "Blocked", "Hit_Taken", "Upper_Block_Cue", "Lower_Block_Cue",
             "Upper_Attack_Cue", "Lower_Attack_Cue", "Frenzy_RingTrack", "Frenzy_RingFill", "Frenzy_Banner", "KO_Banner",
             "Versus", "Logo", "Deco_Fan", "Deco_WaterCooler", "Deco_Bird_0", "Deco_Bird_1",
-            "Control_HighPunch", "Control_LowPunch", "Control_HighBlock", "Control_LowBlock",
+            "Control_HighPunch", "Control_LowPunch", "Control_HighBlock", "Control_LowBlock", "EndScene",
+            "Video_EnterOnSuper", "Video_ExitOnManager", "Video_EnterOnManager", "Video_ExitOnExec", "Video_EnterOnExec", "Video_ExitOnCEO",
         };
         Assert.All(required.Concat(ArtNames.FloorMaps).Concat(ArtNames.StatIcons.Values).Concat(ArtCatalog.MenuNames),
             n => Assert.True(ArtCatalog.Contains(n), n));

@@ -17,6 +17,7 @@ public static class ArtCatalog
         RegisterFighters();
         InterfaceArt.Register(Add);
         OfficeArt.Register(Add);
+        CutsceneArt.Register(Add);
     }
 
     /// <summary>Every picture name, in catalogue order.</summary>
