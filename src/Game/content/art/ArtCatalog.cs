@@ -114,5 +114,3 @@ public static class ArtCatalog
     }
 }
 
-/// <summary>A titled group of picture names.</summary>
-public sealed record ArtSection(string Title, List<string> Names);

@@ -2,9 +2,6 @@ using CornerOffice.Platform.Graphics;
 
 namespace CornerOffice.Content.Art;
 
-/// <summary>Where one picture sits on the art sheet, in sheet pixels.</summary>
-public readonly record struct SheetCell(string Name, int X, int Y, int Width, int Height);
-
 /// <summary>
 /// Lays out every picture of the catalogue on one labelled sheet and writes it as a PNG: one
 /// section per row group (each fighter variation with all its poses in one row), each picture

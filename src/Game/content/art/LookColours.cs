@@ -2,9 +2,6 @@ using CornerOffice.Platform.Graphics;
 
 namespace CornerOffice.Content.Art;
 
-/// <summary>Small extras a variation may add to a look.</summary>
-internal enum Accessory { None, Glasses, Shades, Headband, Earring, Monocle, Flower, Cap }
-
 /// <summary>
 /// The colours of one variation of an animal: its fur, the marks on it, and the cloth it wears.
 /// </summary>

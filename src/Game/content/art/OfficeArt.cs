@@ -3,9 +3,6 @@ using CornerOffice.Platform.Graphics;
 
 namespace CornerOffice.Content.Art;
 
-/// <summary>Where a decoration stands on a backdrop: the picture, the backdrops it belongs to, its pivot in backdrop pixels.</summary>
-public readonly record struct DecorationSlot(string Picture, string BackdropPrefix, Vector2 Position);
-
 /// <summary>
 /// The office backdrops (1280 × 720), their decorations and the floor maps. Backdrops keep the
 /// middle of the back wall quiet, where the opponent stands, and put the floor line at y 430.

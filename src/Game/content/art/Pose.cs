@@ -2,13 +2,6 @@ using System.Numerics;
 
 namespace CornerOffice.Content.Art;
 
-/// <summary>How a glove is seen: side-on in a guard, or knuckles-first when it comes at the viewer.</summary>
-internal enum GloveView { Side, Knuckles }
-
-/// <summary>One arm of a pose, in the figure's space (origin between the feet, y down).</summary>
-internal sealed record ArmPose(Vector2 Elbow, Vector2 Glove, float GloveAngle = 0, float GloveScale = 1,
-    GloveView View = GloveView.Side, bool InFront = true);
-
 /// <summary>
 /// A fighter's pose: where the joints are and which face and effects go with it. Every pose of a
 /// fighter shares the canvas and the pivot (the point between the feet), so an animator can swap
