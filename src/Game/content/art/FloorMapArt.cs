@@ -48,6 +48,7 @@ public static class FloorMapArt
         b.Polygon([V(50, FloorTop(3)), V(300, FloorTop(3) - 90), V(550, FloorTop(3))], Rgba.Hex("#4a5578"));
         b.Stroke([V(300, FloorTop(3) - 90), V(300, FloorTop(3) - 130)], 5, ArtPalette.Ink);
         b.Circle(300, FloorTop(3) - 130, 7, ArtPalette.Frenzy, 3);
+        Lettering.DrawCentred(b, "CORNER OFFICE", 300, FloorTop(3) - 30, 18, 4, ArtPalette.Star, 2.5f, ArtPalette.Ink);
         for (var floor = 0; floor < 4; floor++)
         {
             var top = FloorTop(floor);
@@ -63,6 +64,13 @@ public static class FloorMapArt
                 b.Stroke([V(c.X - 48, c.Y + 26), V(c.X + 48, c.Y + 26)], 3, lit ? Rgba.Hex("#f2d08a") : Rgba.Hex("#c3c9d8"));
             }
             if (!lit) b.Rect(50, top, 500, 140, Rgba.Hex("#2b2233").WithAlpha(0.12f), 0);
+            b.Rect(42, top, 12, 140, Rgba.Hex("#4a5578"), 3);
+            b.Rect(546, top, 12, 140, Rgba.Hex("#4a5578"), 3);
+        }
+        foreach (var x in new[] { 70f, 200f, 400f, 530f })
+        {
+            b.Ellipse(x, 712, 34, 16, ArtPalette.Plant.Shade(0.1f), 3);
+            b.Ellipse(x - 10, 706, 12, 6, ArtPalette.Plant.Tint(0.25f), 0);
         }
         // "You are here": a flag on the lit floor.
         var y = FloorTop(current) + 10;
