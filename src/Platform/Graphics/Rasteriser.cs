@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace CornerOffice.Platform.Graphics;
 
@@ -175,7 +176,7 @@ public static class Rasteriser
                 {
                     var sy = y + ((k + 0.5f) * weight);
                     var cnt = 0;
-                    foreach (var ei in active)
+                    foreach (var ei in CollectionsMarshal.AsSpan(active))
                     {
                         ref var e = ref edges[ei];
                         if (sy < e.Y0 || sy >= e.Y1) continue;
@@ -233,29 +234,55 @@ public static class Rasteriser
     private static void Composite(Prepared op, float[] buf, float[] direct, float[] delta, int w, int y, int lo, int hi)
     {
         var run = 0f;
-        var src = op.From;
         var rowBase = y * w * 4;
-        var py = y + 0.5f;
-        for (var x = lo; x <= hi; x++)
+        var end = Math.Min(hi, w - 1);
+        if (!op.Gradient)
         {
-            run += delta[x];
-            var c = direct[x] + run;
+            // Solid paint: the common case, kept free of per-pixel branching on the paint.
+            var src = op.From;
+            for (var x = lo; x <= end; x++)
+            {
+                run += delta[x];
+                var c = direct[x] + run;
+                direct[x] = 0;
+                delta[x] = 0;
+                if (c <= 1f / 1024f) continue;
+                if (c > 1) c = 1;
+                var i = rowBase + (x * 4);
+                var k = 1 - (src.W * c);
+                buf[i] = (src.X * c) + (buf[i] * k);
+                buf[i + 1] = (src.Y * c) + (buf[i + 1] * k);
+                buf[i + 2] = (src.Z * c) + (buf[i + 2] * k);
+                buf[i + 3] = (src.W * c) + (buf[i + 3] * k);
+            }
+        }
+        else
+        {
+            var py = y + 0.5f;
+            for (var x = lo; x <= end; x++)
+            {
+                run += delta[x];
+                var c = direct[x] + run;
+                direct[x] = 0;
+                delta[x] = 0;
+                if (c <= 1f / 1024f) continue;
+                if (c > 1) c = 1;
+                var t = ((x + 0.5f - op.Start.X) * op.Axis.X) + ((py - op.Start.Y) * op.Axis.Y);
+                t = t < 0 ? 0 : t > 1 ? 1 : t;
+                var src = op.From + ((op.To - op.From) * t);
+                var i = rowBase + (x * 4);
+                var k = 1 - (src.W * c);
+                buf[i] = (src.X * c) + (buf[i] * k);
+                buf[i + 1] = (src.Y * c) + (buf[i + 1] * k);
+                buf[i + 2] = (src.Z * c) + (buf[i + 2] * k);
+                buf[i + 3] = (src.W * c) + (buf[i + 3] * k);
+            }
+        }
+        // Spans may end exactly on the right edge; clear what lies past the last pixel.
+        for (var x = Math.Max(lo, end + 1); x <= hi; x++)
+        {
             direct[x] = 0;
             delta[x] = 0;
-            if (x >= w || c <= 1f / 1024f) continue;
-            if (c > 1) c = 1;
-            if (op.Gradient)
-            {
-                var t = (((x + 0.5f - op.Start.X) * op.Axis.X) + ((py - op.Start.Y) * op.Axis.Y));
-                t = t < 0 ? 0 : t > 1 ? 1 : t;
-                src = op.From + ((op.To - op.From) * t);
-            }
-            var i = rowBase + (x * 4);
-            var k = 1 - (src.W * c);
-            buf[i] = (src.X * c) + (buf[i] * k);
-            buf[i + 1] = (src.Y * c) + (buf[i + 1] * k);
-            buf[i + 2] = (src.Z * c) + (buf[i + 2] * k);
-            buf[i + 3] = (src.W * c) + (buf[i + 3] * k);
         }
     }
 }
