@@ -25,9 +25,9 @@ public static class Ui
     public static readonly Color Shade = new(0.05f, 0.06f, 0.1f, 0.72f);
 
     /// <summary>Picture names of the interface frames.</summary>
-    public const string ButtonPicture = "UI_Button";
+    public const string ButtonPicture = "Frame_Button";
     /// <summary>Panel frame picture.</summary>
-    public const string PanelPicture = "UI_Panel";
+    public const string PanelPicture = "Frame_Panel";
 
     /// <summary>Creates a full-screen canvas root.</summary>
     public static SceneObject Canvas(SceneBuilder b, string name, int sortOrder = 0)

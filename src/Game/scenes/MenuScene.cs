@@ -22,7 +22,7 @@ public static partial class MenuScene
         ArgumentNullException.ThrowIfNull(b);
         var canvas = Ui.Canvas(b, "MenuCanvas");
         var bg = Ui.Fill(b, canvas, "Background");
-        bg.AddComponent<Image>().Picture = "Menu_Background";
+        bg.AddComponent<Image>().Picture = "Menu_Backdrop";
         Ui.Image(b, canvas, "Logo", "Logo", new Vector2(0.5f, 0f), new Vector2(0, 170), new Vector2(720, 240));
         var main = Ui.Node(b, canvas, "MainButtons", new Vector2(0.5f, 1f), new Vector2(0, -190), new Vector2(360, 260));
         var play = Ui.Button(b, main, "PlayButton", "Play", new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(320, 76), Ui.Accent, fontSize: 38);
