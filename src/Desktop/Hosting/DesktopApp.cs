@@ -1,0 +1,306 @@
+using System.Diagnostics;
+using CornerOffice.Desktop.Automation;
+using CornerOffice.Desktop.Dev;
+using CornerOffice.Desktop.Input;
+using CornerOffice.Desktop.Rendering;
+using CornerOffice.Platform.Diagnostics;
+using CornerOffice.Platform.Hosting;
+using CornerOffice.Platform.Scene;
+using CornerOffice.Scenes;
+using Raylib_cs;
+
+namespace CornerOffice.Desktop.Hosting;
+
+/// <summary>
+/// The desktop session: opens the window, runs the frame loop (the only place the wall clock is
+/// read), and shuts down in order: the game hears that it quits, every object is destroyed so its
+/// shut-down work runs, then textures and fonts are unloaded and the window closes.
+/// </summary>
+public sealed class DesktopApp
+{
+    /// <summary>The window's title.</summary>
+    public const string Title = "Corner Office";
+
+    /// <summary>The line printed on the first menu frame when asked to (the start-up benchmark reads it).</summary>
+    public const string FirstFrameMarker = "first-frame";
+
+    private readonly DesktopOptions _options;
+    private readonly Stopwatch _sinceStart;
+    private FileLog? _file;
+    private SceneHost? _host;
+    private DesktopInput? _input;
+    private ScriptRunner? _runner;
+    private FontAsset? _font;
+    private TextureCache? _textures;
+    private FrameRenderer? _renderer;
+    private bool _paused;
+
+    private DesktopApp(DesktopOptions options, Stopwatch sinceStart)
+    {
+        _options = options;
+        _sinceStart = sinceStart;
+    }
+
+    /// <summary>Runs a session; returns the process's exit code.</summary>
+    public static int Run(DesktopOptions options, Stopwatch sinceStart)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(sinceStart);
+        return new DesktopApp(options, sinceStart).Run();
+    }
+
+    private int Run()
+    {
+        AutomationScript? script = null;
+        if (_options.ScriptFile is { } scriptPath)
+        {
+            try
+            {
+                script = AutomationScript.Load(scriptPath);
+            }
+            catch (ScriptException ex)
+            {
+                System.Console.Error.WriteLine(ex.Message);
+                return 2;
+            }
+        }
+        if (_options.LogFile is { } logPath)
+        {
+            _file = FileLog.Open(logPath, out var error);
+            if (_file is null)
+            {
+                System.Console.Error.WriteLine($"Cannot write the log file '{logPath}': {error}");
+                return 1;
+            }
+        }
+        try
+        {
+            return RunWindow(script);
+        }
+        catch (Exception ex)
+        {
+            _host?.Log.Error($"The front end failed: {ex}");
+            System.Console.Error.WriteLine($"Corner Office stopped: {ex.Message}");
+            return 1;
+        }
+        finally
+        {
+            Shutdown();
+        }
+    }
+
+    private int RunWindow(AutomationScript? script)
+    {
+        var host = new SceneHost();
+        _host = host;
+        if (_file is { } file)
+        {
+            host.Log.AddSink(file.Write);
+            CornerOffice.Console.Sink = (kind, message) => file.Write(kind switch
+            {
+                CornerOffice.Console.Kind.Log => LogLevel.Info,
+                CornerOffice.Console.Kind.Warning => LogLevel.Warning,
+                _ => LogLevel.Error,
+            }, message);
+        }
+        RaylibLog.Install(_file is null ? null : host.Log);
+        host.Log.Info($"Corner Office starting; data in {_options.DataDirectory}");
+        try
+        {
+            Directory.CreateDirectory(_options.DataDirectory);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The game still runs; it reports the save problems itself when it tries to write.
+            host.Log.Error($"Cannot create the data directory '{_options.DataDirectory}': {ex.Message}");
+        }
+
+        // The font is found and rasterised while the window opens.
+        _font = FontAsset.StartLoading(host.Log);
+        var scripted = script is not null ? new ScriptedInput(host) : null;
+        _input = new DesktopInput(scripted);
+        host.Input.Device = _input;
+        if (script is not null && scripted is not null)
+        {
+            _runner = new ScriptRunner(script, scripted, host.Log);
+        }
+        if (_options.DevScene)
+        {
+            DevScene.Register(host);
+        }
+        else
+        {
+            GameScenes.Register(host);
+        }
+
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            System.Console.Error.WriteLine("Corner Office could not open its window (is a display available?).");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        Raylib.SetWindowMinSize(320, 180);
+        if (_options.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+        _font.Complete();
+        _textures = new TextureCache(PictureSource.Create(), host.Log);
+        _renderer = new FrameRenderer(host, _textures, _font);
+
+        host.LoadSceneNow(_options.DevScene ? DevScene.BuildIndex : GameScenes.InitializeIndex);
+        Loop(host);
+        return 0;
+    }
+
+    private void Loop(SceneHost host)
+    {
+        var input = _input!;
+        var last = Stopwatch.GetTimestamp();
+        var frames = 0;
+        var menuChecked = false;
+        while (!Raylib.WindowShouldClose() && !host.QuitRequested && _runner?.QuitRequested != true)
+        {
+            var now = Stopwatch.GetTimestamp();
+            var realDt = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            last = now;
+
+            HandleWindowKeys(input);
+            var inactive = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
+            if (inactive != _paused)
+            {
+                _paused = inactive;
+                host.Log.Info(inactive ? "Window inactive: pausing." : "Window active again.");
+                host.NotifyApplicationPause(inactive);
+            }
+            var fit = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            input.Letterbox = fit;
+            _runner?.RunDue(host.Time.Time);
+
+            host.Step(realDt, realDt);
+            _textures!.Pump();
+
+            Raylib.BeginDrawing();
+            _renderer!.Draw(fit);
+            if (_runner is { PendingScreenshots.Count: > 0 } runner)
+            {
+                foreach (var path in runner.PendingScreenshots)
+                {
+                    ScreenCapture.Save(path, host.Log);
+                }
+                runner.ScreenshotsTaken();
+            }
+            Raylib.EndDrawing();
+            frames++;
+
+            if (!menuChecked && frames >= 2)
+            {
+                menuChecked = true;
+                LoadMenuIfNobodyWill(host);
+            }
+            if (_options.BenchFirstFrame && ShowsMenu(host))
+            {
+                System.Console.Out.WriteLine($"{FirstFrameMarker} {_sinceStart.Elapsed.TotalMilliseconds:0.0} ms after Main, frame {frames}");
+                System.Console.Out.Flush();
+                break;
+            }
+        }
+    }
+
+    private bool ShowsMenu(SceneHost host)
+    {
+        if (_options.DevScene)
+        {
+            return true;
+        }
+        foreach (var s in host.LoadedScenes)
+        {
+            if (s.BuildIndex == GameScenes.MenuIndex)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // The game's own launch moves from the initial scene to the menu. While the game has no flow
+    // manager yet, nothing would, and the window would stay empty: then the front end does it.
+    private void LoadMenuIfNobodyWill(SceneHost host)
+    {
+        if (_options.DevScene || ShowsMenu(host) || host.LoadedScenes.Count != 1)
+        {
+            return;
+        }
+        foreach (var root in host.AllRoots())
+        {
+            if (HasComponentNamed(root, "GameManager"))
+            {
+                return;
+            }
+        }
+        host.Log.Warning("No GameManager in the initial scene; the front end opens the menu itself.");
+        host.LoadScene(GameScenes.MenuIndex);
+    }
+
+    private static bool HasComponentNamed(SceneObject o, string typeName)
+    {
+        foreach (var c in o.Components)
+        {
+            if (c.GetType().Name == typeName)
+            {
+                return true;
+            }
+        }
+        foreach (var child in o.Transform.Children)
+        {
+            if (HasComponentNamed(child.Owner, typeName))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static void HandleWindowKeys(DesktopInput input)
+    {
+        var altEnter = Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
+        if (altEnter)
+        {
+            input.SwallowEnter();
+        }
+        if (altEnter || Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    private void Shutdown()
+    {
+        var host = _host;
+        if (host is not null)
+        {
+            try
+            {
+                host.NotifyApplicationQuit();
+                host.Dispose();
+            }
+            catch (Exception ex)
+            {
+                host.Log.Error($"Shutting the game down failed: {ex}");
+            }
+        }
+        _textures?.Dispose();
+        _font?.Dispose();
+        if (Raylib.IsWindowReady())
+        {
+            Raylib.CloseWindow();
+        }
+        RaylibLog.Detach();
+        CornerOffice.Console.Sink = null;
+        host?.Log.Info("Corner Office closed.");
+        _file?.Dispose();
+    }
+}

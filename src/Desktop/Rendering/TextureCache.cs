@@ -1,0 +1,172 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using CornerOffice.Platform.Diagnostics;
+using Raylib_cs;
+
+namespace CornerOffice.Desktop.Rendering;
+
+/// <summary>
+/// Pictures by name, drawn once into textures and kept. The recipe runs on a worker thread (it is a
+/// software rasteriser and may take a while); its pixels are prepared there too (transparent edges
+/// bled, mipmaps built), and only the upload happens on the frame loop, which owns the GL context.
+/// Every texture is unloaded with the cache.
+/// </summary>
+public sealed unsafe class TextureCache : IDisposable
+{
+    // Uploads are cheap but not free: spread a burst of new pictures over a few frames.
+    private const double UploadBudgetMs = 6.0;
+
+    private readonly Func<string, PicturePixels?> _provider;
+    private readonly DiagnosticLog _log;
+    private readonly Dictionary<string, PictureTexture> _entries = new(StringComparer.Ordinal);
+    private readonly ConcurrentQueue<(PictureTexture Entry, Image Image)> _prepared = new();
+    private int _inFlight;
+    private bool _disposed;
+
+    /// <summary>Creates a cache over a picture provider (null for unknown names).</summary>
+    public TextureCache(Func<string, PicturePixels?> provider, DiagnosticLog log)
+    {
+        _provider = provider ?? throw new ArgumentNullException(nameof(provider));
+        _log = log ?? throw new ArgumentNullException(nameof(log));
+    }
+
+    /// <summary>Pictures still being drawn off the loop.</summary>
+    public int InFlight => Volatile.Read(ref _inFlight);
+
+    /// <summary>The cache entry of a picture, starting its recipe the first time it is asked for.</summary>
+    public PictureTexture Get(string name)
+    {
+        if (_entries.TryGetValue(name, out var e))
+        {
+            return e;
+        }
+        e = new PictureTexture(name);
+        _entries.Add(name, e);
+        Interlocked.Increment(ref _inFlight);
+        ThreadPool.UnsafeQueueUserWorkItem(static s => s.Cache.Prepare(s.Entry), (Cache: this, Entry: e), preferLocal: false);
+        return e;
+    }
+
+    /// <summary>Asks for pictures ahead of time, so they are ready when first drawn.</summary>
+    public void Preload(IEnumerable<string> names)
+    {
+        ArgumentNullException.ThrowIfNull(names);
+        foreach (var n in names)
+        {
+            Get(n);
+        }
+    }
+
+    /// <summary>Uploads prepared pictures (frame loop only).</summary>
+    public void Pump()
+    {
+        if (_prepared.IsEmpty)
+        {
+            return;
+        }
+        var start = Stopwatch.GetTimestamp();
+        while (_prepared.TryDequeue(out var item))
+        {
+            Upload(item.Entry, item.Image);
+            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds > UploadBudgetMs)
+            {
+                break;
+            }
+        }
+    }
+
+    private void Prepare(PictureTexture e)
+    {
+        try
+        {
+            PicturePixels? p;
+            try
+            {
+                p = _provider(e.Name);
+            }
+            catch (Exception ex)
+            {
+                _log.Error($"Picture '{e.Name}' failed to draw: {ex.Message}");
+                p = null;
+            }
+            if (p is null || p.Width <= 0 || p.Height <= 0 || p.Rgba.Length < p.Width * p.Height * 4)
+            {
+                if (p is not null)
+                {
+                    _log.Error($"Picture '{e.Name}' has a bad size ({p.Width}×{p.Height}, {p.Rgba.Length} bytes).");
+                }
+                else
+                {
+                    _log.Warning($"No picture named '{e.Name}'; drawing a stand-in.");
+                }
+                e.State = PictureState.Missing;
+                return;
+            }
+            AlphaBleed.Apply(p.Rgba, p.Width, p.Height);
+            var bytes = p.Width * p.Height * 4;
+            // raylib owns the buffer from here: ImageMipmaps reallocates it and UnloadImage frees it.
+            var data = Raylib.MemAlloc((uint)bytes);
+            p.Rgba.AsSpan(0, bytes).CopyTo(new Span<byte>(data, bytes));
+            var image = new Image { Data = data, Width = p.Width, Height = p.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            // Mipmaps built here on the worker: generating them on the GPU stalls the frame on software GL.
+            Raylib.ImageMipmaps(&image);
+            e.Width = p.LogicalWidth;
+            e.Height = p.LogicalHeight;
+            e.Pivot = p.Pivot;
+            _prepared.Enqueue((e, image));
+        }
+        catch (Exception ex)
+        {
+            _log.Error($"Picture '{e.Name}' could not be prepared: {ex.Message}");
+            e.State = PictureState.Missing;
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _inFlight);
+        }
+    }
+
+    private void Upload(PictureTexture e, Image image)
+    {
+        if (_disposed)
+        {
+            Raylib.UnloadImage(image);
+            return;
+        }
+        var tex = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        if (tex.Id == 0)
+        {
+            _log.Error($"Picture '{e.Name}' could not be uploaded.");
+            e.State = PictureState.Missing;
+            return;
+        }
+        Raylib.SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        e.Texture = tex;
+        e.State = PictureState.Ready;
+    }
+
+    /// <inheritdoc/>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        foreach (var e in _entries.Values)
+        {
+            if (e.State == PictureState.Ready)
+            {
+                Raylib.UnloadTexture(e.Texture);
+                e.State = PictureState.Missing;
+            }
+        }
+        while (_prepared.TryDequeue(out var item))
+        {
+            Raylib.UnloadImage(item.Image);
+        }
+        _entries.Clear();
+    }
+}
