@@ -168,7 +168,7 @@ public sealed class DesktopApp
             var realDt = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
 
-            HandleWindowKeys(input);
+            HandleWindowKeys(input, host.Log);
             var inactive = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
             if (inactive != _paused)
             {
@@ -264,7 +264,7 @@ public sealed class DesktopApp
         return false;
     }
 
-    private static void HandleWindowKeys(DesktopInput input)
+    private static void HandleWindowKeys(DesktopInput input, DiagnosticLog log)
     {
         var altEnter = Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
         if (altEnter)
@@ -274,6 +274,7 @@ public sealed class DesktopApp
         if (altEnter || Raylib.IsKeyPressed(KeyboardKey.F11))
         {
             Raylib.ToggleBorderlessWindowed();
+            log.Info("Borderless fullscreen toggled.");
         }
     }
 

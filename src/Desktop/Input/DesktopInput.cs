@@ -17,6 +17,7 @@ public sealed class DesktopInput : IInputDevice
     private const float StickThreshold = 0.5f;
 
     private readonly ScriptedInput? _script;
+    private readonly bool[] _tapped = new bool[(int)Key.Count];
     private bool _swallowEnter;
 
     /// <summary>Creates the device; <paramref name="script"/> adds an automation script's input.</summary>
@@ -41,13 +42,20 @@ public sealed class DesktopInput : IInputDevice
         {
             _swallowEnter = false;
         }
+        // A key pressed and released between two frames is gone from the key states but still in
+        // raylib's queue of presses: it counts as held for this one frame, so no tap is lost.
+        Array.Clear(_tapped);
+        for (var kq = Raylib.GetKeyPressed(); kq != 0; kq = Raylib.GetKeyPressed())
+        {
+            _tapped[(int)KeyMap.KeyFor((KeyboardKey)kq)] = true;
+        }
         for (var k = Key.None + 1; k < Key.Count; k++)
         {
             var held = false;
             var kb = KeyMap.KeyboardFor(k);
             if (kb != KeyboardKey.Null)
             {
-                held = Raylib.IsKeyDown(kb) && !(k == Key.Enter && _swallowEnter);
+                held = (Raylib.IsKeyDown(kb) || _tapped[(int)k]) && !(k == Key.Enter && _swallowEnter);
             }
             else if (pad)
             {

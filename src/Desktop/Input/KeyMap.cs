@@ -8,12 +8,30 @@ public static class KeyMap
 {
     private static readonly KeyboardKey[] Keyboard = BuildKeyboard();
     private static readonly GamepadButton[] Gamepad = BuildGamepad();
+    private static readonly Key[] FromKeyboard = BuildReverse();
 
     /// <summary>The keyboard key behind a game key, or <see cref="KeyboardKey.Null"/>.</summary>
     public static KeyboardKey KeyboardFor(Key key) => Keyboard[(int)key];
 
     /// <summary>The gamepad button behind a game key, or <see cref="GamepadButton.Unknown"/>.</summary>
     public static GamepadButton GamepadFor(Key key) => Gamepad[(int)key];
+
+    /// <summary>The game key behind a keyboard key, or <see cref="Key.None"/>.</summary>
+    public static Key KeyFor(KeyboardKey key) => (int)key >= 0 && (int)key < FromKeyboard.Length ? FromKeyboard[(int)key] : Key.None;
+
+    private static Key[] BuildReverse()
+    {
+        var t = new Key[512];
+        for (var k = Key.None + 1; k < Key.Count; k++)
+        {
+            var kb = Keyboard[(int)k];
+            if (kb != KeyboardKey.Null && (int)kb < t.Length)
+            {
+                t[(int)kb] = k;
+            }
+        }
+        return t;
+    }
 
     private static KeyboardKey[] BuildKeyboard()
     {
