@@ -104,6 +104,7 @@ public sealed class DesktopApp
             }, message);
         }
         RaylibLog.Install(_file is null ? null : host.Log);
+        host.SceneLoaded += scene => host.Log.Info($"Scene loaded: {scene.Name} (build index {scene.BuildIndex}).");
         host.Log.Info($"Corner Office starting; data in {_options.DataDirectory}");
         try
         {
