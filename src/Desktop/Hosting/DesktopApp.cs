@@ -4,6 +4,7 @@ using CornerOffice.Desktop.Dev;
 using CornerOffice.Desktop.Input;
 using CornerOffice.Desktop.Rendering;
 using CornerOffice.Platform.Diagnostics;
+using CornerOffice.Platform.Files;
 using CornerOffice.Platform.Hosting;
 using CornerOffice.Platform.Scene;
 using CornerOffice.Scenes;
@@ -34,6 +35,7 @@ public sealed class DesktopApp
     private TextureCache? _textures;
     private FrameRenderer? _renderer;
     private bool _paused;
+    private bool _gameStarted;
 
     private DesktopApp(DesktopOptions options, Stopwatch sinceStart)
     {
@@ -96,12 +98,6 @@ public sealed class DesktopApp
         if (_file is { } file)
         {
             host.Log.AddSink(file.Write);
-            CornerOffice.Console.Sink = (kind, message) => file.Write(kind switch
-            {
-                CornerOffice.Console.Kind.Log => LogLevel.Info,
-                CornerOffice.Console.Kind.Warning => LogLevel.Warning,
-                _ => LogLevel.Error,
-            }, message);
         }
         RaylibLog.Install(_file is null ? null : host.Log);
         host.SceneLoaded += scene => host.Log.Info($"Scene loaded: {scene.Name} (build index {scene.BuildIndex}).");
@@ -125,15 +121,6 @@ public sealed class DesktopApp
         {
             _runner = new ScriptRunner(script, scripted, host.Log);
         }
-        if (_options.DevScene)
-        {
-            DevScene.Register(host);
-        }
-        else
-        {
-            GameScenes.Register(host);
-        }
-
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, Title);
         if (!Raylib.IsWindowReady())
@@ -152,7 +139,23 @@ public sealed class DesktopApp
         _textures = new TextureCache(PictureSource.Create(), host.Log);
         _renderer = new FrameRenderer(host, _textures, _font);
 
-        host.LoadSceneNow(_options.DevScene ? DevScene.BuildIndex : GameScenes.InitializeIndex);
+        if (_options.DevScene)
+        {
+            DevScene.Register(host);
+            host.LoadSceneNow(DevScene.BuildIndex);
+        }
+        else
+        {
+            GameApp.Start(host, new GameSetup
+            {
+                DataDirectory = new DiskDataDirectory(_options.DataDirectory),
+                Seed = _options.Seed,
+                // Without --seed every run differs: the timestamp counter is as good a seed as any.
+                EntropySeed = (ulong)Stopwatch.GetTimestamp() * 0x9E3779B97F4A7C15UL,
+                Now = static () => DateTime.Now,
+            });
+            _gameStarted = true;
+        }
         Loop(host);
         return 0;
     }
@@ -286,8 +289,15 @@ public sealed class DesktopApp
         {
             try
             {
-                host.NotifyApplicationQuit();
-                host.Dispose();
+                if (_gameStarted)
+                {
+                    GameApp.Stop(host);
+                }
+                else
+                {
+                    host.NotifyApplicationQuit();
+                    host.Dispose();
+                }
             }
             catch (Exception ex)
             {
@@ -301,7 +311,6 @@ public sealed class DesktopApp
             Raylib.CloseWindow();
         }
         RaylibLog.Detach();
-        CornerOffice.Console.Sink = null;
         host?.Log.Info("Corner Office closed.");
         _file?.Dispose();
     }
