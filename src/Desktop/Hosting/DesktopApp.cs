@@ -36,6 +36,7 @@ public sealed class DesktopApp
     private FrameRenderer? _renderer;
     private bool _paused;
     private bool _gameStarted;
+    private bool _presenting;
 
     private DesktopApp(DesktopOptions options, Stopwatch sinceStart)
     {
@@ -187,17 +188,28 @@ public sealed class DesktopApp
             host.Step(realDt, realDt);
             _textures!.Pump();
 
-            Raylib.BeginDrawing();
-            _renderer!.Draw(fit);
-            if (_runner is { PendingScreenshots.Count: > 0 } runner)
+            // The initial scene holds managers only: its frames are stepped but not drawn, so the
+            // window's first picture is the menu (or whatever comes first after a second).
+            var present = _presenting || ShowsMenu(host) || _sinceStart.Elapsed.TotalSeconds > 1.0 || _runner is { PendingScreenshots.Count: > 0 };
+            _presenting = present;
+            if (present)
             {
-                foreach (var path in runner.PendingScreenshots)
+                Raylib.BeginDrawing();
+                _renderer!.Draw(fit);
+                if (_runner is { PendingScreenshots.Count: > 0 } runner)
                 {
-                    ScreenCapture.Save(path, host.Log);
+                    foreach (var path in runner.PendingScreenshots)
+                    {
+                        ScreenCapture.Save(path, host.Log);
+                    }
+                    runner.ScreenshotsTaken();
                 }
-                runner.ScreenshotsTaken();
+                Raylib.EndDrawing();
             }
-            Raylib.EndDrawing();
+            else
+            {
+                Raylib.PollInputEvents();
+            }
             frames++;
 
             if (!menuChecked && frames >= 2)
@@ -205,7 +217,7 @@ public sealed class DesktopApp
                 menuChecked = true;
                 LoadMenuIfNobodyWill(host);
             }
-            if (_options.BenchFirstFrame && ShowsMenu(host))
+            if (_options.BenchFirstFrame && present && ShowsMenu(host))
             {
                 System.Console.Out.WriteLine($"{FirstFrameMarker} {_sinceStart.Elapsed.TotalMilliseconds:0.0} ms after Main, frame {frames}");
                 System.Console.Out.Flush();
