@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using CornerOffice.EndToEnd.Support;
 
 namespace CornerOffice.EndToEnd;
@@ -33,6 +35,33 @@ public class GameWindowTests
         Assert.True(png.DistinctColours() >= 16, $"The menu shot has only {png.DistinctColours()} colours.");
         Assert.True(png.LuminanceStdDev() > 4, $"The menu shot is nearly flat (σ = {png.LuminanceStdDev():0.0}).");
         Assert.Contains("Scene loaded: Menu (build index 1)", log, StringComparison.Ordinal);
+        AssertFramesDoNotAllocate(log);
+    }
+
+    [Fact]
+    public void The_test_card_draws_sprites_fills_labels_and_sliders_without_allocating()
+    {
+        DesktopProcess.RequireDisplay();
+        using var tmp = new TempDirectory();
+        File.WriteAllText(tmp.File("script.txt"), "0.8 click DevButton\n1 key Tab\n1.5 screenshot card.png\n1.6 quit\n");
+        var run = DesktopProcess.Run(Timeout, tmp.Path, "--dev-scene", "--data-dir", tmp.File("data"), "--log", "game.log", "--script", "script.txt");
+        var log = File.ReadAllText(tmp.File("game.log"));
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr: {run.StdErr}\nlog:\n{log}");
+        var png = PngImage.Read(tmp.File("card.png"));
+        Assert.True(png.DistinctColours() >= 64, $"The test card has only {png.DistinctColours()} colours.");
+        AssertFramesDoNotAllocate(log);
+    }
+
+    // The front end reports what its own per-frame work (input, uploads, drawing) allocated once warm.
+    // A few bytes of first-use cost are fine; anything allocated every frame is not.
+    private static void AssertFramesDoNotAllocate(string log)
+    {
+        var m = Regex.Match(log, @"Front end allocated (\d+) bytes over (\d+) frames");
+        Assert.True(m.Success, "The allocation report is missing from the log.");
+        var bytes = long.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
+        var frames = long.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
+        Assert.True(frames >= 20, $"Only {frames} frames were measured.");
+        Assert.True(bytes < frames * 8, $"The front end allocated {bytes} bytes over {frames} frames.");
     }
 
     [Fact]

@@ -37,6 +37,11 @@ public sealed class DesktopApp
     private bool _paused;
     private bool _gameStarted;
     private bool _presenting;
+    private long _frontEndBytes;
+    private int _measuredFrames;
+
+    // Frames before the allocation count starts: first pictures, layouts and caches fill up then.
+    private const int WarmUpFrames = 30;
 
     private DesktopApp(DesktopOptions options, Stopwatch sinceStart)
     {
@@ -185,13 +190,19 @@ public sealed class DesktopApp
             input.Letterbox = fit;
             _runner?.RunDue(host.Time.Time);
 
+            var inputBytes = input.AllocatedBytes;
             host.Step(realDt, realDt);
+            // What the game allocates is its own affair; the front end's share (input, uploads,
+            // drawing) is measured, and must be nothing once warmed up.
+            var frontEnd = input.AllocatedBytes - inputBytes;
+            var mark = GC.GetAllocatedBytesForCurrentThread();
             _textures!.Pump();
 
             // The initial scene holds managers only: its frames are stepped but not drawn, so the
             // window's first picture is the menu (or whatever comes first after a second).
             var present = _presenting || ShowsMenu(host) || _sinceStart.Elapsed.TotalSeconds > 1.0 || _runner is { PendingScreenshots.Count: > 0 };
             _presenting = present;
+            var capturing = _runner is { PendingScreenshots.Count: > 0 };
             if (present)
             {
                 Raylib.BeginDrawing();
@@ -210,7 +221,13 @@ public sealed class DesktopApp
             {
                 Raylib.PollInputEvents();
             }
+            frontEnd += GC.GetAllocatedBytesForCurrentThread() - mark;
             frames++;
+            if (frames > WarmUpFrames && !capturing)
+            {
+                _frontEndBytes += frontEnd;
+                _measuredFrames++;
+            }
 
             if (!menuChecked && frames >= 2)
             {
@@ -316,6 +333,7 @@ public sealed class DesktopApp
                 host.Log.Error($"Shutting the game down failed: {ex}");
             }
         }
+        host?.Log.Info($"Front end allocated {_frontEndBytes} bytes over {_measuredFrames} frames after warm-up.");
         _textures?.Dispose();
         _font?.Dispose();
         if (Raylib.IsWindowReady())

@@ -32,10 +32,14 @@ public sealed class DesktopInput : IInputDevice
     /// </summary>
     public void SwallowEnter() => _swallowEnter = true;
 
+    /// <summary>Bytes allocated while polling the window's devices, for the allocation check.</summary>
+    public long AllocatedBytes { get; private set; }
+
     /// <inheritdoc/>
     public void Poll(InputFrame frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
+        var start = GC.GetAllocatedBytesForCurrentThread();
         var pad = Raylib.IsGamepadAvailable(0);
         var stick = pad ? new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)) : Vector2.Zero;
         if (_swallowEnter && !Raylib.IsKeyDown(KeyboardKey.Enter))
@@ -93,6 +97,8 @@ public sealed class DesktopInput : IInputDevice
             frame.AddPointer(1 + Raylib.GetTouchPointId(i), Letterbox.WindowToCanvas(p), true);
         }
         Vector2? hover = Raylib.IsCursorOnScreen() ? mouse : null;
+        AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - start;
+        // The script's share is the game's test double, not the window's, and is not counted.
         _script?.Poll(frame);
         frame.Hover = _script?.Hover ?? hover;
     }

@@ -41,11 +41,29 @@ public sealed class WorldRenderer
         _sprites.Clear();
         var list = _sprites;
         _host.ForEachRoot(ref list, _collect);
-        _sprites.Sort(SpriteOrder.Instance);
+        SortStable(_sprites);
         var k = cam.CanvasUnitsPerWorldUnit;
         for (var i = 0; i < _sprites.Count; i++)
         {
             DrawSprite(_sprites[i].Sprite, cam, k);
+        }
+    }
+
+    // Insertion sort: stable, allocation-free (List.Sort wraps its comparer in a new delegate), and
+    // quick on a list that is already nearly in order from the frame before.
+    private static void SortStable(List<SpriteEntry> list)
+    {
+        var order = SpriteOrder.Instance;
+        for (var i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var j = i - 1;
+            while (j >= 0 && order.Compare(list[j], item) > 0)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
         }
     }
 
