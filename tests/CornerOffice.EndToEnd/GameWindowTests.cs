@@ -65,6 +65,21 @@ public class GameWindowTests
     }
 
     [Fact]
+    public void The_menus_quit_button_ends_the_process_after_the_shut_down_work()
+    {
+        DesktopProcess.RequireDisplay();
+        using var tmp = new TempDirectory();
+        // No quit line: only the game's own Quit button can end this run.
+        File.WriteAllText(tmp.File("script.txt"), "1.2 click QuitButton\n");
+        var data = tmp.File("data");
+        var run = DesktopProcess.Run(Timeout, tmp.Path, "--data-dir", data, "--log", "game.log", "--script", "script.txt");
+        var log = File.ReadAllText(tmp.File("game.log"));
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr: {run.StdErr}\nlog:\n{log}");
+        Assert.NotEmpty(Directory.GetFiles(data));
+        Assert.EndsWith("Corner Office closed." + Environment.NewLine, log, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_bad_script_line_stops_before_the_window_opens()
     {
         using var tmp = new TempDirectory();

@@ -171,7 +171,6 @@ public sealed class DesktopApp
         var input = _input!;
         var last = Stopwatch.GetTimestamp();
         var frames = 0;
-        var menuChecked = false;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested && _runner?.QuitRequested != true)
         {
             var now = Stopwatch.GetTimestamp();
@@ -228,12 +227,6 @@ public sealed class DesktopApp
                 _frontEndBytes += frontEnd;
                 _measuredFrames++;
             }
-
-            if (!menuChecked && frames >= 2)
-            {
-                menuChecked = true;
-                LoadMenuIfNobodyWill(host);
-            }
             if (_options.BenchFirstFrame && present && ShowsMenu(host))
             {
                 System.Console.Out.WriteLine($"{FirstFrameMarker} {_sinceStart.Elapsed.TotalMilliseconds:0.0} ms after Main, frame {frames}");
@@ -252,44 +245,6 @@ public sealed class DesktopApp
         foreach (var s in host.LoadedScenes)
         {
             if (s.BuildIndex == GameScenes.MenuIndex)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
-    // The game's own launch moves from the initial scene to the menu. While the game has no flow
-    // manager yet, nothing would, and the window would stay empty: then the front end does it.
-    private void LoadMenuIfNobodyWill(SceneHost host)
-    {
-        if (_options.DevScene || ShowsMenu(host) || host.LoadedScenes.Count != 1)
-        {
-            return;
-        }
-        foreach (var root in host.AllRoots())
-        {
-            if (HasComponentNamed(root, "GameManager"))
-            {
-                return;
-            }
-        }
-        host.Log.Warning("No GameManager in the initial scene; the front end opens the menu itself.");
-        host.LoadScene(GameScenes.MenuIndex);
-    }
-
-    private static bool HasComponentNamed(SceneObject o, string typeName)
-    {
-        foreach (var c in o.Components)
-        {
-            if (c.GetType().Name == typeName)
-            {
-                return true;
-            }
-        }
-        foreach (var child in o.Transform.Children)
-        {
-            if (HasComponentNamed(child.Owner, typeName))
             {
                 return true;
             }
