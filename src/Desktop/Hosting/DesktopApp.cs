@@ -37,6 +37,7 @@ public sealed class DesktopApp
     private bool _paused;
     private bool _gameStarted;
     private bool _presenting;
+    private Task? _launch;
     private long _frontEndBytes;
     private int _measuredFrames;
 
@@ -127,6 +128,13 @@ public sealed class DesktopApp
         {
             _runner = new ScriptRunner(script, scripted, host.Log);
         }
+
+        // The game's launch (its content, the save file, the initial scene) only touches the scene
+        // host, so it runs on a worker while raylib opens the window; the loop waits for it. Services
+        // the game calls while launching must therefore not need the window's thread.
+        _launch = Task.Run(() => StartGame(host));
+        JitWarmer.Start(typeof(DesktopApp), typeof(SceneHost));
+
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, Title);
         if (!Raylib.IsWindowReady())
@@ -145,25 +153,29 @@ public sealed class DesktopApp
         _textures = new TextureCache(PictureSource.Create(), host.Log);
         _renderer = new FrameRenderer(host, _textures, _font);
 
+        // Whatever the launch left to the first frames is compiled already by then.
+        _launch.GetAwaiter().GetResult();
+        Loop(host);
+        return 0;
+    }
+
+    private void StartGame(SceneHost host)
+    {
         if (_options.DevScene)
         {
             DevScene.Register(host);
             host.LoadSceneNow(DevScene.BuildIndex);
+            return;
         }
-        else
+        GameApp.Start(host, new GameSetup
         {
-            GameApp.Start(host, new GameSetup
-            {
-                DataDirectory = new DiskDataDirectory(_options.DataDirectory),
-                Seed = _options.Seed,
-                // Without --seed every run differs: the timestamp counter is as good a seed as any.
-                EntropySeed = (ulong)Stopwatch.GetTimestamp() * 0x9E3779B97F4A7C15UL,
-                Now = static () => DateTime.Now,
-            });
-            _gameStarted = true;
-        }
-        Loop(host);
-        return 0;
+            DataDirectory = new DiskDataDirectory(_options.DataDirectory),
+            Seed = _options.Seed,
+            // Without --seed every run differs: the timestamp counter is as good a seed as any.
+            EntropySeed = (ulong)Stopwatch.GetTimestamp() * 0x9E3779B97F4A7C15UL,
+            Now = static () => DateTime.Now,
+        });
+        _gameStarted = true;
     }
 
     private void Loop(SceneHost host)
@@ -269,6 +281,15 @@ public sealed class DesktopApp
     private void Shutdown()
     {
         var host = _host;
+        try
+        {
+            // Never tear the host down under a launch still running on its worker.
+            _launch?.Wait();
+        }
+        catch (AggregateException)
+        {
+            // Already reported where the loop waited for it.
+        }
         if (host is not null)
         {
             try
