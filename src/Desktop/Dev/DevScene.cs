@@ -32,10 +32,14 @@ public static class DevScene
             s.Transform.LocalPosition = new Vector3(-4f + (i * 1.5f), -2f, 0);
             s.Transform.LocalScale = new Vector3(1f, 1.5f + (i * 0.5f), 1f);
             var sr = s.AddComponent<SpriteRenderer>();
-            sr.Picture = "Dev_Missing";
-            sr.Color = new Color(0.9f - (i * 0.25f), 0.5f, 0.3f + (i * 0.25f), 1f);
+            sr.Picture = i == 2 ? "Dev_Missing" : DevPictures.Figure;
+            sr.FlipX = i == 1;
             sr.SortingOrder = 2 - i;
         }
+        var ball = b.Create("Ball");
+        ball.Transform.LocalPosition = new Vector3(-3.2f, -1.2f, 0);
+        ball.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        ball.AddComponent<SpriteRenderer>().Picture = DevPictures.Ball;
 
         var canvas = b.Create("DevCanvas");
         canvas.AddComponent<RectTransform>().Stretch();
@@ -52,10 +56,13 @@ public static class DevScene
         var r2 = Panel(b, canvas, "RadialCcw", new Vector2(1f, 0f), new Vector2(-200, 400), new Vector2(200, 120), Color.FromRgba(120, 200, 90));
         r2.FillMethod = FillMethod.Radial360;
         r2.FillCounterClockwise = true;
-        r2.Picture = "Dev_Missing";
+        r2.Picture = DevPictures.Ball;
+        r2.PreserveAspect = true;
+        var tiny = Panel(b, canvas, "TinyBall", new Vector2(1f, 0f), new Vector2(-60, 560), new Vector2(24, 24), Color.White);
+        tiny.Picture = DevPictures.Ball;
 
         var spin = Panel(b, canvas, "Spinner", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(180, 60), Color.FromRgba(247, 241, 227));
-        Label(b, spin.Owner, "SpinLabel", "Turning", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170, 50), 28);
+        Label(b, spin.Owner, "SpinLabel", "Turning", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170, 50), 28).Color = Color.FromHex("#1F2433");
 
         var button = Panel(b, canvas, "DevButton", new Vector2(0.5f, 1f), new Vector2(-160, -120), new Vector2(260, 70), Color.FromRgba(240, 138, 36));
         button.RaycastTarget = true;

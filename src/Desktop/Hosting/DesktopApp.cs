@@ -150,7 +150,7 @@ public sealed class DesktopApp
             Raylib.ToggleBorderlessWindowed();
         }
         _font.Complete();
-        _textures = new TextureCache(PictureSource.Create(), host.Log);
+        _textures = new TextureCache(PictureSource.Create(_options.DevScene), host.Log);
         _renderer = new FrameRenderer(host, _textures, _font);
 
         // Whatever the launch left to the first frames is compiled already by then.
