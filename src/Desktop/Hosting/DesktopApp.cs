@@ -254,9 +254,10 @@ public sealed class DesktopApp
         {
             return true;
         }
-        foreach (var s in host.LoadedScenes)
+        var scenes = host.LoadedScenes;
+        for (var i = 0; i < scenes.Count; i++)
         {
-            if (s.BuildIndex == GameScenes.MenuIndex)
+            if (scenes[i].BuildIndex == GameScenes.MenuIndex)
             {
                 return true;
             }

@@ -44,7 +44,7 @@ public sealed class FrameRenderer
         Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), Painter.ToRaylib(background));
         Raylib.BeginMode2D(new Camera2D { Offset = new Vector2(fit.OffsetX, fit.OffsetY), Target = Vector2.Zero, Rotation = 0f, Zoom = fit.Scale });
         _world.Draw();
-        _ui.Draw();
+        _ui.Draw(fit);
         Raylib.EndMode2D();
         Raylib.EndScissorMode();
     }

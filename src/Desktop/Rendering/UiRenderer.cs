@@ -30,6 +30,8 @@ public sealed unsafe class UiRenderer
     private readonly List<Text> _staleScratch = [];
     private readonly Vector2[] _fan = new Vector2[RadialFill.MaxPoints];
     private int _frame;
+    private int _transformDepth;
+    private Letterbox _fit = new(1f, 0f, 0f);
 
     /// <summary>Creates the interface renderer.</summary>
     public UiRenderer(SceneHost host, TextureCache textures, FontAsset font)
@@ -43,9 +45,11 @@ public sealed unsafe class UiRenderer
     public int CachedLayouts => _layouts.Count;
 
     /// <summary>Draws every canvas, then the focus ring.</summary>
-    public void Draw()
+    public void Draw(Letterbox fit)
     {
         _frame++;
+        _fit = fit;
+        _transformDepth = 0;
         var canvases = _host.UI.Canvases;
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -87,6 +91,7 @@ public sealed unsafe class UiRenderer
             {
                 Painter.PushElementTransform(rt.PivotPoint, t.LocalRotation, s.X, s.Y);
                 pushed = true;
+                _transformDepth++;
             }
             var rect = rt.LayoutRect;
             var comps = o.Components;
@@ -119,6 +124,7 @@ public sealed unsafe class UiRenderer
         if (pushed)
         {
             Rlgl.PopMatrix();
+            _transformDepth--;
         }
     }
 
@@ -268,7 +274,7 @@ public sealed unsafe class UiRenderer
                         1 => rect.X + ((rect.Width - line.Width) / 2f),
                         _ => rect.Right - line.Width,
                     };
-                    var p = new Vector2(x, y);
+                    var p = _transformDepth == 0 ? Snap(new Vector2(x, y)) : new Vector2(x, y);
                     if (text.Outline)
                     {
                         for (var k = 0; k < 8; k++)
@@ -282,6 +288,13 @@ public sealed unsafe class UiRenderer
                 y += size * TextLayout.LineSpacing;
             }
         }
+    }
+
+    // Glyphs that start on a whole window pixel stay sharp; between two they blur.
+    private Vector2 Snap(Vector2 canvas)
+    {
+        var w = _fit.CanvasToWindow(canvas);
+        return _fit.WindowToCanvas(new Vector2(MathF.Round(w.X), MathF.Round(w.Y)));
     }
 
     private void DrawSlider(Slider slider, Rect rect)
