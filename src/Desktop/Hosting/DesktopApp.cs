@@ -153,7 +153,7 @@ public sealed class DesktopApp
         _textures = new TextureCache(PictureSource.Create(_options.DevScene), host.Log);
         _renderer = new FrameRenderer(host, _textures, _font);
 
-        // Whatever the launch left to the first frames is compiled already by then.
+        // The first frame needs the launched game; by now it has long been ready.
         _launch.GetAwaiter().GetResult();
         Loop(host);
         return 0;
