@@ -129,6 +129,9 @@ public sealed class DesktopApp
             _runner = new ScriptRunner(script, scripted, host.Log);
         }
 
+        // Front-end services the game looks up while it launches (the audio backend, device
+        // information) go into host.Services here, before the launch starts.
+
         // The game's launch (its content, the save file, the initial scene) only touches the scene
         // host, so it runs on a worker while raylib opens the window; the loop waits for it. Services
         // the game calls while launching must therefore not need the window's thread.
