@@ -12,13 +12,42 @@ public static class DevPictures
     /// <summary>A figure 1×2 world units, pivot between its feet, lopsided so mirroring shows.</summary>
     public const string Figure = "Dev_Figure";
 
+    /// <summary>A rounded frame drawn in nine slices, 96×96 with 24-pixel corners.</summary>
+    public const string Panel = "Dev_Panel";
+
     /// <summary>The pixels of a test picture, or null for any other name.</summary>
     public static PicturePixels? Draw(string name) => name switch
     {
         Ball => DrawBall(),
         Figure => DrawFigure(),
+        Panel => DrawPanel(),
         _ => null,
     };
+
+    private static PicturePixels DrawPanel()
+    {
+        const int S = 96;
+        const float R = 20f;
+        var px = new byte[S * S * 4];
+        for (var y = 0; y < S; y++)
+        {
+            for (var x = 0; x < S; x++)
+            {
+                // Distance outside a rounded square inset by the corner radius.
+                var qx = MathF.Max(MathF.Abs(x + 0.5f - (S / 2f)) - ((S / 2f) - R - 2f), 0f);
+                var qy = MathF.Max(MathF.Abs(y + 0.5f - (S / 2f)) - ((S / 2f) - R - 2f), 0f);
+                var d = MathF.Sqrt((qx * qx) + (qy * qy)) - R;
+                var a = Math.Clamp(0.5f - d, 0f, 1f);
+                var rim = d > -6f;
+                var i = ((y * S) + x) * 4;
+                px[i] = (byte)(rim ? 31 : 247);
+                px[i + 1] = (byte)(rim ? 36 : 241);
+                px[i + 2] = (byte)(rim ? 51 : 227);
+                px[i + 3] = (byte)(a * 255);
+            }
+        }
+        return new PicturePixels(S, S, px, new Vector2(0.5f, 0.5f), Border: new Vector4(24, 24, 24, 24));
+    }
 
     private static PicturePixels DrawBall()
     {

@@ -78,6 +78,11 @@ public static class DevScene
         var slider = sliderImg.Owner.AddComponent<Slider>();
         slider.Value = 0.35f;
 
+        var frame = Panel(b, canvas, "SlicedFrame", new Vector2(0f, 1f), new Vector2(330, -40), new Vector2(300, 56), Color.White);
+        frame.Picture = DevPictures.Panel;
+        var frameSmall = Panel(b, canvas, "SlicedSmall", new Vector2(1f, 1f), new Vector2(-120, -60), new Vector2(36, 60), Color.FromRgba(255, 214, 64));
+        frameSmall.Picture = DevPictures.Panel;
+
         var counter = Label(b, canvas, "Clicks", "Clicks: 0", new Vector2(0f, 1f), new Vector2(160, -60), new Vector2(280, 40), 26, TextAlignment.Left);
         var animator = canvas.AddComponent<DevAnimator>();
         animator.Bars = [h, v, r, r2];

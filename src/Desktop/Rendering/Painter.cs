@@ -28,27 +28,63 @@ public static class Painter
         {
             return;
         }
-        var x0 = r.X + (r.Width * fx0);
-        var x1 = r.X + (r.Width * fx1);
-        var y0 = r.Y + (r.Height * fy0);
-        var y1 = r.Y + (r.Height * fy1);
         var u0 = flipX ? 1f - fx0 : fx0;
         var u1 = flipX ? 1f - fx1 : fx1;
+        Quad(texture, r.X + (r.Width * fx0), r.Y + (r.Height * fy0), r.X + (r.Width * fx1), r.Y + (r.Height * fy1), u0, fy0, u1, fy1, color);
+    }
+
+    /// <summary>Draws a quad from (x0, y0) to (x1, y1) showing the texture between (u0, v0) and (u1, v1).</summary>
+    public static void Quad(uint texture, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, Raylib_cs.Color color)
+    {
+        if (x1 <= x0 || y1 <= y0)
+        {
+            return;
+        }
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.Normal3f(0f, 0f, 1f);
-        Rlgl.TexCoord2f(u0, fy0);
+        Rlgl.TexCoord2f(u0, v0);
         Rlgl.Vertex2f(x0, y0);
-        Rlgl.TexCoord2f(u0, fy1);
+        Rlgl.TexCoord2f(u0, v1);
         Rlgl.Vertex2f(x0, y1);
-        Rlgl.TexCoord2f(u1, fy1);
+        Rlgl.TexCoord2f(u1, v1);
         Rlgl.Vertex2f(x1, y1);
-        Rlgl.TexCoord2f(u1, fy0);
+        Rlgl.TexCoord2f(u1, v0);
         Rlgl.Vertex2f(x1, y0);
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// Draws a frame in nine slices: the corners keep their size (one picture pixel to one canvas
+    /// unit, shrunk only when the rectangle is smaller than two corners), the edges stretch along
+    /// one axis and the middle along both.
+    /// </summary>
+    public static void NineSlice(uint texture, Rect r, Vector4 border, float pictureWidth, float pictureHeight, bool flipX, Raylib_cs.Color color)
+    {
+        var (bl, bt, br, bb) = flipX ? (border.Z, border.Y, border.X, border.W) : (border.X, border.Y, border.Z, border.W);
+        var kx = bl + br > r.Width && bl + br > 0 ? r.Width / (bl + br) : 1f;
+        var ky = bt + bb > r.Height && bt + bb > 0 ? r.Height / (bt + bb) : 1f;
+        Span<float> xs = [r.X, r.X + (bl * kx), r.Right - (br * kx), r.Right];
+        Span<float> ys = [r.Y, r.Y + (bt * ky), r.Bottom - (bb * ky), r.Bottom];
+        Span<float> us = [0f, bl / pictureWidth, 1f - (br / pictureWidth), 1f];
+        Span<float> vs = [0f, bt / pictureHeight, 1f - (bb / pictureHeight), 1f];
+        if (flipX)
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                us[i] = 1f - us[i];
+            }
+        }
+        for (var row = 0; row < 3; row++)
+        {
+            for (var col = 0; col < 3; col++)
+            {
+                Quad(texture, xs[col], ys[row], xs[col + 1], ys[row + 1], us[col], vs[row], us[col + 1], vs[row + 1], color);
+            }
+        }
     }
 
     /// <summary>Draws a fan from the first point (fractions of <paramref name="r"/>), texture mapped over the whole rectangle.</summary>

@@ -12,7 +12,11 @@ namespace CornerOffice.Desktop.Rendering;
 /// <param name="Rgba">Four bytes a pixel.</param>
 /// <param name="Pivot">The placement point as a fraction of the picture (0..1, y down).</param>
 /// <param name="Resolution">Pixels per picture pixel (1 when drawn at its own size).</param>
-public sealed record PicturePixels(int Width, int Height, byte[] Rgba, Vector2 Pivot, float Resolution = 1f)
+/// <param name="Border">
+/// For frames drawn in nine slices: the corner sizes in picture pixels (left, top, right, bottom);
+/// zero for pictures that stretch whole.
+/// </param>
+public sealed record PicturePixels(int Width, int Height, byte[] Rgba, Vector2 Pivot, float Resolution = 1f, Vector4 Border = default)
 {
     /// <summary>Width in picture pixels.</summary>
     public float LogicalWidth => Width / Resolution;

@@ -23,6 +23,12 @@ public sealed class PictureTexture
     /// <summary>Height in picture pixels.</summary>
     public float Height { get; internal set; }
 
+    /// <summary>Nine-slice corners in picture pixels (left, top, right, bottom), or zero.</summary>
+    public Vector4 Border { get; internal set; }
+
+    /// <summary>Whether the picture is a frame drawn in nine slices.</summary>
+    public bool IsSliced => Border != Vector4.Zero;
+
     /// <summary>The placement point, a fraction of the picture, y down.</summary>
     public Vector2 Pivot { get; internal set; } = new(0.5f, 0.5f);
 }

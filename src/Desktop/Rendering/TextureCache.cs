@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Numerics;
 using CornerOffice.Platform.Diagnostics;
 using Raylib_cs;
 
@@ -109,10 +110,16 @@ public sealed unsafe class TextureCache : IDisposable
             p.Rgba.AsSpan(0, bytes).CopyTo(new Span<byte>(data, bytes));
             var image = new Image { Data = data, Width = p.Width, Height = p.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             // Mipmaps built here on the worker: generating them on the GPU stalls the frame on software GL.
-            Raylib.ImageMipmaps(&image);
+            // Frames drawn in nine slices get none: they stay near their own size but stretch one way
+            // and squeeze the other, and an isotropic mip level would blur their rims.
+            if (p.Border == Vector4.Zero)
+            {
+                Raylib.ImageMipmaps(&image);
+            }
             e.Width = p.LogicalWidth;
             e.Height = p.LogicalHeight;
             e.Pivot = p.Pivot;
+            e.Border = p.Border;
             _prepared.Enqueue((e, image));
         }
         catch (Exception ex)

@@ -150,6 +150,11 @@ public sealed unsafe class UiRenderer
         switch (entry.State)
         {
             case PictureState.Ready:
+                if (entry.IsSliced && img.FillMethod == FillMethod.None && !img.PreserveAspect)
+                {
+                    Painter.NineSlice(entry.Texture.Id, rect, entry.Border, entry.Width, entry.Height, img.FlipX, Painter.ToRaylib(color));
+                    break;
+                }
                 if (img.PreserveAspect && entry.Width > 0 && entry.Height > 0)
                 {
                     rect = Fit(rect, entry.Width / entry.Height);
