@@ -64,13 +64,15 @@ public class GameWindowTests
         Assert.True(bytes < frames * 8, $"The front end allocated {bytes} bytes over {frames} frames.");
     }
 
-    [Fact]
-    public void The_menus_quit_button_ends_the_process_after_the_shut_down_work()
+    [Theory]
+    [InlineData("1.2 click QuitButton\n")]
+    [InlineData("1.2 key Down\n1.4 key Down\n1.6 key Enter\n")]
+    public void The_menus_quit_button_ends_the_process_after_the_shut_down_work(string script)
     {
         DesktopProcess.RequireDisplay();
         using var tmp = new TempDirectory();
-        // No quit line: only the game's own Quit button can end this run.
-        File.WriteAllText(tmp.File("script.txt"), "1.2 click QuitButton\n");
+        // No quit line: only the game's own Quit button, by pointer or by keys, can end this run.
+        File.WriteAllText(tmp.File("script.txt"), script);
         var data = tmp.File("data");
         var run = DesktopProcess.Run(Timeout, tmp.Path, "--data-dir", data, "--log", "game.log", "--script", "script.txt");
         var log = File.ReadAllText(tmp.File("game.log"));
