@@ -315,20 +315,26 @@ public sealed unsafe class UiRenderer
         }
         var v = Math.Clamp(slider.NormalizedValue, 0f, 1f);
         var dim = slider.Interactable ? 1f : 0.5f;
-        var trackH = MathF.Max(4f, rect.Height * 0.3f);
-        var trackY = rect.Y + ((rect.Height - trackH) / 2f);
         var radius = rect.Height / 2f;
         var x0 = rect.X + radius;
         var x1 = rect.Right - radius;
         var hx = x0 + ((x1 - x0) * v);
-        if (slider.Owner.GetComponent<Image>() is null)
+        var cy = rect.Y + radius;
+        if (slider.Owner.GetComponent<Image>() is { IsActiveAndEnabled: true })
         {
-            Raylib.DrawRectangleRounded(new Rectangle(rect.X, trackY, rect.Width, trackH), 1f, 6, Painter.ToRaylib(TrackColor.WithAlpha(TrackColor.A * dim)));
+            // The slider's own image is the filled track; the part past the handle is shaded as empty.
+            Raylib.DrawRectangleRec(new Rectangle(hx, rect.Y, rect.Right - hx, rect.Height), Painter.ToRaylib(TrackColor.WithAlpha(0.6f * dim)));
         }
-        Raylib.DrawRectangleRounded(new Rectangle(rect.X, trackY, MathF.Max(trackH, hx - rect.X), trackH), 1f, 6, Painter.ToRaylib(FillColor.WithAlpha(dim)));
+        else
+        {
+            var trackH = MathF.Max(4f, rect.Height * 0.3f);
+            var trackY = rect.Y + ((rect.Height - trackH) / 2f);
+            Raylib.DrawRectangleRounded(new Rectangle(rect.X, trackY, rect.Width, trackH), 1f, 6, Painter.ToRaylib(TrackColor.WithAlpha(TrackColor.A * dim)));
+            Raylib.DrawRectangleRounded(new Rectangle(rect.X, trackY, MathF.Max(trackH, hx - rect.X), trackH), 1f, 6, Painter.ToRaylib(FillColor.WithAlpha(dim)));
+        }
         var handle = slider.IsDragging || slider.IsFocused ? FocusColor : HandleColor;
-        Raylib.DrawCircleV(new Vector2(hx, rect.Y + radius), radius * 0.9f, Painter.ToRaylib(OutlineColor.WithAlpha(dim)));
-        Raylib.DrawCircleV(new Vector2(hx, rect.Y + radius), radius * 0.75f, Painter.ToRaylib(handle.WithAlpha(dim)));
+        Raylib.DrawCircleV(new Vector2(hx, cy), radius * 1.15f, Painter.ToRaylib(OutlineColor.WithAlpha(dim)));
+        Raylib.DrawCircleV(new Vector2(hx, cy), radius * 0.95f, Painter.ToRaylib(handle.WithAlpha(dim)));
     }
 
     private void DrawFocus()
