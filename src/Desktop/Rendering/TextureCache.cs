@@ -1,135 +1,179 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Numerics;
-using CornerOffice.Platform.Graphics;
+using CornerOffice.Platform.Diagnostics;
 using Raylib_cs;
 
 namespace CornerOffice.Desktop.Rendering;
 
-/// <summary>A picture made into a texture: the texture, the picture's pivot in texture pixels and the scale it was drawn at.</summary>
-internal readonly record struct CachedTexture(Texture2D Texture, Vector2 Pivot, float Scale, int PictureWidth, int PictureHeight);
-
 /// <summary>
-/// Makes pictures into textures once. Recipes are built and rasterised on the thread pool;
-/// <see cref="Pump"/>, called on the render thread (which owns the GL context), uploads what is
-/// ready. A frame then draws textures only. Disposing unloads every texture.
+/// Pictures by name, drawn once into textures and kept. The recipe runs on a worker thread (it is a
+/// software rasteriser and may take a while); its pixels are prepared there too (transparent edges
+/// bled, mipmaps built), and only the upload happens on the frame loop, which owns the GL context.
+/// Every texture is unloaded with the cache.
 /// </summary>
-internal sealed class TextureCache : IDisposable
+public sealed unsafe class TextureCache : IDisposable
 {
-    private readonly Func<string, Picture> _recipes;
-    private readonly Func<Picture, float> _scaleFor;
-    private readonly ConcurrentDictionary<string, byte> _pending = new();
-    private readonly ConcurrentQueue<(string Name, Picture Picture, PixelImage Image, float Scale)> _ready = new();
-    private readonly Dictionary<string, CachedTexture> _textures = [];
+    // Uploads are cheap but not free: spread a burst of new pictures over a few frames.
+    private const double UploadBudgetMs = 6.0;
+
+    private readonly Func<string, PicturePixels?> _provider;
+    private readonly DiagnosticLog _log;
+    private readonly Dictionary<string, PictureTexture> _entries = new(StringComparer.Ordinal);
+    private readonly ConcurrentQueue<(PictureTexture Entry, Image Image)> _prepared = new();
+    private int _inFlight;
     private bool _disposed;
 
-    /// <param name="recipes">Builds a picture by name (the game's catalogue).</param>
-    /// <param name="scaleFor">The scale to rasterise a picture at (its size on screen); 1 by default.</param>
-    public TextureCache(Func<string, Picture> recipes, Func<Picture, float>? scaleFor = null)
+    /// <summary>Creates a cache over a picture provider (null for unknown names).</summary>
+    public TextureCache(Func<string, PicturePixels?> provider, DiagnosticLog log)
     {
-        _recipes = recipes;
-        _scaleFor = scaleFor ?? (_ => 1f);
+        _provider = provider ?? throw new ArgumentNullException(nameof(provider));
+        _log = log ?? throw new ArgumentNullException(nameof(log));
     }
 
-    /// <summary>Number of textures on the GPU.</summary>
-    public int Count => _textures.Count;
+    /// <summary>Pictures still being drawn off the loop.</summary>
+    public int InFlight => Volatile.Read(ref _inFlight);
 
-    /// <summary>Pictures asked for and not uploaded yet.</summary>
-    public int Pending => _pending.Count;
-
-    /// <summary>Asks for a picture to be made in the background (no-op if it is made or on its way).</summary>
-    public void Request(string name)
+    /// <summary>The cache entry of a picture, starting its recipe the first time it is asked for.</summary>
+    public PictureTexture Get(string name)
     {
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        if (_textures.ContainsKey(name) || !_pending.TryAdd(name, 0)) return;
-        ThreadPool.QueueUserWorkItem(_ => _ready.Enqueue(Make(name)));
+        if (_entries.TryGetValue(name, out var e))
+        {
+            return e;
+        }
+        e = new PictureTexture(name);
+        _entries.Add(name, e);
+        Interlocked.Increment(ref _inFlight);
+        ThreadPool.UnsafeQueueUserWorkItem(static s => s.Cache.Prepare(s.Entry), (Cache: this, Entry: e), preferLocal: false);
+        return e;
     }
 
-    /// <summary>Asks for several pictures (a scene's set) in the background.</summary>
-    public void RequestAll(IEnumerable<string> names)
+    /// <summary>Asks for pictures ahead of time, so they are ready when first drawn.</summary>
+    public void Preload(IEnumerable<string> names)
     {
         ArgumentNullException.ThrowIfNull(names);
-        foreach (var n in names) Request(n);
-    }
-
-    /// <summary>
-    /// Uploads up to <paramref name="maxUploads"/> finished pictures; call once a frame on the render
-    /// thread. Returns how many were uploaded.
-    /// </summary>
-    public int Pump(int maxUploads = 16)
-    {
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        var n = 0;
-        while (n < maxUploads && _ready.TryDequeue(out var item))
+        foreach (var n in names)
         {
-            Upload(item.Name, item.Picture, item.Image, item.Scale);
-            n++;
-        }
-        return n;
-    }
-
-    /// <summary>The texture if it is uploaded.</summary>
-    public bool TryGet(string name, out CachedTexture texture) => _textures.TryGetValue(name, out texture);
-
-    /// <summary>
-    /// The texture, made on this thread at once if it is not there yet (for the first frame of a
-    /// scene whose set was not requested ahead).
-    /// </summary>
-    public CachedTexture Get(string name)
-    {
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        if (_textures.TryGetValue(name, out var t)) return t;
-        var (_, picture, image, scale) = Make(name);
-        return Upload(name, picture, image, scale);
-    }
-
-    /// <summary>Unloads the textures whose names <paramref name="drop"/> accepts (a scene's set when it is left).</summary>
-    public void Evict(Func<string, bool> drop)
-    {
-        ArgumentNullException.ThrowIfNull(drop);
-        foreach (var name in _textures.Keys.Where(drop).ToList())
-        {
-            Raylib.UnloadTexture(_textures[name].Texture);
-            _textures.Remove(name);
+            Get(n);
         }
     }
 
+    /// <summary>Uploads prepared pictures (frame loop only).</summary>
+    public void Pump()
+    {
+        if (_prepared.IsEmpty)
+        {
+            return;
+        }
+        var start = Stopwatch.GetTimestamp();
+        while (_prepared.TryDequeue(out var item))
+        {
+            Upload(item.Entry, item.Image);
+            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds > UploadBudgetMs)
+            {
+                break;
+            }
+        }
+    }
+
+    private void Prepare(PictureTexture e)
+    {
+        try
+        {
+            PicturePixels? p;
+            try
+            {
+                p = _provider(e.Name);
+            }
+            catch (Exception ex)
+            {
+                _log.Error($"Picture '{e.Name}' failed to draw: {ex.Message}");
+                p = null;
+            }
+            if (p is null || p.Width <= 0 || p.Height <= 0 || p.Rgba.Length < p.Width * p.Height * 4)
+            {
+                if (p is not null)
+                {
+                    _log.Error($"Picture '{e.Name}' has a bad size ({p.Width}×{p.Height}, {p.Rgba.Length} bytes).");
+                }
+                else
+                {
+                    _log.Warning($"No picture named '{e.Name}'; drawing a stand-in.");
+                }
+                e.State = PictureState.Missing;
+                return;
+            }
+            AlphaBleed.Apply(p.Rgba, p.Width, p.Height);
+            var bytes = p.Width * p.Height * 4;
+            // raylib owns the buffer from here: ImageMipmaps reallocates it and UnloadImage frees it.
+            var data = Raylib.MemAlloc((uint)bytes);
+            p.Rgba.AsSpan(0, bytes).CopyTo(new Span<byte>(data, bytes));
+            var image = new Image { Data = data, Width = p.Width, Height = p.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            // Mipmaps built here on the worker: generating them on the GPU stalls the frame on software GL.
+            // Frames drawn in nine slices get none: they stay near their own size but stretch one way
+            // and squeeze the other, and an isotropic mip level would blur their rims.
+            if (p.Border == Vector4.Zero)
+            {
+                Raylib.ImageMipmaps(&image);
+            }
+            e.Width = p.LogicalWidth;
+            e.Height = p.LogicalHeight;
+            e.Pivot = p.Pivot;
+            e.Border = p.Border;
+            _prepared.Enqueue((e, image));
+        }
+        catch (Exception ex)
+        {
+            _log.Error($"Picture '{e.Name}' could not be prepared: {ex.Message}");
+            e.State = PictureState.Missing;
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _inFlight);
+        }
+    }
+
+    private void Upload(PictureTexture e, Image image)
+    {
+        if (_disposed)
+        {
+            Raylib.UnloadImage(image);
+            return;
+        }
+        var tex = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        if (tex.Id == 0)
+        {
+            _log.Error($"Picture '{e.Name}' could not be uploaded.");
+            e.State = PictureState.Missing;
+            return;
+        }
+        Raylib.SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        e.Texture = tex;
+        e.State = PictureState.Ready;
+    }
+
+    /// <inheritdoc/>
     public void Dispose()
     {
-        if (_disposed) return;
-        _disposed = true;
-        foreach (var t in _textures.Values) Raylib.UnloadTexture(t.Texture);
-        _textures.Clear();
-    }
-
-    private (string, Picture, PixelImage, float) Make(string name)
-    {
-        var picture = _recipes(name);
-        var scale = _scaleFor(picture);
-        var image = Rasteriser.Render(picture, scale);
-        image.BleedEdges();
-        return (name, picture, image, scale);
-    }
-
-    private unsafe CachedTexture Upload(string name, Picture picture, PixelImage image, float scale)
-    {
-        _pending.TryRemove(name, out _);
-        if (_textures.TryGetValue(name, out var existing)) return existing;
-        Texture2D texture;
-        fixed (byte* data = image.Pixels)
+        if (_disposed)
         {
-            var raw = new Image
-            {
-                Data = data,
-                Width = image.Width,
-                Height = image.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(raw);
+            return;
         }
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        var cached = new CachedTexture(texture, picture.Pivot * scale, scale, picture.Width, picture.Height);
-        _textures[name] = cached;
-        return cached;
+        _disposed = true;
+        foreach (var e in _entries.Values)
+        {
+            if (e.State == PictureState.Ready)
+            {
+                Raylib.UnloadTexture(e.Texture);
+                e.State = PictureState.Missing;
+            }
+        }
+        while (_prepared.TryDequeue(out var item))
+        {
+            Raylib.UnloadImage(item.Image);
+        }
+        _entries.Clear();
     }
 }

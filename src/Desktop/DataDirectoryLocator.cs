@@ -1,0 +1,34 @@
+namespace CornerOffice.Desktop;
+
+/// <summary>Where each desktop keeps per-user application data by convention.</summary>
+public static class DataDirectoryLocator
+{
+    /// <summary>The folder's name under the per-user data root.</summary>
+    public const string AppFolder = "CornerOffice";
+
+    /// <summary>The default persistent-data directory for the running OS.</summary>
+    public static string Default()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), AppFolder);
+        }
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsMacOS())
+        {
+            return Path.Combine(home, "Library", "Application Support", AppFolder);
+        }
+        return ForLinux(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), home);
+    }
+
+    /// <summary>The Linux rule: $XDG_DATA_HOME when it is an absolute path, else ~/.local/share.</summary>
+    public static string ForLinux(string? xdgDataHome, string home)
+    {
+        // The XDG rules say a relative value is invalid and must be ignored.
+        if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome))
+        {
+            return Path.Combine(xdgDataHome, AppFolder);
+        }
+        return Path.Combine(home, ".local", "share", AppFolder);
+    }
+}

@@ -1,0 +1,32 @@
+namespace CornerOffice.Desktop;
+
+/// <summary>What the command line asked of a play session.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>Where the save file and settings live.</summary>
+    public required string DataDirectory { get; init; }
+
+    /// <summary>The seed of the game's random numbers, when given.</summary>
+    public ulong? Seed { get; init; }
+
+    /// <summary>The diagnostic log file; null discards every message.</summary>
+    public string? LogFile { get; init; }
+
+    /// <summary>The window's client width in pixels.</summary>
+    public int WindowWidth { get; init; } = 1280;
+
+    /// <summary>The window's client height in pixels.</summary>
+    public int WindowHeight { get; init; } = 720;
+
+    /// <summary>Start in borderless fullscreen.</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>An automation script to run.</summary>
+    public string? ScriptFile { get; init; }
+
+    /// <summary>Print a marker on the first menu frame and quit (start-up benchmark).</summary>
+    public bool BenchFirstFrame { get; init; }
+
+    /// <summary>Show the renderer's test scene instead of the game.</summary>
+    public bool DevScene { get; init; }
+}

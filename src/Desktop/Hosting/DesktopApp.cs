@@ -1,0 +1,327 @@
+using System.Diagnostics;
+using CornerOffice.Desktop.Automation;
+using CornerOffice.Desktop.Dev;
+using CornerOffice.Desktop.Input;
+using CornerOffice.Desktop.Rendering;
+using CornerOffice.Platform.Diagnostics;
+using CornerOffice.Platform.Files;
+using CornerOffice.Platform.Hosting;
+using CornerOffice.Platform.Scene;
+using CornerOffice.Scenes;
+using Raylib_cs;
+
+namespace CornerOffice.Desktop.Hosting;
+
+/// <summary>
+/// The desktop session: opens the window, runs the frame loop (the only place the wall clock is
+/// read), and shuts down in order: the game hears that it quits, every object is destroyed so its
+/// shut-down work runs, then textures and fonts are unloaded and the window closes.
+/// </summary>
+public sealed class DesktopApp
+{
+    /// <summary>The window's title.</summary>
+    public const string Title = "Corner Office";
+
+    /// <summary>The line printed on the first menu frame when asked to (the start-up benchmark reads it).</summary>
+    public const string FirstFrameMarker = "first-frame";
+
+    private readonly DesktopOptions _options;
+    private readonly Stopwatch _sinceStart;
+    private FileLog? _file;
+    private SceneHost? _host;
+    private DesktopInput? _input;
+    private ScriptRunner? _runner;
+    private FontAsset? _font;
+    private TextureCache? _textures;
+    private FrameRenderer? _renderer;
+    private bool _paused;
+    private bool _gameStarted;
+    private bool _presenting;
+    private Task? _launch;
+    private long _frontEndBytes;
+    private int _measuredFrames;
+
+    // Frames before the allocation count starts: first pictures, layouts and caches fill up then.
+    private const int WarmUpFrames = 30;
+
+    private DesktopApp(DesktopOptions options, Stopwatch sinceStart)
+    {
+        _options = options;
+        _sinceStart = sinceStart;
+    }
+
+    /// <summary>Runs a session; returns the process's exit code.</summary>
+    public static int Run(DesktopOptions options, Stopwatch sinceStart)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(sinceStart);
+        return new DesktopApp(options, sinceStart).Run();
+    }
+
+    private int Run()
+    {
+        AutomationScript? script = null;
+        if (_options.ScriptFile is { } scriptPath)
+        {
+            try
+            {
+                script = AutomationScript.Load(scriptPath);
+            }
+            catch (ScriptException ex)
+            {
+                System.Console.Error.WriteLine(ex.Message);
+                return 2;
+            }
+        }
+        if (_options.LogFile is { } logPath)
+        {
+            _file = FileLog.Open(logPath, out var error);
+            if (_file is null)
+            {
+                System.Console.Error.WriteLine($"Cannot write the log file '{logPath}': {error}");
+                return 1;
+            }
+        }
+        try
+        {
+            return RunWindow(script);
+        }
+        catch (Exception ex)
+        {
+            _host?.Log.Error($"The front end failed: {ex}");
+            System.Console.Error.WriteLine($"Corner Office stopped: {ex.Message}");
+            return 1;
+        }
+        finally
+        {
+            Shutdown();
+        }
+    }
+
+    private int RunWindow(AutomationScript? script)
+    {
+        var host = new SceneHost();
+        _host = host;
+        if (_file is { } file)
+        {
+            host.Log.AddSink(file.Write);
+        }
+        RaylibLog.Install(_file is null ? null : host.Log);
+        host.SceneLoaded += scene => host.Log.Info($"Scene loaded: {scene.Name} (build index {scene.BuildIndex}).");
+        host.Log.Info($"Corner Office starting; data in {_options.DataDirectory}");
+        try
+        {
+            Directory.CreateDirectory(_options.DataDirectory);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The game still runs; it reports the save problems itself when it tries to write.
+            host.Log.Error($"Cannot create the data directory '{_options.DataDirectory}': {ex.Message}");
+        }
+
+        // The font is found and rasterised while the window opens.
+        _font = FontAsset.StartLoading(host.Log);
+        var scripted = script is not null ? new ScriptedInput(host) : null;
+        _input = new DesktopInput(scripted);
+        host.Input.Device = _input;
+        if (script is not null && scripted is not null)
+        {
+            _runner = new ScriptRunner(script, scripted, host.Log);
+        }
+
+        // Front-end services the game looks up while it launches (the audio backend, device
+        // information) go into host.Services here, before the launch starts.
+
+        // The game's launch (its content, the save file, the initial scene) only touches the scene
+        // host, so it runs on a worker while raylib opens the window; the loop waits for it. Services
+        // the game calls while launching must therefore not need the window's thread.
+        _launch = Task.Run(() => StartGame(host));
+        JitWarmer.Start(typeof(DesktopApp), typeof(SceneHost));
+
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            System.Console.Error.WriteLine("Corner Office could not open its window (is a display available?).");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        Raylib.SetWindowMinSize(320, 180);
+        if (_options.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+        _font.Complete();
+        _textures = new TextureCache(PictureSource.Create(_options.DevScene), host.Log);
+        _renderer = new FrameRenderer(host, _textures, _font);
+
+        // The first frame needs the launched game; by now it has long been ready.
+        _launch.GetAwaiter().GetResult();
+        Loop(host);
+        return 0;
+    }
+
+    private void StartGame(SceneHost host)
+    {
+        if (_options.DevScene)
+        {
+            DevScene.Register(host);
+            host.LoadSceneNow(DevScene.BuildIndex);
+            return;
+        }
+        GameApp.Start(host, new GameSetup
+        {
+            DataDirectory = new DiskDataDirectory(_options.DataDirectory),
+            Seed = _options.Seed,
+            // Without --seed every run differs: the timestamp counter is as good a seed as any.
+            EntropySeed = (ulong)Stopwatch.GetTimestamp() * 0x9E3779B97F4A7C15UL,
+            Now = static () => DateTime.Now,
+        });
+        _gameStarted = true;
+    }
+
+    private void Loop(SceneHost host)
+    {
+        var input = _input!;
+        var last = Stopwatch.GetTimestamp();
+        var frames = 0;
+        while (!Raylib.WindowShouldClose() && !host.QuitRequested && _runner?.QuitRequested != true)
+        {
+            var now = Stopwatch.GetTimestamp();
+            var realDt = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            last = now;
+
+            HandleWindowKeys(input, host.Log);
+            var inactive = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
+            if (inactive != _paused)
+            {
+                _paused = inactive;
+                host.Log.Info(inactive ? "Window inactive: pausing." : "Window active again.");
+                host.NotifyApplicationPause(inactive);
+            }
+            var fit = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            input.Letterbox = fit;
+            _runner?.RunDue(host.Time.Time);
+
+            var inputBytes = input.AllocatedBytes;
+            host.Step(realDt, realDt);
+            // What the game allocates is its own affair; the front end's share (input, uploads,
+            // drawing) is measured, and must be nothing once warmed up.
+            var frontEnd = input.AllocatedBytes - inputBytes;
+            var mark = GC.GetAllocatedBytesForCurrentThread();
+            _textures!.Pump();
+
+            // The initial scene holds managers only: its frames are stepped but not drawn, so the
+            // window's first picture is the menu (or whatever comes first after a second).
+            var present = _presenting || ShowsMenu(host) || _sinceStart.Elapsed.TotalSeconds > 1.0 || _runner is { PendingScreenshots.Count: > 0 };
+            _presenting = present;
+            var capturing = _runner is { PendingScreenshots.Count: > 0 };
+            if (present)
+            {
+                Raylib.BeginDrawing();
+                _renderer!.Draw(fit);
+                if (_runner is { PendingScreenshots.Count: > 0 } runner)
+                {
+                    foreach (var path in runner.PendingScreenshots)
+                    {
+                        ScreenCapture.Save(path, host.Log);
+                    }
+                    runner.ScreenshotsTaken();
+                }
+                Raylib.EndDrawing();
+            }
+            else
+            {
+                Raylib.PollInputEvents();
+            }
+            frontEnd += GC.GetAllocatedBytesForCurrentThread() - mark;
+            frames++;
+            if (frames > WarmUpFrames && !capturing)
+            {
+                _frontEndBytes += frontEnd;
+                _measuredFrames++;
+            }
+            if (_options.BenchFirstFrame && present && ShowsMenu(host))
+            {
+                System.Console.Out.WriteLine($"{FirstFrameMarker} {_sinceStart.Elapsed.TotalMilliseconds:0.0} ms after Main, frame {frames}");
+                System.Console.Out.Flush();
+                break;
+            }
+        }
+    }
+
+    private bool ShowsMenu(SceneHost host)
+    {
+        if (_options.DevScene)
+        {
+            return true;
+        }
+        var scenes = host.LoadedScenes;
+        for (var i = 0; i < scenes.Count; i++)
+        {
+            if (scenes[i].BuildIndex == GameScenes.MenuIndex)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static void HandleWindowKeys(DesktopInput input, DiagnosticLog log)
+    {
+        var altEnter = Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
+        if (altEnter)
+        {
+            input.SwallowEnter();
+        }
+        if (altEnter || Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+            log.Info("Borderless fullscreen toggled.");
+        }
+    }
+
+    private void Shutdown()
+    {
+        var host = _host;
+        try
+        {
+            // Never tear the host down under a launch still running on its worker.
+            _launch?.Wait();
+        }
+        catch (AggregateException)
+        {
+            // Already reported where the loop waited for it.
+        }
+        if (host is not null)
+        {
+            try
+            {
+                if (_gameStarted)
+                {
+                    GameApp.Stop(host);
+                }
+                else
+                {
+                    host.NotifyApplicationQuit();
+                    host.Dispose();
+                }
+            }
+            catch (Exception ex)
+            {
+                host.Log.Error($"Shutting the game down failed: {ex}");
+            }
+        }
+        host?.Log.Info($"Front end allocated {_frontEndBytes} bytes over {_measuredFrames} frames after warm-up.");
+        _textures?.Dispose();
+        _font?.Dispose();
+        if (Raylib.IsWindowReady())
+        {
+            Raylib.CloseWindow();
+        }
+        RaylibLog.Detach();
+        host?.Log.Info("Corner Office closed.");
+        _file?.Dispose();
+    }
+}

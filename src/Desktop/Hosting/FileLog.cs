@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using CornerOffice.Platform.Diagnostics;
+
+namespace CornerOffice.Desktop.Hosting;
+
+/// <summary>
+/// The diagnostic log file. Lines come from the game, the scene host, raylib and background loaders,
+/// so writing is serialised; each line is flushed at once so a crash leaves the story on disk.
+/// </summary>
+public sealed class FileLog : IDisposable
+{
+    private readonly StreamWriter _writer;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly Lock _gate = new();
+    private bool _closed;
+
+    private FileLog(StreamWriter writer) => _writer = writer;
+
+    /// <summary>Opens (and truncates) the log file; null when it cannot be opened, with the reason.</summary>
+    public static FileLog? Open(string path, out string? error)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+            var stream = new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.Read);
+            error = null;
+            return new FileLog(new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true });
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = ex.Message;
+            return null;
+        }
+    }
+
+    /// <summary>Writes one line (safe from any thread; ignored once closed).</summary>
+    public void Write(LogLevel level, string message)
+    {
+        lock (_gate)
+        {
+            if (_closed)
+            {
+                return;
+            }
+            var tag = level switch
+            {
+                LogLevel.Warning => "WARN ",
+                LogLevel.Error => "ERROR",
+                _ => "INFO ",
+            };
+            _writer.Write(_clock.Elapsed.TotalSeconds.ToString("0000.000", CultureInfo.InvariantCulture));
+            _writer.Write(' ');
+            _writer.Write(tag);
+            _writer.Write(' ');
+            _writer.WriteLine(message);
+        }
+    }
+
+    /// <inheritdoc/>
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            if (_closed)
+            {
+                return;
+            }
+            _closed = true;
+            _writer.Dispose();
+        }
+    }
+}

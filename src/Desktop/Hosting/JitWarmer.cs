@@ -1,0 +1,74 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace CornerOffice.Desktop.Hosting;
+
+/// <summary>
+/// Compiles the per-frame code of the front end and the scene host on a background thread while the
+/// window opens, so the first frames do not wait for the JIT. Compiling runs no code: nothing the
+/// game can observe happens here.
+/// </summary>
+public static class JitWarmer
+{
+    /// <summary>Starts compiling every plain method of the assemblies that hold <paramref name="anchors"/>.</summary>
+    public static void Start(params Type[] anchors)
+    {
+        ArgumentNullException.ThrowIfNull(anchors);
+        var assemblies = anchors.Select(t => t.Assembly).Distinct().ToArray();
+        var thread = new Thread(() => Warm(assemblies))
+        {
+            IsBackground = true,
+            Priority = ThreadPriority.BelowNormal,
+            Name = "JIT warm-up",
+        };
+        thread.Start();
+    }
+
+    private static void Warm(Assembly[] assemblies)
+    {
+        const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        foreach (var asm in assemblies)
+        {
+            Type[] types;
+            try
+            {
+                types = asm.GetTypes();
+            }
+            catch (ReflectionTypeLoadException ex)
+            {
+                types = [.. ex.Types.Where(t => t is not null).Select(t => t!)];
+            }
+            foreach (var t in types)
+            {
+                if (t.ContainsGenericParameters)
+                {
+                    continue;
+                }
+                foreach (var m in t.GetMethods(All))
+                {
+                    if (!m.IsAbstract && !m.ContainsGenericParameters && m.GetCustomAttribute<UnmanagedCallersOnlyAttribute>() is null)
+                    {
+                        Prepare(m.MethodHandle);
+                    }
+                }
+                foreach (var c in t.GetConstructors(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance))
+                {
+                    Prepare(c.MethodHandle);
+                }
+            }
+        }
+    }
+
+    private static void Prepare(RuntimeMethodHandle handle)
+    {
+        try
+        {
+            RuntimeHelpers.PrepareMethod(handle);
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or NotSupportedException or BadImageFormatException or TypeLoadException or MissingMethodException)
+        {
+            // Some methods cannot be compiled ahead of their first call (extern, runtime-provided); they simply are not warmed.
+        }
+    }
+}

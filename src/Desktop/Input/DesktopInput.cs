@@ -1,0 +1,105 @@
+using System.Numerics;
+using CornerOffice.Desktop.Rendering;
+using CornerOffice.Platform.Hosting;
+using CornerOffice.Platform.Input;
+using Raylib_cs;
+
+namespace CornerOffice.Desktop.Input;
+
+/// <summary>
+/// The window's input as the scene host reads it: every key and the first gamepad's buttons, the
+/// mouse's left button as a finger (pointer 0) in canvas units, the mouse position for hover looks,
+/// touch points (ids 1 and up) where the platform reports them, and an automation script's presses
+/// on top. Polling allocates nothing.
+/// </summary>
+public sealed class DesktopInput : IInputDevice
+{
+    private const float StickThreshold = 0.5f;
+
+    private readonly ScriptedInput? _script;
+    private readonly bool[] _tapped = new bool[(int)Key.Count];
+    private bool _swallowEnter;
+
+    /// <summary>Creates the device; <paramref name="script"/> adds an automation script's input.</summary>
+    public DesktopInput(ScriptedInput? script) => _script = script;
+
+    /// <summary>The current canvas fit, set by the window each frame before the host steps.</summary>
+    public Letterbox Letterbox { get; set; } = new(1f, 0f, 0f);
+
+    /// <summary>
+    /// Hides Enter from the game until it is released: Alt+Enter toggles fullscreen and must not
+    /// also press the focused button.
+    /// </summary>
+    public void SwallowEnter() => _swallowEnter = true;
+
+    /// <summary>Bytes allocated while polling the window's devices, for the allocation check.</summary>
+    public long AllocatedBytes { get; private set; }
+
+    /// <inheritdoc/>
+    public void Poll(InputFrame frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        var start = GC.GetAllocatedBytesForCurrentThread();
+        var pad = Raylib.IsGamepadAvailable(0);
+        var stick = pad ? new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)) : Vector2.Zero;
+        if (_swallowEnter && !Raylib.IsKeyDown(KeyboardKey.Enter))
+        {
+            _swallowEnter = false;
+        }
+        // A key pressed and released between two frames is gone from the key states but still in
+        // raylib's queue of presses: it counts as held for this one frame, so no tap is lost.
+        Array.Clear(_tapped);
+        for (var kq = Raylib.GetKeyPressed(); kq != 0; kq = Raylib.GetKeyPressed())
+        {
+            _tapped[(int)KeyMap.KeyFor((KeyboardKey)kq)] = true;
+        }
+        for (var k = Key.None + 1; k < Key.Count; k++)
+        {
+            var held = false;
+            var kb = KeyMap.KeyboardFor(k);
+            if (kb != KeyboardKey.Null)
+            {
+                held = (Raylib.IsKeyDown(kb) || _tapped[(int)k]) && !(k == Key.Enter && _swallowEnter);
+            }
+            else if (pad)
+            {
+                var gb = KeyMap.GamepadFor(k);
+                held = gb != GamepadButton.Unknown && Raylib.IsGamepadButtonDown(0, gb);
+                // The left stick doubles as the d-pad so menus work on pads without one.
+                held |= k switch
+                {
+                    Key.PadUp => stick.Y < -StickThreshold,
+                    Key.PadDown => stick.Y > StickThreshold,
+                    Key.PadLeft => stick.X < -StickThreshold,
+                    Key.PadRight => stick.X > StickThreshold,
+                    _ => false,
+                };
+            }
+            frame.SetHeld(k, held);
+        }
+
+        var mouseWindow = Raylib.GetMousePosition();
+        var mouse = Letterbox.WindowToCanvas(mouseWindow);
+        var mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (mouseDown)
+        {
+            frame.AddPointer(0, mouse, true);
+        }
+        var touches = Raylib.GetTouchPointCount();
+        for (var i = 0; i < touches; i++)
+        {
+            var p = Raylib.GetTouchPosition(i);
+            // On desktop builds raylib mirrors the mouse as touch 0; that finger is already pointer 0.
+            if (Vector2.DistanceSquared(p, mouseWindow) < 0.25f)
+            {
+                continue;
+            }
+            frame.AddPointer(1 + Raylib.GetTouchPointId(i), Letterbox.WindowToCanvas(p), true);
+        }
+        Vector2? hover = Raylib.IsCursorOnScreen() ? mouse : null;
+        AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - start;
+        // The script's share is the game's test double, not the window's, and is not counted.
+        _script?.Poll(frame);
+        frame.Hover = _script?.Hover ?? hover;
+    }
+}

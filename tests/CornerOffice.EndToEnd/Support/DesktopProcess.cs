@@ -1,0 +1,58 @@
+using System.Diagnostics;
+
+namespace CornerOffice.EndToEnd.Support;
+
+/// <summary>Runs the real game executable, built next to this test assembly, and collects what it said.</summary>
+public static class DesktopProcess
+{
+    public sealed record Outcome(int ExitCode, string StdOut, string StdErr, TimeSpan Elapsed);
+
+    /// <summary>Fails the test at once, with the fix, when there is nowhere to open a window.</summary>
+    public static void RequireDisplay()
+    {
+        if (OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Assert.Fail("No display: DISPLAY and WAYLAND_DISPLAY are unset. Run the end-to-end tests under a display server, e.g. `xvfb-run -a dotnet test`.");
+        }
+    }
+
+    public static Outcome Run(TimeSpan timeout, string workingDirectory, params string[] args)
+    {
+        var dir = AppContext.BaseDirectory;
+        var apphost = Path.Combine(dir, OperatingSystem.IsWindows() ? "CornerOffice.Desktop.exe" : "CornerOffice.Desktop");
+        var dll = Path.Combine(dir, "CornerOffice.Desktop.dll");
+        Assert.True(File.Exists(dll), $"The game's executable is missing from {dir}.");
+        ProcessStartInfo psi;
+        if (File.Exists(apphost))
+        {
+            psi = new ProcessStartInfo(apphost);
+        }
+        else
+        {
+            psi = new ProcessStartInfo("dotnet");
+            psi.ArgumentList.Add(dll);
+        }
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+        psi.WorkingDirectory = workingDirectory;
+        psi.RedirectStandardOutput = true;
+        psi.RedirectStandardError = true;
+        psi.UseShellExecute = false;
+        var clock = Stopwatch.StartNew();
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+            Assert.Fail($"The game did not exit within {timeout.TotalSeconds} s. stderr: {stderr.Result}");
+        }
+        p.WaitForExit();
+        return new Outcome(p.ExitCode, stdout.Result, stderr.Result, clock.Elapsed);
+    }
+}
