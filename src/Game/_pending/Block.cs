@@ -1,0 +1,12 @@
+using CornerOffice.Platform.Scene;
+
+namespace CornerOffice;
+
+#pragma warning disable CS0067 // raised by the real class
+
+// Stand-in until the combat work lands.
+public class Block : Component
+{
+    public static event Action<bool, float, bool, bool>? OnHit;
+    public static event Action<bool, bool>? OnAIFeedbackPunch;
+}
