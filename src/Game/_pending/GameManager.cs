@@ -1,4 +1,5 @@
 using CornerOffice.Platform.Scene;
+using CornerOffice.SaveManagement;
 
 namespace CornerOffice;
 
