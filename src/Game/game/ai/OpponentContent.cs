@@ -19,9 +19,9 @@ public static class OpponentContent
 
     /// <summary>
     /// A punch preparation must last until the punch has landed, or the next state's animation would
-    /// cut the punch short; the fighters' punches reach their impact within this time.
+    /// cut the punch short; the opponent's punch animation reaches its impact after this long.
     /// </summary>
-    public const float MinimumWindUp = 0.5f;
+    public const float MinimumWindUp = 0.55f;
 
     private static IReadOnlyList<OpponentProfile>? _profiles;
 

@@ -1,0 +1,269 @@
+using System.Globalization;
+using System.Text.Json;
+using CornerOffice.Content;
+using CornerOffice.Platform.Hosting;
+using CornerOffice.Platform.Mathematics;
+using Mechanics = CornerOffice.MechanicManager.Mechanics;
+
+namespace CornerOffice.Simulation;
+
+/// <summary>
+/// The balance run: scripted players fight every story opponent at the levels of its tier, headless,
+/// with the opponent's real decisions and content against a model of the fight around it. It prints
+/// per opponent the player's win rate and median fight length, and how fast the run went.
+/// </summary>
+public static class BalanceSimulation
+{
+    /// <summary>A fight that has not ended after this much game time counts as lost: the player could not finish it.</summary>
+    public const float TimeLimit = 300f;
+
+    private static readonly (EnemyInfo.AnimalType Type, int From, int To)[] Ladder =
+    [
+        (EnemyInfo.AnimalType.PunchingBag, 1, 1),
+        (EnemyInfo.AnimalType.Badger, 2, 5), (EnemyInfo.AnimalType.Pig, 2, 5), (EnemyInfo.AnimalType.Hippo, 2, 5),
+        (EnemyInfo.AnimalType.Beaver, 2, 5), (EnemyInfo.AnimalType.Sloth, 2, 5), (EnemyInfo.AnimalType.Walrus, 2, 5),
+        (EnemyInfo.AnimalType.Hawk, 2, 5),
+        (EnemyInfo.AnimalType.Orca, 6, 8), (EnemyInfo.AnimalType.Wolf, 6, 8), (EnemyInfo.AnimalType.Ox, 6, 8),
+        (EnemyInfo.AnimalType.Snake, 6, 8), (EnemyInfo.AnimalType.Cat, 6, 8),
+        (EnemyInfo.AnimalType.Bunny, 9, 11), (EnemyInfo.AnimalType.Panda, 9, 11), (EnemyInfo.AnimalType.ChadRaccoon, 9, 11),
+        (EnemyInfo.AnimalType.CEO, 12, 12),
+    ];
+
+    /// <summary>One fight's outcome.</summary>
+    public readonly record struct FightResult(bool PlayerWon, float Seconds, float PlayerHealthLeft);
+
+    /// <summary>The desktop's "--simulate N": the arguments after the flag.</summary>
+    public static int Run(string[] args, TextWriter output, Func<double>? wallSeconds = null)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        ArgumentNullException.ThrowIfNull(output);
+        if (args.Length < 1 || !int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var fights))
+        {
+            output.WriteLine("Usage: --simulate N   (N fights per opponent and player script)");
+            return 2;
+        }
+        return Run(fights, output, wallSeconds);
+    }
+
+    /// <summary>Runs <paramref name="fights"/> fights per opponent and style and prints the table; returns the exit code.</summary>
+    public static int Run(int fights, TextWriter output, Func<double>? wallSeconds = null)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        if (fights < 1)
+        {
+            output.WriteLine("--simulate needs a number of fights of at least 1.");
+            return 2;
+        }
+        var inv = CultureInfo.InvariantCulture;
+        var started = wallSeconds?.Invoke() ?? 0d;
+        var gameSeconds = 0d;
+        output.WriteLine(string.Format(inv, "Balance run: {0} fights per opponent; reader (reaction {1:0.00} s) and button masher.", fights, ReaderReaction));
+        output.WriteLine(SimulatedStats.HasRosterBuilds ? "Opponent builds: the roster's." : "Opponent builds: all-rounders (the roster's builds are not in this build).");
+        output.WriteLine();
+        output.WriteLine("Opponent     Levels  Profile(s)           Reader: win  median s  health left   Masher: win  median s");
+        var seed = 1UL;
+        foreach (var (type, from, to) in Ladder)
+        {
+            var reader = new List<FightResult>(fights);
+            var masher = new List<FightResult>(fights);
+            for (var i = 0; i < fights; i++)
+            {
+                var level = from + (i % (to - from + 1));
+                reader.Add(Fight(type, level, BoxerStyle.Reader, seed));
+                masher.Add(Fight(type, level, BoxerStyle.Masher, seed + 7_777_777UL));
+                seed++;
+            }
+            foreach (var r in reader)
+            {
+                gameSeconds += r.Seconds;
+            }
+            foreach (var r in masher)
+            {
+                gameSeconds += r.Seconds;
+            }
+            var profiles = OpponentContent.ForLevel(from).Name;
+            if (OpponentContent.ForLevel(to).Name != profiles)
+            {
+                profiles += "/" + OpponentContent.ForLevel(to).Name;
+            }
+            output.WriteLine(string.Format(inv, "{0,-12} {1,-7} {2,-20} {3,12:0%} {4,9:0.0} {5,12:0%} {6,14:0%} {7,9:0.0}",
+                type, from == to ? from.ToString(inv) : from + "-" + to, profiles,
+                WinRate(reader), Median(reader), MeanHealthLeft(reader), WinRate(masher), Median(masher)));
+        }
+        output.WriteLine();
+        if (wallSeconds is null)
+        {
+            output.WriteLine(string.Format(inv, "Simulated {0:0} game seconds.", gameSeconds));
+        }
+        else
+        {
+            var wall = Math.Max(1e-6, wallSeconds() - started);
+            output.WriteLine(string.Format(inv, "Simulated {0:0} game seconds in {1:0.0} wall seconds: {2:0} game seconds per wall second.", gameSeconds, wall, gameSeconds / wall));
+        }
+        return 0;
+    }
+
+    /// <summary>The reader's reaction time, from the attack cue to its guard.</summary>
+    public const float ReaderReaction = 0.3f;
+
+    private static double WinRate(List<FightResult> results)
+    {
+        var wins = 0;
+        foreach (var r in results)
+        {
+            if (r.PlayerWon)
+            {
+                wins++;
+            }
+        }
+        return wins / (double)results.Count;
+    }
+
+    private static double Median(List<FightResult> results)
+    {
+        var s = new List<float>(results.Count);
+        foreach (var r in results)
+        {
+            s.Add(r.Seconds);
+        }
+        s.Sort();
+        return s.Count % 2 == 1 ? s[s.Count / 2] : (s[(s.Count / 2) - 1] + s[s.Count / 2]) / 2.0;
+    }
+
+    private static double MeanHealthLeft(List<FightResult> results)
+    {
+        double sum = 0;
+        var n = 0;
+        foreach (var r in results)
+        {
+            if (r.PlayerWon)
+            {
+                sum += r.PlayerHealthLeft;
+                n++;
+            }
+        }
+        return n == 0 ? 0 : sum / n;
+    }
+
+    /// <summary>Fights one simulated fight to its end on a fresh headless host.</summary>
+    internal static FightResult Fight(EnemyInfo.AnimalType type, int level, BoxerStyle style, ulong seed, float reaction = ReaderReaction)
+    {
+        var previousGame = GameManager.Instance;
+        var previousMechanics = MechanicManager.Instance;
+        using var headless = new HeadlessHost();
+        try
+        {
+            var game = new GameManager { currentGameMode = GameMode.StoryMode };
+            game.StoryLevel.Value = level;
+            GameManager.Instance = game;
+            var levels = MechanicsLevels();
+            MechanicManager.Instance = new MechanicManager { Levels = levels };
+            var entry = levels[Math.Clamp(level - 1, 0, levels.Length - 1)];
+
+            SimulatedCombat combat = null!;
+            headless.Host.RegisterScene(2, "Fight", b =>
+            {
+                var playerNumbers = SimulatedStats.Player(level);
+                var opponentNumbers = SimulatedStats.Opponent(type, level);
+                var player = b.Create("Player");
+                player.Tag = "PlayerTag";
+                var ph = player.AddComponent(new Health { IsPlayer = true, availableHealth = playerNumbers.MaxHealth, maxHealth = playerNumbers.MaxHealth });
+                var ps = player.AddComponent(new Stamina { IsPlayer = true, AvailableStamina = playerNumbers.MaxStamina, MaxStamina = playerNumbers.MaxStamina });
+                var boss = b.Create("Opponent");
+                var bh = boss.AddComponent(new Health { availableHealth = opponentNumbers.MaxHealth, maxHealth = opponentNumbers.MaxHealth });
+                var bs = boss.AddComponent(new Stamina { AvailableStamina = opponentNumbers.MaxStamina, MaxStamina = opponentNumbers.MaxStamina });
+                var ai = boss.AddComponent(new OpponentAI { random = new GameRandom(seed) });
+                var blocking = boss.AddComponent(new AIBlocking { random = new GameRandom(seed ^ 0xB10C) });
+                var frenzy = boss.AddComponent<AIFrenzy>();
+                OpponentContent.ForLevel(level).ApplyTo(ai, blocking);
+                var referee = b.Create("Referee");
+                combat = referee.AddComponent(new SimulatedCombat
+                {
+                    Player = new SimulatedCombat.Side { Health = ph, Stamina = ps, Numbers = playerNumbers },
+                    Opponent = new SimulatedCombat.Side { Health = bh, Stamina = bs, Numbers = opponentNumbers },
+                    Ai = ai,
+                    Blocking = blocking,
+                    Frenzy = frenzy,
+                    Random = new GameRandom(seed ^ 0xF1E5),
+                    OpponentType = type,
+                    PlayerCanPunchHigh = FightLevel.Has(entry.PlayerMechanics, Mechanics.High_Punch),
+                    PlayerCanPunchLow = FightLevel.Has(entry.PlayerMechanics, Mechanics.Low_Punch),
+                    PlayerCanBlockHigh = FightLevel.Has(entry.PlayerMechanics, Mechanics.High_Block),
+                    PlayerCanBlockLow = FightLevel.Has(entry.PlayerMechanics, Mechanics.Low_Block),
+                });
+                referee.AddComponent(new ScriptedBoxer { Combat = combat, Style = style, ReactionTime = reaction, Random = new GameRandom(seed ^ 0x5C21) });
+            });
+            headless.Host.LoadSceneNow(2);
+            // The introduction is over: the opponent starts.
+            OpponentAI.Instance!.Enabled = true;
+            var start = headless.Host.Time.Time;
+            while (!combat.Over && headless.Host.Time.Time - start < TimeLimit)
+            {
+                headless.Step();
+            }
+            var seconds = headless.Host.Time.Time - start;
+            var health = combat.Player.Health;
+            return new FightResult(combat.Over && combat.PlayerWon, seconds, MathF.Max(0f, health.availableHealth / health.maxHealth));
+        }
+        finally
+        {
+            headless.Dispose();
+            GameManager.Instance = previousGame;
+            MechanicManager.Instance = previousMechanics;
+        }
+    }
+
+    private static LevelMechanics[]? _levels;
+
+    /// <summary>The game's level mechanics when it carries them, else the same ladder of unlocks written out here.</summary>
+    internal static LevelMechanics[] MechanicsLevels() => _levels ??= ReadMechanics() ?? DefaultMechanics();
+
+    private static LevelMechanics[]? ReadMechanics()
+    {
+        string text;
+        try
+        {
+            text = ContentFiles.ReadText("mechanics.json");
+        }
+        catch (ContentException)
+        {
+            return null;
+        }
+        using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        var list = new List<LevelMechanics>();
+        foreach (var e in doc.RootElement.GetProperty("Levels").EnumerateArray())
+        {
+            list.Add(new LevelMechanics { PlayerMechanics = Read(e.GetProperty("PlayerMechanics")), EnemyMechanics = Read(e.GetProperty("EnemyMechanics")) });
+        }
+        return [.. list];
+
+        static Mechanics[] Read(JsonElement array)
+        {
+            var r = new List<Mechanics>();
+            foreach (var m in array.EnumerateArray())
+            {
+                r.Add(Enum.Parse<Mechanics>(m.GetString() ?? ""));
+            }
+            return [.. r];
+        }
+    }
+
+    private static LevelMechanics[] DefaultMechanics()
+    {
+        const Mechanics lp = Mechanics.Low_Punch, hp = Mechanics.High_Punch, lb = Mechanics.Low_Block, hb = Mechanics.High_Block, fr = Mechanics.Frenzy;
+        var all = new[] { lp, hp, lb, hb, fr };
+        var levels = new List<LevelMechanics>
+        {
+            new() { PlayerMechanics = [hp], EnemyMechanics = [] },
+            new() { PlayerMechanics = [hp, hb], EnemyMechanics = [hp] },
+            new() { PlayerMechanics = [lp, hp, hb], EnemyMechanics = [hp, hb] },
+            new() { PlayerMechanics = [lp, hp, lb, hb], EnemyMechanics = [lp, hp, hb] },
+            new() { PlayerMechanics = all, EnemyMechanics = [lp, hp, lb, hb] },
+        };
+        while (levels.Count < 12)
+        {
+            levels.Add(new LevelMechanics { PlayerMechanics = all, EnemyMechanics = all });
+        }
+        return [.. levels];
+    }
+}
