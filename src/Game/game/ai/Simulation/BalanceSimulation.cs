@@ -91,6 +91,36 @@ public static class BalanceSimulation
                 WinRate(reader), Median(reader), MeanHealthLeft(reader), WinRate(masher), Median(masher)));
         }
         output.WriteLine();
+        output.WriteLine(string.Format(inv, "By level ({0} fights each, opponents of the level's tier in turn; slow reader: reaction {1:0.00} s):", fights, SlowReaderReaction));
+        output.WriteLine("Level  Profile      Reader: win  median s  health left   Slow reader: win  median s  health left   Masher: win  median s");
+        for (var level = 1; level <= 12; level++)
+        {
+            var reader = new List<FightResult>(fights);
+            var slow = new List<FightResult>(fights);
+            var masher = new List<FightResult>(fights);
+            var tier = TierOf(level);
+            for (var i = 0; i < fights; i++)
+            {
+                var type = tier[i % tier.Count];
+                reader.Add(Fight(type, level, BoxerStyle.Reader, seed));
+                slow.Add(Fight(type, level, BoxerStyle.Reader, seed + 3_333_333UL, SlowReaderReaction));
+                masher.Add(Fight(type, level, BoxerStyle.Masher, seed + 7_777_777UL));
+                seed++;
+            }
+            foreach (var list in new[] { reader, slow, masher })
+            {
+                foreach (var r in list)
+                {
+                    gameSeconds += r.Seconds;
+                }
+            }
+            output.WriteLine(string.Format(inv, "{0,-6} {1,-12} {2,11:0%} {3,9:0.0} {4,12:0%} {5,18:0%} {6,9:0.0} {7,12:0%} {8,13:0%} {9,9:0.0}",
+                level, OpponentContent.ForLevel(level).Name,
+                WinRate(reader), Median(reader), MeanHealthLeft(reader),
+                WinRate(slow), Median(slow), MeanHealthLeft(slow),
+                WinRate(masher), Median(masher)));
+        }
+        output.WriteLine();
         if (wallSeconds is null)
         {
             output.WriteLine(string.Format(inv, "Simulated {0:0} game seconds.", gameSeconds));
@@ -105,6 +135,22 @@ public static class BalanceSimulation
 
     /// <summary>The reader's reaction time, from the attack cue to its guard.</summary>
     public const float ReaderReaction = 0.3f;
+
+    /// <summary>A slower reader's: still inside the opponent's wind-up, with less to spare.</summary>
+    public const float SlowReaderReaction = 0.42f;
+
+    private static List<EnemyInfo.AnimalType> TierOf(int level)
+    {
+        var list = new List<EnemyInfo.AnimalType>();
+        foreach (var (type, from, to) in Ladder)
+        {
+            if (level >= from && level <= to)
+            {
+                list.Add(type);
+            }
+        }
+        return list;
+    }
 
     private static double WinRate(List<FightResult> results)
     {
@@ -146,7 +192,7 @@ public static class BalanceSimulation
     }
 
     /// <summary>Fights one simulated fight to its end on a fresh headless host.</summary>
-    internal static FightResult Fight(EnemyInfo.AnimalType type, int level, BoxerStyle style, ulong seed, float reaction = ReaderReaction)
+    internal static FightResult Fight(EnemyInfo.AnimalType type, int level, BoxerStyle style, ulong seed, float reaction = ReaderReaction, Action<SimulatedCombat>? inspect = null)
     {
         var previousGame = GameManager.Instance;
         var previousMechanics = MechanicManager.Instance;
@@ -202,6 +248,7 @@ public static class BalanceSimulation
                 headless.Step();
             }
             var seconds = headless.Host.Time.Time - start;
+            inspect?.Invoke(combat);
             var health = combat.Player.Health;
             return new FightResult(combat.Over && combat.PlayerWon, seconds, MathF.Max(0f, health.availableHealth / health.maxHealth));
         }

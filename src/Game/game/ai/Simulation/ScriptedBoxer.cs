@@ -24,6 +24,16 @@ internal sealed class ScriptedBoxer : Component
     /// <summary>Below this share of its stamina the reader stops punching to get its breath back.</summary>
     public float BreathShare = 0.3f;
 
+    /// <summary>Spread of the reader's reaction from cue to cue (seconds, one standard deviation).</summary>
+    public float ReactionSpread = 0.06f;
+
+    /// <summary>Share of cues the reader misses altogether, and share it reads at the wrong height.</summary>
+    public float Lapses = 0.04f;
+    public float Misreads = 0.03f;
+
+    /// <summary>How often the masher stays on the control it hit last.</summary>
+    public float MasherSameControl = 0.85f;
+
     private readonly Action<float, bool> _onCue;
     private float _guardAt = float.PositiveInfinity;
     private bool _guardHigh;
@@ -41,8 +51,18 @@ internal sealed class ScriptedBoxer : Component
         {
             return;
         }
-        _guardAt = time + ReactionTime;
-        _guardHigh = high;
+        var roll = Random.Range(0f, 1f);
+        if (roll < Lapses)
+        {
+            _guardAt = float.PositiveInfinity;
+            return;
+        }
+        // A human reaction: about the set time, now quicker, now slower (Box-Muller from two uniform draws).
+        var u = MathF.Max(Random.Range(0f, 1f), 1e-6f);
+        var v = Random.Range(0f, 1f);
+        var normal = MathF.Sqrt(-2f * MathF.Log(u)) * MathF.Cos(2f * MathF.PI * v);
+        _guardAt = time + Math.Clamp(ReactionTime + (ReactionSpread * normal), 0.15f, 0.8f);
+        _guardHigh = roll < Lapses + Misreads ? !high : high;
     }
 
     protected override void Update()
@@ -53,7 +73,14 @@ internal sealed class ScriptedBoxer : Component
         }
         if (Style == BoxerStyle.Masher)
         {
-            Combat.PlayerPunch(!Combat.PlayerCanPunchLow || (Combat.PlayerCanPunchHigh && Random.Range(0, 2) == 0));
+            if (!Combat.CanPunch)
+            {
+                return;
+            }
+            var mash = Random.Range(0f, 1f) < MasherSameControl ? _nextHigh : !_nextHigh;
+            mash = !Combat.PlayerCanPunchLow || (Combat.PlayerCanPunchHigh && mash);
+            Combat.PlayerPunch(mash);
+            _nextHigh = mash;
             return;
         }
 

@@ -60,6 +60,10 @@ internal sealed class SimulatedCombat : Component
     public int PlayerPunchesBlocked;
     public int OpponentPunchesLanded;
     public int OpponentPunchesBlocked;
+    public int OpponentPunchesThrown;
+    public int OpponentFrenzies;
+    public int PlayerExhaustions;
+    public int OpponentExhaustions;
 
     /// <summary>The opponent's cue was shown: (time, high).</summary>
     public event Action<float, bool>? CueShown;
@@ -141,11 +145,19 @@ internal sealed class SimulatedCombat : Component
 
     private void OnAIPunch(bool isPlayer, bool high)
     {
+        OpponentPunchesThrown++;
         Throw(Opponent, high, Frenzy.inFrenzyMode ? OpponentFrenzyImpact : OpponentImpact);
         CueShown?.Invoke(Time.Time, high);
     }
 
-    private void OnAIFrenzy(bool frenzy, bool isPlayer) => Opponent.InFrenzy = frenzy;
+    private void OnAIFrenzy(bool frenzy, bool isPlayer)
+    {
+        Opponent.InFrenzy = frenzy;
+        if (frenzy)
+        {
+            OpponentFrenzies++;
+        }
+    }
 
     private void Throw(Side side, bool high, float impact)
     {
@@ -255,6 +267,7 @@ internal sealed class SimulatedCombat : Component
             {
                 if (!PlayerExhausted)
                 {
+                    PlayerExhaustions++;
                     PlayerExhausted = true;
                     PlayerExhaustedUntil = Time.Time + ExhaustionTime;
                 }
@@ -263,6 +276,10 @@ internal sealed class SimulatedCombat : Component
             else
             {
                 attacker.Pending = false;
+                if (!Ai.exhausted)
+                {
+                    OpponentExhaustions++;
+                }
                 Ai.SetPlayerExhausted(false);
             }
         }
