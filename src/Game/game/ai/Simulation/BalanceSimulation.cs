@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
-using CornerOffice.Content;
 using CornerOffice.Platform.Hosting;
 using CornerOffice.Platform.Mathematics;
 using Mechanics = CornerOffice.MechanicManager.Mechanics;
@@ -262,55 +260,6 @@ public static class BalanceSimulation
 
     private static LevelMechanics[]? _levels;
 
-    /// <summary>The game's level mechanics when it carries them, else the same ladder of unlocks written out here.</summary>
-    internal static LevelMechanics[] MechanicsLevels() => _levels ??= ReadMechanics() ?? DefaultMechanics();
-
-    private static LevelMechanics[]? ReadMechanics()
-    {
-        string text;
-        try
-        {
-            text = ContentFiles.ReadText("mechanics.json");
-        }
-        catch (ContentException)
-        {
-            return null;
-        }
-        using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        var list = new List<LevelMechanics>();
-        foreach (var e in doc.RootElement.GetProperty("Levels").EnumerateArray())
-        {
-            list.Add(new LevelMechanics { PlayerMechanics = Read(e.GetProperty("PlayerMechanics")), EnemyMechanics = Read(e.GetProperty("EnemyMechanics")) });
-        }
-        return [.. list];
-
-        static Mechanics[] Read(JsonElement array)
-        {
-            var r = new List<Mechanics>();
-            foreach (var m in array.EnumerateArray())
-            {
-                r.Add(Enum.Parse<Mechanics>(m.GetString() ?? ""));
-            }
-            return [.. r];
-        }
-    }
-
-    private static LevelMechanics[] DefaultMechanics()
-    {
-        const Mechanics lp = Mechanics.Low_Punch, hp = Mechanics.High_Punch, lb = Mechanics.Low_Block, hb = Mechanics.High_Block, fr = Mechanics.Frenzy;
-        var all = new[] { lp, hp, lb, hb, fr };
-        var levels = new List<LevelMechanics>
-        {
-            new() { PlayerMechanics = [hp], EnemyMechanics = [] },
-            new() { PlayerMechanics = [hp, hb], EnemyMechanics = [hp] },
-            new() { PlayerMechanics = [lp, hp, hb], EnemyMechanics = [hp, hb] },
-            new() { PlayerMechanics = [lp, hp, lb, hb], EnemyMechanics = [lp, hp, hb] },
-            new() { PlayerMechanics = all, EnemyMechanics = [lp, hp, lb, hb] },
-        };
-        while (levels.Count < 12)
-        {
-            levels.Add(new LevelMechanics { PlayerMechanics = all, EnemyMechanics = all });
-        }
-        return [.. levels];
-    }
+    /// <summary>The game's own level mechanics.</summary>
+    internal static LevelMechanics[] MechanicsLevels() => _levels ??= MechanicManager.LoadLevels();
 }

@@ -7,10 +7,10 @@ namespace CornerOffice.Simulation;
 internal readonly record struct FighterNumbers(float MaxHealth, float MaxStamina, float Power, float Agility, float Defense);
 
 /// <summary>
-/// The stat model the balance run fights with: the player's linear formulas, the opponents'
-/// geometric ones and the spreading of an opponent's stat total over its build weights. The roster's
-/// build weights are read from the roster's own content when the game carries it; otherwise every
-/// opponent is an all-rounder.
+/// The fighters of the balance run, made with the game's own stat assets: a story player with the
+/// upgrades a fair run has bought by a level, and opponents spread from the level's stat total over
+/// their build weights. The roster's weights are read from the roster's own content when the game
+/// carries it; otherwise every opponent is an all-rounder.
 /// </summary>
 internal static class SimulatedStats
 {
@@ -23,55 +23,58 @@ internal static class SimulatedStats
     public static FighterNumbers Player(int level)
     {
         // Bought in this order, round and round, nine at most each.
-        Span<int> levels = stackalloc int[5];
+        var stats = new Stats { name = "Simulated player" };
         var upgrades = UpgradesBy(level);
         for (var i = 0; i < upgrades; i++)
         {
-            var stat = i % 5;
-            if (levels[stat] < 9)
+            switch (i % 5)
             {
-                levels[stat]++;
+                case 0 when stats.Health < GameManager.MaxPlayerStat:
+                    stats.UpgradeHealth(false);
+                    break;
+                case 1 when stats.Power < GameManager.MaxPlayerStat:
+                    stats.UpgradePower(false);
+                    break;
+                case 2 when stats.Stamina < GameManager.MaxPlayerStat:
+                    stats.UpgradeStamina(false);
+                    break;
+                case 3 when stats.Defense < GameManager.MaxPlayerStat:
+                    stats.UpgradeDefense(false);
+                    break;
+                case 4 when stats.Agility < GameManager.MaxPlayerStat:
+                    stats.UpgradeAgility(false);
+                    break;
+                default:
+                    break;
             }
         }
-        var (health, power, stamina, defense, agility) = (levels[0], levels[1], levels[2], levels[3], levels[4]);
-        return new FighterNumbers(400f + (122f * health), 200f + (33f * stamina), 16f + (3f * power), 0.42f - (0.02f * agility), 1.05f + (0.1f * defense));
+        return Numbers(stats, true, 1f, 1f);
     }
 
     public static FighterNumbers Opponent(EnemyInfo.AnimalType type, int level)
     {
-        var build = BuildOf(type);
-        var total = EnemyStatTotal + (3 * level) - 3;
-        Span<int> stats = stackalloc int[5];
-        Spread(total, build, stats);
-        var health = Grow(400f, 1.2f, stats[0]);
-        var stamina = Grow(200f, 1.2f, stats[1]);
-        if (type == EnemyInfo.AnimalType.PunchingBag)
+        var w = BuildOf(type);
+        var stats = new Stats
         {
-            health *= 0.5f;
-        }
-        if (type == EnemyInfo.AnimalType.CEO)
+            name = type.ToString(),
+            BuildHealth = w[0],
+            BuildStamina = w[1],
+            BuildPower = w[2],
+            BuildAgility = w[3],
+            BuildDefense = w[4],
+        };
+        stats.SetTotalStats(EnemyStatTotal + (3 * level) - 3);
+        var health = type switch
         {
-            health *= 2.25f;
-            stamina *= 2.25f;
-        }
-        return new FighterNumbers(health, stamina, Grow(16f, 1.15f, stats[2]), Grow(0.42f, 0.95f, stats[3]), Grow(1.05f, 1.1f, stats[4]));
+            EnemyInfo.AnimalType.PunchingBag => 0.5f,
+            EnemyInfo.AnimalType.CEO => 2.25f,
+            _ => 1f,
+        };
+        return Numbers(stats, false, health, type == EnemyInfo.AnimalType.CEO ? 2.25f : 1f);
     }
 
-    private static float Grow(float baseValue, float coefficient, int level) => baseValue * MathF.Pow(coefficient, level - (2 * (level / 4)));
-
-    private static void Spread(int total, float[] w, Span<int> stats)
-    {
-        float r = total - 5;
-        var used = 0f;
-        for (var i = 0; i < 5; i++)
-        {
-            var share = i == 0 ? w[0] * r : w[i] * r / (1f - used);
-            var v = Math.Clamp((int)MathF.Round(share, MidpointRounding.ToEven), 0, 35);
-            stats[i] = v + 1;
-            r -= v;
-            used += w[i];
-        }
-    }
+    private static FighterNumbers Numbers(Stats s, bool player, float healthFactor, float staminaFactor) =>
+        new(s.GetMaxHealth(player) * healthFactor, s.GetMaxStamina(player) * staminaFactor, s.GetPower(player), s.GetAgility(player), s.GetDefense(player));
 
     private static Dictionary<EnemyInfo.AnimalType, float[]>? _builds;
 
