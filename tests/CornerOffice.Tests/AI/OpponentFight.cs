@@ -104,11 +104,23 @@ internal sealed class OpponentFight
             fight.Log = b.Create("Recorder").AddComponent<Recorder>();
         });
         headless.Host.LoadSceneNow(2);
+        // First-active set-ups of the fighters run here; the fight's own numbers are set after them.
+        headless.Step();
+        fight.Full();
         if (start)
         {
             fight.Start();
         }
         return fight;
+    }
+
+    /// <summary>Both fighters full: 400 and 500 health, 200 stamina each.</summary>
+    public void Full()
+    {
+        (PlayerHealth.availableHealth, PlayerHealth.maxHealth) = (400, 400);
+        (BossHealth.availableHealth, BossHealth.maxHealth) = (500, 500);
+        (PlayerStamina.AvailableStamina, PlayerStamina.MaxStamina) = (200, 200);
+        (BossStamina.AvailableStamina, BossStamina.MaxStamina) = (200, 200);
     }
 
     /// <summary>The introduction is over: the opponent is switched on and its first-active set-up runs.</summary>

@@ -238,7 +238,11 @@ public static class BalanceSimulation
                 referee.AddComponent(new ScriptedBoxer { Combat = combat, Style = style, ReactionTime = reaction, Random = new GameRandom(seed ^ 0x5C21) });
             });
             headless.Host.LoadSceneNow(2);
-            // The introduction is over: the opponent starts.
+            // The introduction's time: everything but the opponent has its first-active set-up, after
+            // which the fighters get this fight's numbers (set-ups that read stat assets of their own
+            // would otherwise have the last word). Then the opponent starts.
+            headless.Step();
+            combat.ApplyNumbers();
             OpponentAI.Instance!.Enabled = true;
             var start = headless.Host.Time.Time;
             while (!combat.Over && headless.Host.Time.Time - start < TimeLimit)

@@ -93,6 +93,16 @@ internal sealed class SimulatedCombat : Component
         AIFrenzy.OnAIFrenzy -= _onAIFrenzy;
     }
 
+    /// <summary>Both fighters start the fight full.</summary>
+    public void ApplyNumbers()
+    {
+        foreach (var side in new[] { Player, Opponent })
+        {
+            side.Health.maxHealth = side.Health.availableHealth = side.Numbers.MaxHealth;
+            side.Stamina.MaxStamina = side.Stamina.AvailableStamina = side.Numbers.MaxStamina;
+        }
+    }
+
     /// <summary>Whether an opponent punch is in the air, and at which height.</summary>
     public bool OpponentPunching(out bool high)
     {
