@@ -1,7 +1,9 @@
 using System.Reflection;
 using CornerOffice.Platform.Hosting;
 using CornerOffice.Platform.Mathematics;
+using CornerOffice.Platform.Files;
 using CornerOffice.Platform.Scene;
+using CornerOffice.SaveManagement;
 using Mechanics = CornerOffice.MechanicManager.Mechanics;
 using State = CornerOffice.OpponentAI.State;
 
@@ -130,10 +132,12 @@ internal sealed class OpponentFight
         Headless.Step();
     }
 
+    /// <summary>No game manager, no mechanics, a fresh save store in memory.</summary>
     public static void Clear()
     {
         GameManager.Instance = null;
         MechanicManager.Instance = null;
+        SaveManager.Reset(new SaveFile(new MemoryDataDirectory(), static () => default));
     }
 
     /// <summary>Raises a static event of another component, as that component would.</summary>
