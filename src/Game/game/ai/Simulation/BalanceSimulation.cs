@@ -55,47 +55,43 @@ public static class BalanceSimulation
         var inv = CultureInfo.InvariantCulture;
         var started = wallSeconds?.Invoke() ?? 0d;
         var gameSeconds = 0d;
-        output.WriteLine(string.Format(inv, "Balance run: {0} fights per opponent; reader (reaction {1:0.00} s) and button masher.", fights, ReaderReaction));
+        output.WriteLine(string.Format(inv, "Balance run: {0} fights per opponent; a reader (reaction {1:0.00} s) and two button mashers.", fights, ReaderReaction));
         output.WriteLine(SimulatedStats.HasRosterBuilds ? "Opponent builds: the roster's." : "Opponent builds: all-rounders (the roster's builds are not in this build).");
         output.WriteLine();
-        output.WriteLine("Opponent     Levels  Profile(s)           Reader: win  median s  health left   Masher: win  median s");
+        output.WriteLine("Opponent     Levels  Profile(s)           Reader: win  median s  health left   Masher: win  median s   Two-button masher: win  median s");
         var seed = 1UL;
         foreach (var (type, from, to) in Ladder)
         {
             var reader = new List<FightResult>(fights);
             var masher = new List<FightResult>(fights);
+            var twoButton = new List<FightResult>(fights);
             for (var i = 0; i < fights; i++)
             {
                 var level = from + (i % (to - from + 1));
                 reader.Add(Fight(type, level, BoxerStyle.Reader, seed));
                 masher.Add(Fight(type, level, BoxerStyle.Masher, seed + 7_777_777UL));
+                twoButton.Add(Fight(type, level, BoxerStyle.TwoButtonMasher, seed + 9_999_999UL));
                 seed++;
             }
-            foreach (var r in reader)
-            {
-                gameSeconds += r.Seconds;
-            }
-            foreach (var r in masher)
-            {
-                gameSeconds += r.Seconds;
-            }
+            gameSeconds += Total(reader) + Total(masher) + Total(twoButton);
             var profiles = OpponentContent.ForLevel(from).Name;
             if (OpponentContent.ForLevel(to).Name != profiles)
             {
                 profiles += "/" + OpponentContent.ForLevel(to).Name;
             }
-            output.WriteLine(string.Format(inv, "{0,-12} {1,-7} {2,-20} {3,12:0%} {4,9:0.0} {5,12:0%} {6,14:0%} {7,9:0.0}",
+            output.WriteLine(string.Format(inv, "{0,-12} {1,-7} {2,-20} {3,12:0%} {4,9:0.0} {5,12:0%} {6,14:0%} {7,9:0.0} {8,25:0%} {9,9:0.0}",
                 type, from == to ? from.ToString(inv) : from + "-" + to, profiles,
-                WinRate(reader), Median(reader), MeanHealthLeft(reader), WinRate(masher), Median(masher)));
+                WinRate(reader), Median(reader), MeanHealthLeft(reader), WinRate(masher), Median(masher), WinRate(twoButton), Median(twoButton)));
         }
         output.WriteLine();
         output.WriteLine(string.Format(inv, "By level ({0} fights each, opponents of the level's tier in turn; slow reader: reaction {1:0.00} s):", fights, SlowReaderReaction));
-        output.WriteLine("Level  Profile      Reader: win  median s  health left   Slow reader: win  median s  health left   Masher: win  median s");
+        output.WriteLine("Level  Profile      Reader: win  median s  health left   Slow reader: win  median s  health left   Masher: win  median s   Two-button masher: win  median s");
         for (var level = 1; level <= 12; level++)
         {
             var reader = new List<FightResult>(fights);
             var slow = new List<FightResult>(fights);
             var masher = new List<FightResult>(fights);
+            var twoButton = new List<FightResult>(fights);
             var tier = TierOf(level);
             for (var i = 0; i < fights; i++)
             {
@@ -103,20 +99,15 @@ public static class BalanceSimulation
                 reader.Add(Fight(type, level, BoxerStyle.Reader, seed));
                 slow.Add(Fight(type, level, BoxerStyle.Reader, seed + 3_333_333UL, SlowReaderReaction));
                 masher.Add(Fight(type, level, BoxerStyle.Masher, seed + 7_777_777UL));
+                twoButton.Add(Fight(type, level, BoxerStyle.TwoButtonMasher, seed + 9_999_999UL));
                 seed++;
             }
-            foreach (var list in new[] { reader, slow, masher })
-            {
-                foreach (var r in list)
-                {
-                    gameSeconds += r.Seconds;
-                }
-            }
-            output.WriteLine(string.Format(inv, "{0,-6} {1,-12} {2,11:0%} {3,9:0.0} {4,12:0%} {5,18:0%} {6,9:0.0} {7,12:0%} {8,13:0%} {9,9:0.0}",
+            gameSeconds += Total(reader) + Total(slow) + Total(masher) + Total(twoButton);
+            output.WriteLine(string.Format(inv, "{0,-6} {1,-12} {2,11:0%} {3,9:0.0} {4,12:0%} {5,18:0%} {6,9:0.0} {7,12:0%} {8,13:0%} {9,9:0.0} {10,25:0%} {11,9:0.0}",
                 level, OpponentContent.ForLevel(level).Name,
                 WinRate(reader), Median(reader), MeanHealthLeft(reader),
                 WinRate(slow), Median(slow), MeanHealthLeft(slow),
-                WinRate(masher), Median(masher)));
+                WinRate(masher), Median(masher), WinRate(twoButton), Median(twoButton)));
         }
         output.WriteLine();
         if (wallSeconds is null)
@@ -148,6 +139,16 @@ public static class BalanceSimulation
             }
         }
         return list;
+    }
+
+    private static double Total(List<FightResult> results)
+    {
+        double sum = 0;
+        foreach (var r in results)
+        {
+            sum += r.Seconds;
+        }
+        return sum;
     }
 
     private static double WinRate(List<FightResult> results)

@@ -9,8 +9,11 @@ internal enum BoxerStyle
     /// <summary>Reads every attack cue and raises the matching guard after its reaction time; punches in the openings at the height the opponent leaves open.</summary>
     Reader,
 
-    /// <summary>Taps the punch controls as fast as they allow and never guards.</summary>
+    /// <summary>Taps the punch controls as fast as they allow, mostly the same one, and never guards.</summary>
     Masher,
+
+    /// <summary>Taps both punch controls at random as fast as they allow and never guards.</summary>
+    TwoButtonMasher,
 }
 
 /// <summary>A scripted player for the balance run.</summary>
@@ -71,13 +74,14 @@ internal sealed class ScriptedBoxer : Component
         {
             return;
         }
-        if (Style == BoxerStyle.Masher)
+        if (Style is BoxerStyle.Masher or BoxerStyle.TwoButtonMasher)
         {
             if (!Combat.CanPunch)
             {
                 return;
             }
-            var mash = Random.Range(0f, 1f) < MasherSameControl ? _nextHigh : !_nextHigh;
+            var same = Style == BoxerStyle.Masher ? MasherSameControl : 0.5f;
+            var mash = Random.Range(0f, 1f) < same ? _nextHigh : !_nextHigh;
             mash = !Combat.PlayerCanPunchLow || (Combat.PlayerCanPunchHigh && mash);
             Combat.PlayerPunch(mash);
             _nextHigh = mash;

@@ -15,7 +15,7 @@ internal readonly record struct FighterNumbers(float MaxHealth, float MaxStamina
 internal static class SimulatedStats
 {
     /// <summary>Every opponent's stat total before the level bonus, as the initial scene sets it.</summary>
-    public const int EnemyStatTotal = 5;
+    public const int EnemyStatTotal = Scenes.GameScenes.EnemyStatTotal;
 
     /// <summary>Upgrades a story player has bought by a level: about one and a quarter per fight won.</summary>
     public static int UpgradesBy(int level) => (int)MathF.Round(1.25f * (level - 1), MidpointRounding.ToEven);
@@ -97,35 +97,33 @@ internal static class SimulatedStats
 
     private static Dictionary<EnemyInfo.AnimalType, float[]> ReadBuilds()
     {
+        // The roster names each type's stat asset (content/stats/<name>.json).
         var result = new Dictionary<EnemyInfo.AnimalType, float[]>();
-        string rosterText, statsText;
+        string rosterText;
         try
         {
             rosterText = ContentFiles.ReadText("roster.json");
-            statsText = ContentFiles.ReadText("stats.json");
         }
         catch (ContentException)
         {
             return result;
         }
-        var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-        using var stats = JsonDocument.Parse(statsText, options);
-        var byName = new Dictionary<string, float[]>(StringComparer.Ordinal);
-        foreach (var s in stats.RootElement.GetProperty("Stats").EnumerateArray())
-        {
-            byName[s.GetProperty("Name").GetString() ?? ""] =
-            [
-                s.GetProperty("BuildHealth").GetSingle(), s.GetProperty("BuildStamina").GetSingle(), s.GetProperty("BuildPower").GetSingle(),
-                s.GetProperty("BuildAgility").GetSingle(), s.GetProperty("BuildDefense").GetSingle(),
-            ];
-        }
-        using var roster = JsonDocument.Parse(rosterText, options);
+        using var roster = JsonDocument.Parse(rosterText, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         foreach (var a in roster.RootElement.GetProperty("Animals").EnumerateArray())
         {
-            if (Enum.TryParse<EnemyInfo.AnimalType>(a.GetProperty("Type").GetString(), out var t)
-                && byName.TryGetValue(a.GetProperty("Stats").GetString() ?? "", out var w))
+            if (!Enum.TryParse<EnemyInfo.AnimalType>(a.GetProperty("Type").GetString(), out var type)
+                || !a.TryGetProperty("Stats", out var name) || result.ContainsKey(type))
             {
-                result.TryAdd(t, w);
+                continue;
+            }
+            try
+            {
+                var st = StatsAssets.Load(name.GetString() ?? "");
+                result.Add(type, [st.BuildHealth, st.BuildStamina, st.BuildPower, st.BuildAgility, st.BuildDefense]);
+            }
+            catch (ContentException)
+            {
+                // A roster that names its builds some other way: all-rounders for now.
             }
         }
         return result;
