@@ -19,7 +19,7 @@ internal enum BoxerStyle
 /// <summary>A scripted player for the balance run.</summary>
 internal sealed class ScriptedBoxer : Component
 {
-    public SimulatedCombat Combat = null!;
+    internal IFightModel Combat = null!;
     public BoxerStyle Style;
     public float ReactionTime = 0.3f;
     public GameRandom Random = null!;
@@ -103,8 +103,7 @@ internal sealed class ScriptedBoxer : Component
             _guardAt = float.PositiveInfinity;
             Combat.PlayerGuard(false, _guardHigh);
         }
-        var stamina = Combat.Player.Stamina;
-        if (stamina.AvailableStamina < BreathShare * stamina.MaxStamina || !Combat.CanPunch)
+        if (Combat.PlayerStaminaShare < BreathShare || !Combat.CanPunch)
         {
             return;
         }

@@ -10,7 +10,7 @@ namespace CornerOffice.Simulation;
 /// combat rules. It hands every outcome to the opponent's components in the order the fight's
 /// events reach them, so the opponent cannot tell it from the real fight.
 /// </summary>
-internal sealed class SimulatedCombat : Component
+internal sealed class SimulatedCombat : Component, IFightModel
 {
     /// <summary>Seconds from the punch control to the player's glove arriving.</summary>
     public const float PlayerImpact = 0.1f;
@@ -46,15 +46,15 @@ internal sealed class SimulatedCombat : Component
     public GameRandom Random = null!;
     public EnemyInfo.AnimalType OpponentType;
 
-    public bool PlayerCanPunchHigh = true;
-    public bool PlayerCanPunchLow = true;
+    public bool PlayerCanPunchHigh { get; set; } = true;
+    public bool PlayerCanPunchLow { get; set; } = true;
     public bool PlayerCanBlockHigh = true;
     public bool PlayerCanBlockLow = true;
 
     public bool PlayerExhausted;
     public float PlayerExhaustedUntil;
     public float PlayerCooldownUntil;
-    public bool Over;
+    public bool Over { get; private set; }
     public bool PlayerWon;
     public int PlayerPunchesLanded;
     public int PlayerPunchesBlocked;
@@ -116,6 +116,8 @@ internal sealed class SimulatedCombat : Component
         high = Opponent.GuardHigh;
         return Opponent.Guard;
     }
+
+    public float PlayerStaminaShare => Player.Stamina.MaxStamina <= 0f ? 0f : Player.Stamina.AvailableStamina / Player.Stamina.MaxStamina;
 
     public bool CanPunch => !Over && !PlayerExhausted && Time.Time >= PlayerCooldownUntil;
 
