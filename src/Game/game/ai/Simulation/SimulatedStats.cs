@@ -22,8 +22,15 @@ internal static class SimulatedStats
 
     public static FighterNumbers Player(int level)
     {
-        // Bought in this order, round and round, nine at most each.
         var stats = new Stats { name = "Simulated player" };
+        ApplyUpgrades(stats, level);
+        return Numbers(stats, true, 1f, 1f);
+    }
+
+    /// <summary>Buys a story player's upgrades by a level: in a fixed order, round and round, nine at most each.</summary>
+    public static void ApplyUpgrades(Stats stats, int level)
+    {
+        ArgumentNullException.ThrowIfNull(stats);
         var upgrades = UpgradesBy(level);
         for (var i = 0; i < upgrades; i++)
         {
@@ -48,10 +55,22 @@ internal static class SimulatedStats
                     break;
             }
         }
-        return Numbers(stats, true, 1f, 1f);
     }
 
     public static FighterNumbers Opponent(EnemyInfo.AnimalType type, int level)
+    {
+        var stats = OpponentStats(type, level);
+        var health = type switch
+        {
+            EnemyInfo.AnimalType.PunchingBag => 0.5f,
+            EnemyInfo.AnimalType.CEO => 2.25f,
+            _ => 1f,
+        };
+        return Numbers(stats, false, health, type == EnemyInfo.AnimalType.CEO ? 2.25f : 1f);
+    }
+
+    /// <summary>An opponent's stat asset at a story level: its build, spread from the level's total.</summary>
+    public static Stats OpponentStats(EnemyInfo.AnimalType type, int level)
     {
         var w = BuildOf(type);
         var stats = new Stats
@@ -64,13 +83,7 @@ internal static class SimulatedStats
             BuildDefense = w[4],
         };
         stats.SetTotalStats(EnemyStatTotal + (3 * level) - 3);
-        var health = type switch
-        {
-            EnemyInfo.AnimalType.PunchingBag => 0.5f,
-            EnemyInfo.AnimalType.CEO => 2.25f,
-            _ => 1f,
-        };
-        return Numbers(stats, false, health, type == EnemyInfo.AnimalType.CEO ? 2.25f : 1f);
+        return stats;
     }
 
     private static FighterNumbers Numbers(Stats s, bool player, float healthFactor, float staminaFactor) =>
