@@ -1,0 +1,89 @@
+using CornerOffice.Content;
+using State = CornerOffice.OpponentAI.State;
+
+namespace CornerOffice.Tests.AI;
+
+public sealed class OpponentContentTests
+{
+    [Fact]
+    public void The_shipped_profiles_cover_every_level_and_get_quicker_up_the_ladder()
+    {
+        var profiles = OpponentContent.Profiles;
+        Assert.Equal(1, profiles[0].FromLevel);
+        var previousRest = float.MaxValue;
+        var previousPunch = float.MaxValue;
+        for (var level = 2; level <= 12; level++)
+        {
+            var p = OpponentContent.ForLevel(level);
+            var rest = p.Duration(State.Idle);
+            var punch = p.Duration(State.PunchPrepHigh) + p.Duration(State.PunchHigh);
+            Assert.True(rest <= previousRest && punch <= previousPunch, $"level {level} ({p.Name}) is slower than the level before");
+            previousRest = rest;
+            previousPunch = punch;
+        }
+        Assert.Equal("CEO", OpponentContent.ForLevel(40).Name);
+    }
+
+    [Fact]
+    public void Early_opponents_that_only_punch_high_have_high_combos_without_low_punches()
+    {
+        // Levels 2 and 3 let the opponent punch high only, and the player cannot guard low yet.
+        foreach (var level in new[] { 2, 3 })
+        {
+            var combos = OpponentContent.ForLevel(level).Combos;
+            foreach (var list in new[] { combos.HighCombos, combos.HighCombosLowHealth })
+            {
+                Assert.All(list, c => Assert.DoesNotContain(State.PunchPrepLow, c.states));
+            }
+            Assert.DoesNotContain(State.PunchPrepLow, combos.FrenzyCombo.states);
+        }
+    }
+
+    private const string Good = """
+        {
+          "comboSets": { "s": {
+            "HighCombos": [ { "states": ["PunchPrepHigh"] }, { "states": ["PunchPrepHigh"] }, { "states": ["PunchPrepHigh"] } ],
+            "LowCombos": [ { "states": ["PunchPrepLow"] }, { "states": ["PunchPrepLow"] }, { "states": ["PunchPrepLow"] } ],
+            "HighCombosLowHealth": [ { "states": ["PunchPrepHigh"] }, { "states": ["PunchPrepHigh"] }, { "states": ["PunchPrepHigh"] } ],
+            "LowCombosLowHealth": [ { "states": ["PunchPrepLow"] }, { "states": ["PunchPrepLow"] }, { "states": ["PunchPrepLow"] } ],
+            "FrenzyCombo": { "states": ["PunchPrepHigh", "PunchHigh"], "currentState": 1 } } },
+          "profiles": [ { "name": "p", "fromLevel": 1, "combos": "s", "States": [
+            { "state": "Idle", "nextStates": ["Idle", "PunchPrepHigh"], "duration": 1 },
+            { "state": "BlockHigh", "nextStates": ["Idle"], "duration": 1 },
+            { "state": "BlockLow", "nextStates": ["Idle"], "duration": 1 },
+            { "state": "PunchPrepHigh", "nextStates": ["PunchHigh"], "duration": 0.6 },
+            { "state": "PunchHigh", "nextStates": ["Idle"], "duration": 0.4 },
+            { "state": "PunchPrepLow", "nextStates": ["PunchLow"], "duration": 0.6 },
+            { "state": "PunchLow", "nextStates": ["Idle"], "duration": 0.4 },
+            { "state": "Random", "nextStates": ["Idle"], "duration": 0.2 } ] } ]
+        }
+        """;
+
+    [Fact]
+    public void A_well_formed_file_reads_back_its_graph_and_combos()
+    {
+        var p = Assert.Single(OpponentContent.Parse(Good, "test.json"));
+        Assert.Equal(8, p.States.Count);
+        Assert.Equal([State.Idle, State.PunchPrepHigh], p.States[0].nextStates);
+        Assert.Equal(1, p.Combos.FrenzyCombo.currentState);
+    }
+
+    [Theory]
+    [InlineData("{ \"state\": \"Random\", \"nextStates\": [\"Idle\"], \"duration\": 0.2 } ] } ]", "] } ]", "no node for Random")]
+    [InlineData("\"state\": \"BlockLow\", \"nextStates\": [\"Idle\"]", "\"state\": \"BlockLow\", \"nextStates\": []", "BlockLow has no next states")]
+    [InlineData("\"state\": \"BlockLow\", \"nextStates\": [\"Idle\"], \"duration\": 1", "\"state\": \"BlockLow\", \"nextStates\": [\"Idle\"], \"duration\": 0", "must be above 0")]
+    [InlineData("\"state\": \"PunchPrepLow\", \"nextStates\": [\"PunchLow\"], \"duration\": 0.6", "\"state\": \"PunchPrepLow\", \"nextStates\": [\"PunchLow\"], \"duration\": 0.2", "needs at least")]
+    [InlineData("\"state\": \"BlockHigh\"", "\"state\": \"Idle\"", "two nodes for Idle")]
+    [InlineData("\"LowCombos\": [ { \"states\": [\"PunchPrepLow\"] }, ", "\"LowCombos\": [ ", "LowCombos holds 2 combos")]
+    [InlineData("\"HighCombosLowHealth\": [ { \"states\": [\"PunchPrepHigh\"] }", "\"HighCombosLowHealth\": [ { \"states\": [] }", "HighCombosLowHealth combo 1 has no steps")]
+    [InlineData("\"currentState\": 1", "\"currentState\": 2", "stored cursor 2")]
+    [InlineData("\"nextStates\": [\"Idle\", \"PunchPrepHigh\"]", "\"nextStates\": [\"Idle\", \"Punch\"]", "test.json")]
+    [InlineData("\"fromLevel\": 1", "\"fromLevel\": 2", "must start at level 1")]
+    [InlineData("\"combos\": \"s\"", "\"combos\": \"t\"", "combo set 't'")]
+    public void Bad_data_is_refused_with_a_message_naming_the_entry(string find, string replace, string message)
+    {
+        Assert.Contains(find, Good);
+        var ex = Assert.Throws<ContentException>(() => OpponentContent.Parse(Good.Replace(find, replace, StringComparison.Ordinal), "test.json"));
+        Assert.Contains(message, ex.Message, StringComparison.Ordinal);
+    }
+}

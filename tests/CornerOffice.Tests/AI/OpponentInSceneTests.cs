@@ -1,0 +1,72 @@
+using CornerOffice.Scenes;
+using CornerOffice.Simulation;
+
+namespace CornerOffice.Tests.AI;
+
+public sealed class OpponentInSceneTests : OpponentTest
+{
+    [Fact]
+    public void The_fight_scene_gives_the_opponent_its_components_switched_off_with_the_levels_profile()
+    {
+        Host.RegisterScene(2, "Fight", FightScene.Build);
+        Host.LoadSceneNow(2);
+        Headless.Step(3);
+        var ai = Host.FindComponent<OpponentAI>() ?? throw new InvalidOperationException("no opponent");
+        Assert.False(ai.Enabled);
+        Assert.NotNull(ai.GetComponent<AIBlocking>());
+        Assert.NotNull(ai.GetComponent<AIFrenzy>());
+        Assert.Same(OpponentContent.ForLevel(1).States, ai.States);
+        Assert.Equal(3, ai.HighCombos.Count);
+        Assert.Same(ai, OpponentAI.Instance);
+    }
+
+    [Fact]
+    public void A_steady_fight_allocates_nothing_per_frame()
+    {
+        var fight = Fight(level: 9);
+        Host.Destroy(fight.Log.Owner);
+        var blocking = fight.Blocking;
+        void Frames(int n)
+        {
+            for (var i = 0; i < n; i++)
+            {
+                if (i % 25 == 0)
+                {
+                    blocking.IncomingPlayerPunch(true, i % 50 == 0);
+                }
+                if (i % 40 == 0)
+                {
+                    fight.Ai.ReceivePlayerHit(false, 0f, true, false);
+                }
+                Headless.Step();
+            }
+        }
+        Frames(1200);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(1000);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void The_balance_run_prints_a_row_per_opponent_and_per_level()
+    {
+        var output = new StringWriter();
+        var clock = 0d;
+        Assert.Equal(0, BalanceSimulation.Run(["1"], output, () => clock += 0.5));
+        var text = output.ToString();
+        foreach (var type in Enum.GetNames<EnemyInfo.AnimalType>())
+        {
+            Assert.Contains(type, text, StringComparison.Ordinal);
+        }
+        Assert.Contains("game seconds per wall second", text, StringComparison.Ordinal);
+        Assert.Equal(2, BalanceSimulation.Run(["many"], new StringWriter()));
+        Assert.Null(GameManager.Instance);
+    }
+
+    [Fact]
+    public void A_good_reader_beats_a_mid_ladder_opponent_that_a_masher_loses_to()
+    {
+        Assert.True(BalanceSimulation.Fight(EnemyInfo.AnimalType.Bunny, 10, BoxerStyle.Reader, 11).PlayerWon);
+        Assert.False(BalanceSimulation.Fight(EnemyInfo.AnimalType.Bunny, 10, BoxerStyle.Masher, 11).PlayerWon);
+    }
+}
