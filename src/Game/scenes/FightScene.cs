@@ -39,6 +39,8 @@ public static partial class FightScene
         BuildCombat(b, parts);
         BuildOpponentAI(b, parts);
         BuildFlow(b, parts);
+        BuildDisplay(b, parts);
+        BuildReport(b, parts);
     }
 
     /// <summary>The backdrop, its decorations and the opponent built from the roster.</summary>
@@ -52,4 +54,10 @@ public static partial class FightScene
 
     /// <summary>The introduction, the results panel and the fight's lifecycle.</summary>
     static partial void BuildFlow(SceneBuilder b, FightParts parts);
+
+    /// <summary>The fight display's finish: frenzy rings, low-health flashes, jolts and banners.</summary>
+    static partial void BuildDisplay(SceneBuilder b, FightParts parts);
+
+    /// <summary>The performance report shown when the fight is over.</summary>
+    static partial void BuildReport(SceneBuilder b, FightParts parts);
 }

@@ -30,6 +30,8 @@ public static partial class MenuScene
         var parts = new MenuParts { Canvas = canvas, Main = main, Play = play, Quit = quit };
         Wire(b, parts);
         Extend(b, parts);
+        ExtendHistory(b, parts);
+        ExtendCredits(b, parts);
     }
 
     /// <summary>Binds the main buttons to the game's navigation.</summary>
@@ -37,4 +39,10 @@ public static partial class MenuScene
 
     /// <summary>Adds the menu's other screens (settings, mode choice, history).</summary>
     static partial void Extend(SceneBuilder b, MenuParts parts);
+
+    /// <summary>Adds the resume screens of the fight history.</summary>
+    static partial void ExtendHistory(SceneBuilder b, MenuParts parts);
+
+    /// <summary>Adds the cut-scene and credits screens.</summary>
+    static partial void ExtendCredits(SceneBuilder b, MenuParts parts);
 }

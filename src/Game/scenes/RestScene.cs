@@ -11,8 +11,12 @@ public static partial class RestScene
         ArgumentNullException.ThrowIfNull(b);
         var canvas = Ui.Canvas(b, "RestCanvas");
         BuildRest(b, canvas);
+        BuildCutscenes(b, canvas);
     }
 
     /// <summary>The respite screen's contents.</summary>
     static partial void BuildRest(SceneBuilder b, Platform.Scene.SceneObject canvas);
+
+    /// <summary>The tier cut-scenes played on the way out of a respite.</summary>
+    static partial void BuildCutscenes(SceneBuilder b, Platform.Scene.SceneObject canvas);
 }
