@@ -2,7 +2,8 @@ using CornerOffice.Platform.Scene;
 
 namespace CornerOffice;
 
-// Stand-in until the opponent work lands: the events the fighters hear and the end-of-fight flag.
+// Stand-in until the opponent work lands: the events the fighters hear, the fight's start and the
+// end-of-fight flag.
 public class OpponentAI : Component
 {
 #pragma warning disable CS0067 // raised by the real component
@@ -11,6 +12,8 @@ public class OpponentAI : Component
     public static event Action<bool, bool, bool>? OnAIBlock;
 
     public static event Action<bool, bool>? OnAIPunch;
+
+    public static event Action? OnStartFight;
 #pragma warning restore CS0067
 
     public bool fightEnd;
