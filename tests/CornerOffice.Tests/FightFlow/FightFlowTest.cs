@@ -6,7 +6,7 @@ using CornerOffice.Tests.Flow;
 namespace CornerOffice.Tests.FightFlow;
 
 /// <summary>A launched game taken into the fight scene in a chosen mode and story level.</summary>
-public abstract class FightFlowTest : FlowTest
+public abstract class FightFlowTest : FlowTest, IDisposable
 {
     /// <summary>Game time at which the fight scene was first active.</summary>
     protected float SceneStart { get; private set; }
@@ -31,6 +31,19 @@ public abstract class FightFlowTest : FlowTest
         SceneStart = Host.Time.Time;
     }
 
+    /// <summary>
+    /// Opens the fight scene alone on a host that has no other scene, so the guard that would send
+    /// it to the initial scene finds nowhere to go and the scene runs without any manager.
+    /// </summary>
+    protected void OpenFightOnItsOwn()
+    {
+        Console.Sink = (_, message) => Lines.Add(message);
+        Host.RegisterScene(GameScenes.FightIndex, "Fight", FightScene.Build);
+        Host.LoadSceneNow(GameScenes.FightIndex);
+        Host.Step(0f, 0f);
+        SceneStart = Host.Time.Time;
+    }
+
     /// <summary>Steps frames of at most 1/60 s until exactly <paramref name="seconds"/> after the scene came up.</summary>
     protected void StepTo(float seconds)
     {
@@ -52,4 +65,12 @@ public abstract class FightFlowTest : FlowTest
     protected T Get<T>(string name) where T : class => Find(name).GetComponent<T>() ?? throw new InvalidOperationException($"'{name}' has no {typeof(T).Name}.");
 
     protected Button ButtonNamed(string name) => Get<Button>(name);
+
+    public new void Dispose()
+    {
+        base.Dispose();
+        // The opponent keeps the last one published; the next test's fight starts clean.
+        OpponentAI.Instance = null;
+        GC.SuppressFinalize(this);
+    }
 }
