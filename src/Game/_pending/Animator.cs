@@ -7,6 +7,8 @@ public sealed class Animator : Component
 {
     public string? CurrentStateName { get; }
 
+    public float StateTime { get; }
+
     public void Play(string stateName)
     {
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CornerOffice.Platform;
+using CornerOffice.Platform.Animation;
 using CornerOffice.Platform.Scene;
 using CornerOffice.Platform.UI;
 using CornerOffice.Presentation;
@@ -24,15 +25,50 @@ public static partial class FightScene
         b.Create("DetectInitialize").AddComponent<DetectInitialize>();
         b.Create("ResetManager").AddComponent<ResetManager>();
 
+        // Drawn in this order: the lessons under the introduction, the results over everything.
         var texts = IntroductionFile.Load();
+        var hints = Ui.Fill(b, parts.Overlay, "Hints");
+        var intro = BuildIntroduction(b, parts.Overlay, texts);
+        BuildHints(b, hints, intro, texts.HintCaptions);
         BuildResults(b, parts.Overlay);
-        BuildIntroduction(b, parts.Overlay, texts);
     }
 
-    private static void BuildIntroduction(SceneBuilder b, SceneObject overlay, IntroductionFile texts)
+    /// <summary>Picture of the lessons' arrows (drawn pointing down).</summary>
+    public const string HintArrowPicture = "Hint_Arrow";
+
+    // Each lesson points at its control as the fight display lays the controls out: the guards fill
+    // the upper outer thirds, the punches sit in the lower corners.
+    private static void BuildHints(SceneBuilder b, SceneObject hints, IntroductionStartBattle intro, HintCaptionSet captions)
+    {
+        intro.UpperBlockIntroAnim = Hint(b, hints, "UpperBlockHint", new Vector2(1100f, 112f), 0f, new Vector2(0f, 1f), captions.High_Block);
+        intro.LowerPunchIntroAnim = Hint(b, hints, "LowerPunchHint", new Vector2(278f, 602f), -90f, new Vector2(-1f, 0f), captions.Low_Punch);
+        intro.LowerBlockIntroAnim = Hint(b, hints, "LowerBlockHint", new Vector2(180f, 112f), 0f, new Vector2(0f, 1f), captions.Low_Block);
+        // The frenzy meter fills with the combo; the arrow points up at the combo count.
+        intro.FrenzyIntroAnim = Hint(b, hints, "FrenzyHint", new Vector2(640f, 236f), 180f, new Vector2(0f, -1f), captions.Frenzy);
+    }
+
+    private static Animator Hint(SceneBuilder b, SceneObject parent, string name, Vector2 arrowAt, float rotation, Vector2 pointing, string caption)
+    {
+        var hint = Ui.Fill(b, parent, name);
+        var arrow = Ui.Image(b, hint, "Arrow", HintArrowPicture, Vector2.Zero, arrowAt, new Vector2(56f, 64f));
+        arrow.PreserveAspect = true;
+        arrow.Transform.LocalRotation = rotation;
+        var back = Ui.Image(b, hint, "CaptionBack", null, new Vector2(0.5f, 1f), new Vector2(0f, -66f), new Vector2(780f, 56f), Ui.Ink.WithAlpha(0.8f));
+        var text = Ui.Label(b, back.Owner, "Caption", caption, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 50f), 24f, Color.White);
+        var anim = hint.AddComponent<Animator>();
+        var flash = hint.AddComponent<HintFlash>();
+        flash.anim = anim;
+        flash.arrow = arrow;
+        flash.caption = text;
+        flash.captionBack = back;
+        flash.pointing = pointing;
+        return anim;
+    }
+
+    private static IntroductionStartBattle BuildIntroduction(SceneBuilder b, SceneObject overlay, IntroductionFile texts)
     {
         var intro = Ui.Fill(b, overlay, "Introduction");
-        intro.AddComponent<IntroductionStartBattle>();
+        var battle = intro.AddComponent<IntroductionStartBattle>();
         Ui.Image(b, intro, "IntroShade", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1280f, 720f), Ui.Ink.WithAlpha(0.35f));
 
         // The versus picture sits behind the cards, so the names stay readable as it swells.
@@ -50,6 +86,7 @@ public static partial class FightScene
         var opponent = IntroCard(b, intro, "OpponentIntroCard", new Vector2(0.75f, 0.5f), IntroCardOffset, "AND IN THAT CORNER");
         opponent.nameText!.Value = "Mystery Guest";
         opponent.titleText!.Value = "Department unknown";
+        return battle;
     }
 
     // A badge on a slot of its own: the card slides to the slot's middle and back out by its side.
