@@ -11,6 +11,8 @@ namespace CornerOffice;
 [JsonSerializable(typeof(StatsData))]
 [JsonSerializable(typeof(MechanicsFile))]
 [JsonSerializable(typeof(HintsFile))]
+[JsonSerializable(typeof(ResultsFile))]
+[JsonSerializable(typeof(IntroductionFile))]
 internal sealed partial class FlowJsonContext : JsonSerializerContext
 {
 }

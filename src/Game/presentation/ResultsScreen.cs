@@ -1,0 +1,79 @@
+using System.Numerics;
+using CornerOffice.Platform.Scene;
+using CornerOffice.Platform.Tweening;
+using CornerOffice.Platform.UI;
+
+namespace CornerOffice;
+
+/// <summary>
+/// Brings the results panel up once the fight is over, after a moment for the knock-out to sink
+/// in: the room darkens and the panel slides up from below. The panel is laid out inactive.
+/// </summary>
+public class ResultsScreen : Component
+{
+    /// <summary>Seconds between the knock-out and the panel.</summary>
+    public const float ShowDelay = 1.5f;
+    public const float SlideTime = 0.45f;
+
+    public SceneObject? panel;
+    public RectTransform? card;
+    public Image? shade;
+
+    /// <summary>How far below its place the card starts: off the screen.</summary>
+    public float hiddenOffset = 720f;
+
+    private readonly Action<GameStates, GameStates> _stateMove;
+    private readonly Action _show;
+    private float _shadeAlpha = 1f;
+    private Vector2 _rest;
+
+    public ResultsScreen()
+    {
+        _stateMove = StateMove;
+        _show = Show;
+    }
+
+    protected override void OnCreate()
+    {
+        GameManager.OnStateMove -= _stateMove;
+        GameManager.OnStateMove += _stateMove;
+        if (shade is not null)
+        {
+            _shadeAlpha = shade.Alpha;
+        }
+        if (card is not null)
+        {
+            _rest = card.AnchoredPosition;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        GameManager.OnStateMove -= _stateMove;
+        card?.KillTweens();
+        shade?.KillTweens();
+    }
+
+    private void StateMove(GameStates from, GameStates to)
+    {
+        if (to == GameStates.Results)
+        {
+            Invoke(_show, ShowDelay);
+        }
+    }
+
+    public void Show()
+    {
+        if (panel is null)
+        {
+            return;
+        }
+        panel.SetActive(true);
+        if (card is not null)
+        {
+            card.AnchoredPosition = _rest + new Vector2(0f, hiddenOffset);
+            card.TweenAnchoredPosition(_rest, SlideTime).Ease(Ease.OutQuint).Snapping();
+        }
+        shade?.TweenAlpha(_shadeAlpha, SlideTime).From(0f);
+    }
+}
