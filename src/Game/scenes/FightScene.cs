@@ -39,6 +39,7 @@ public static partial class FightScene
         BuildCombat(b, parts);
         BuildOpponentAI(b, parts);
         BuildFlow(b, parts);
+        BuildReport(b, parts);
     }
 
     /// <summary>The backdrop, its decorations and the opponent built from the roster.</summary>
@@ -52,4 +53,7 @@ public static partial class FightScene
 
     /// <summary>The introduction, the results panel and the fight's lifecycle.</summary>
     static partial void BuildFlow(SceneBuilder b, FightParts parts);
+
+    /// <summary>The performance report shown beside the results when the fight ends.</summary>
+    static partial void BuildReport(SceneBuilder b, FightParts parts);
 }

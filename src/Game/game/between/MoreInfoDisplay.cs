@@ -48,6 +48,7 @@ public class MoreInfoDisplay : Component
         if (iconDisplay is not null)
         {
             iconDisplay.Picture = icon;
+            iconDisplay.Enabled = true;
         }
         if (title is not null)
         {
