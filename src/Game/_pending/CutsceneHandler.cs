@@ -10,4 +10,12 @@ public class CutsceneHandler : Component
     public void StartExitCutscene()
     {
     }
+
+    public void StartEnterCutscene(CutsceneClip cutscene)
+    {
+    }
+
+    public void DeactiveCutsceneCanvas()
+    {
+    }
 }

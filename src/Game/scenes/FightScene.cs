@@ -58,6 +58,6 @@ public static partial class FightScene
     /// <summary>The fight display's finish: frenzy rings, low-health flashes, jolts and banners.</summary>
     static partial void BuildDisplay(SceneBuilder b, FightParts parts);
 
-    /// <summary>The performance report shown when the fight is over.</summary>
+    /// <summary>The performance report shown beside the results when the fight ends.</summary>
     static partial void BuildReport(SceneBuilder b, FightParts parts);
 }

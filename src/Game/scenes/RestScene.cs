@@ -9,7 +9,7 @@ public static partial class RestScene
     public static void Build(SceneBuilder b)
     {
         ArgumentNullException.ThrowIfNull(b);
-        var canvas = Ui.Canvas(b, "RestCanvas");
+        var canvas = Ui.Canvas(b, "RespiteCanvas");
         BuildRest(b, canvas);
         BuildCutscenes(b, canvas);
     }

@@ -165,7 +165,9 @@ public class GameManagerTests : FlowTest
         report.JabBlockGood = 7;
         report.BodyBlockDone = 2;
         report.BodyBlockGood = 3;
-        report.Stamp = 'B';
+        // Graded on entry: 17 of 21 with three quarters of the health left is a 'B'.
+        report.PlayerHealth = 75;
+        report.PlayerMaxHealth = 100;
         Game.TransitionState(GameStates.Results);
         Headless.Step();
 
