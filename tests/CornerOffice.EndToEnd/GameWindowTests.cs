@@ -66,7 +66,8 @@ public class GameWindowTests
 
     [Theory]
     [InlineData("1.2 click QuitButton\n")]
-    [InlineData("1.2 key Down\n1.4 key Down\n1.6 key Enter\n")]
+    // Up with nothing focused lands on the menu's bottom control, however many stand above it.
+    [InlineData("1.2 key Up\n1.4 key Enter\n")]
     public void The_menus_quit_button_ends_the_process_after_the_shut_down_work(string script)
     {
         DesktopProcess.RequireDisplay();

@@ -411,7 +411,14 @@ public sealed class Animator : Component
         _renderer.Picture = frame.Picture;
         if (_moveRenderer)
         {
-            _renderer.Transform.LocalPosition = _restPosition + new Vector3(frame.Offset, 0f);
+            // Offsets are world units; the renderer sits in its parent's space, which may be scaled
+            // (an opponent's pivot is sized to the screen), so convert them there.
+            var parentScale = _renderer.Transform.Parent?.LossyScale ?? Vector3.One;
+            var offset = new Vector3(
+                parentScale.X != 0f ? frame.Offset.X / parentScale.X : 0f,
+                parentScale.Y != 0f ? frame.Offset.Y / parentScale.Y : 0f,
+                0f);
+            _renderer.Transform.LocalPosition = _restPosition + offset;
             _renderer.Transform.LocalScale = _restScale * frame.Scale;
         }
     }

@@ -97,6 +97,19 @@ public class AnimatorTests : HostTest
     }
 
     [Fact]
+    public void APoseMovesTheBodyByWorldUnitsUnderAScaledParent()
+    {
+        // An opponent's pivot is sized to the screen (hundreds of times): its pose must not fly off.
+        var (a, body, _) = Fighter(Set());
+        a.Owner.Transform.LocalScale = new Vector3(400f, 400f, 400f);
+        Headless.Step();
+        a.SetTrigger("Punch");
+        Headless.Step(4);
+        Assert.Equal("hit", body.Picture);
+        Assert.Equal(0.5f, body.Transform.Position.X - (a.Owner.Transform.Position.X + (400f * 1f)), 3);
+    }
+
+    [Fact]
     public void AnotherTriggerWaitsForTheExitTimeAndAnEventCanChangeTheState()
     {
         var (a, _, log) = Fighter(Set());
