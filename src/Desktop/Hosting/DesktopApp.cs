@@ -1,11 +1,17 @@
 using System.Diagnostics;
+using CornerOffice.Content.Audio;
+using CornerOffice.Desktop.Audio;
 using CornerOffice.Desktop.Automation;
 using CornerOffice.Desktop.Dev;
 using CornerOffice.Desktop.Input;
 using CornerOffice.Desktop.Rendering;
+using CornerOffice.Platform.Analytics;
+using CornerOffice.Platform.Audio;
 using CornerOffice.Platform.Diagnostics;
 using CornerOffice.Platform.Files;
 using CornerOffice.Platform.Hosting;
+using CornerOffice.Platform.Input;
+using CornerOffice.Platform.Rendering;
 using CornerOffice.Platform.Scene;
 using CornerOffice.Scenes;
 using Raylib_cs;
@@ -25,6 +31,9 @@ public sealed class DesktopApp
     /// <summary>The line printed on the first menu frame when asked to (the start-up benchmark reads it).</summary>
     public const string FirstFrameMarker = "first-frame";
 
+    /// <summary>The folder in the data directory where rendered songs are kept between runs.</summary>
+    public const string SoundCacheFolder = "cache";
+
     private readonly DesktopOptions _options;
     private readonly Stopwatch _sinceStart;
     private FileLog? _file;
@@ -34,6 +43,14 @@ public sealed class DesktopApp
     private FontAsset? _font;
     private TextureCache? _textures;
     private FrameRenderer? _renderer;
+    private PictureWarmup? _warmup;
+    private IAudioBackend? _audio;
+    private AnalyticsFile? _analytics;
+    private SoundBank? _sounds;
+    private Task? _effects;
+    private Task? _songs;
+    private readonly CancellationTokenSource _stopSongs = new();
+    private readonly DesktopScreenCapture _capture = new();
     private bool _paused;
     private bool _gameStarted;
     private bool _presenting;
@@ -119,8 +136,22 @@ public sealed class DesktopApp
             host.Log.Error($"Cannot create the data directory '{_options.DataDirectory}': {ex.Message}");
         }
 
-        // The font is found and rasterised while the window opens.
+        // The sound effects are made on the thread pool from the start; the launch takes them
+        // when it builds the audio manager.
+        if (!_options.DevScene)
+        {
+            _sounds = new SoundBank(cacheDirectory: SoundCache(host.Log));
+            GameSounds.Bank = _sounds;
+            _effects = Task.Run(_sounds.PrepareEffects);
+        }
+
+        // The font is found and rasterised while the window opens, and so are the menu's pictures.
         _font = FontAsset.StartLoading(host.Log);
+        _textures = new TextureCache(PictureSource.Create(_options.DevScene), host.Log);
+        if (!_options.DevScene)
+        {
+            _textures.Preload(PictureWarmup.StartUp);
+        }
         var scripted = script is not null ? new ScriptedInput(host) : null;
         _input = new DesktopInput(scripted);
         host.Input.Device = _input;
@@ -129,12 +160,20 @@ public sealed class DesktopApp
             _runner = new ScriptRunner(script, scripted, host.Log);
         }
 
-        // Front-end services the game looks up while it launches (the audio backend, device
-        // information) go into host.Services here, before the launch starts.
+        // Front-end services the game looks up while it launches go into host.Services before
+        // the launch starts.
+        host.Services.Add<IScreenCapture>(_capture);
+        if (!_options.DevScene)
+        {
+            _analytics = AnalyticsFile.Open(_options.DataDirectory, host.Log);
+            host.Services.Add(_analytics.Client);
+            host.Services.Add<IDeviceInfo>(DesktopDeviceInfo.Load(_options.DataDirectory, host.Log));
+        }
 
-        // The game's launch (its content, the save file, the initial scene) only touches the scene
-        // host, so it runs on a worker while raylib opens the window; the loop waits for it. Services
-        // the game calls while launching must therefore not need the window's thread.
+        // The game's launch (the audio device, its content, the save file, the initial scene)
+        // only touches the scene host, so it runs on a worker while raylib opens the window; the
+        // loop waits for it. Services the game calls while launching must therefore not need the
+        // window's thread.
         _launch = Task.Run(() => StartGame(host));
         JitWarmer.Start(typeof(DesktopApp), typeof(SceneHost));
 
@@ -153,13 +192,29 @@ public sealed class DesktopApp
             Raylib.ToggleBorderlessWindowed();
         }
         _font.Complete();
-        _textures = new TextureCache(PictureSource.Create(_options.DevScene), host.Log);
         _renderer = new FrameRenderer(host, _textures, _font);
+        _warmup = new PictureWarmup(host, _textures, host.Log);
 
         // The first frame needs the launched game; by now it has long been ready.
         _launch.GetAwaiter().GetResult();
         Loop(host);
         return 0;
+    }
+
+    private DiskDataDirectory? SoundCache(DiagnosticLog log)
+    {
+        var path = Path.Combine(_options.DataDirectory, SoundCacheFolder);
+        try
+        {
+            Directory.CreateDirectory(path);
+            return new DiskDataDirectory(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Songs are rendered each run then; nothing else changes.
+            log.Warning($"Cannot use the sound cache '{path}': {ex.Message}");
+            return null;
+        }
     }
 
     private void StartGame(SceneHost host)
@@ -170,6 +225,10 @@ public sealed class DesktopApp
             host.LoadSceneNow(DevScene.BuildIndex);
             return;
         }
+        // Without a device this is the silent backend, and the game plays on without sound.
+        _audio = RaylibAudioBackend.Open(host.Log);
+        host.UseAudio(_audio);
+        _effects?.GetAwaiter().GetResult();
         GameApp.Start(host, new GameSetup
         {
             DataDirectory = new DiskDataDirectory(_options.DataDirectory),
@@ -184,6 +243,7 @@ public sealed class DesktopApp
     private void Loop(SceneHost host)
     {
         var input = _input!;
+        var warmup = _warmup!;
         var last = Stopwatch.GetTimestamp();
         var frames = 0;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested && _runner?.QuitRequested != true)
@@ -202,23 +262,43 @@ public sealed class DesktopApp
             }
             var fit = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Letterbox = fit;
-            _runner?.RunDue(host.Time.Time);
+            _capture.Track(fit);
 
             var inputBytes = input.AllocatedBytes;
-            host.Step(realDt, realDt);
+            var stepped = !warmup.HoldsClock;
+            if (stepped)
+            {
+                _runner?.RunDue(host.Time.Time);
+                host.Step(realDt, realDt);
+                if (_gameStarted && host.Input.WentDown(Key.F12))
+                {
+                    Screenshotter.TakeScreenshot();
+                }
+            }
+            else if (_audio is IHostSystem audio)
+            {
+                // The game waits for a scene's pictures, but the music streams must still be fed.
+                audio.Update(0f, realDt);
+            }
             // What the game allocates is its own affair; the front end's share (input, uploads,
             // drawing) is measured, and must be nothing once warmed up.
             var frontEnd = input.AllocatedBytes - inputBytes;
             var mark = GC.GetAllocatedBytesForCurrentThread();
-            _textures!.Pump();
+            _textures!.Pump(warmup.Holding ? 14.0 : 6.0);
 
             // The initial scene holds managers only: its frames are stepped but not drawn, so the
-            // window's first picture is the menu (or whatever comes first after a second).
-            var present = _presenting || ShowsMenu(host) || _sinceStart.Elapsed.TotalSeconds > 1.0 || _runner is { PendingScreenshots.Count: > 0 };
-            _presenting = present;
-            var capturing = _runner is { PendingScreenshots.Count: > 0 };
+            // window's first picture is the menu (or whatever comes first after a second); a scene
+            // that has just opened is shown once its pictures are ready.
+            var ready = warmup.Check(_renderer!);
+            var present = ready && (_presenting || ShowsMenu(host) || _sinceStart.Elapsed.TotalSeconds > 1.0);
+            var capturing = _runner is { PendingScreenshots.Count: > 0 } || _capture.HasPending;
             if (present)
             {
+                if (!_presenting)
+                {
+                    _presenting = true;
+                    OnFirstPresent(host);
+                }
                 Raylib.BeginDrawing();
                 _renderer!.Draw(fit);
                 if (_runner is { PendingScreenshots.Count: > 0 } runner)
@@ -229,15 +309,21 @@ public sealed class DesktopApp
                     }
                     runner.ScreenshotsTaken();
                 }
+                _capture.SaveAll(host.Log);
                 Raylib.EndDrawing();
             }
             else
             {
                 Raylib.PollInputEvents();
+                if (!stepped)
+                {
+                    // Nothing is drawn while the pictures are made, so nothing waits for the display.
+                    Thread.Sleep(4);
+                }
             }
             frontEnd += GC.GetAllocatedBytesForCurrentThread() - mark;
             frames++;
-            if (frames > WarmUpFrames && !capturing)
+            if (frames > WarmUpFrames && !capturing && present && !warmup.Holding)
             {
                 _frontEndBytes += frontEnd;
                 _measuredFrames++;
@@ -249,6 +335,33 @@ public sealed class DesktopApp
                 break;
             }
         }
+    }
+
+    // The menu is on screen: now the songs may take the thread pool (the menu's first).
+    private void OnFirstPresent(SceneHost host)
+    {
+        host.Log.Info($"First frame shown {_sinceStart.Elapsed.TotalMilliseconds:0} ms after start.");
+        if (_sounds is null || _options.BenchFirstFrame)
+        {
+            return;
+        }
+        var log = host.Log;
+        var clock = Stopwatch.StartNew();
+        _songs = _sounds.PrepareSongsAsync(_stopSongs.Token).ContinueWith(
+            t =>
+            {
+                if (t.IsFaulted)
+                {
+                    log.Error($"Songs could not be made: {t.Exception?.GetBaseException().Message}");
+                }
+                else if (!t.IsCanceled)
+                {
+                    log.Info($"Songs ready {clock.Elapsed.TotalMilliseconds:0} ms after the menu appeared.");
+                }
+            },
+            CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
     }
 
     private bool ShowsMenu(SceneHost host)
@@ -314,6 +427,25 @@ public sealed class DesktopApp
             }
         }
         host?.Log.Info($"Front end allocated {_frontEndBytes} bytes over {_measuredFrames} frames after warm-up.");
+        if (_warmup is { Holds: > 0 } w)
+        {
+            host?.Log.Info($"Scenes waited {w.HeldMs:0} ms in all for their pictures over {w.Holds} openings.");
+        }
+        // Songs still rendering are abandoned: a half-made song is never cached (it goes through a temporary file).
+        _stopSongs.Cancel();
+        try
+        {
+            _songs?.Wait(TimeSpan.FromSeconds(2));
+        }
+        catch (AggregateException)
+        {
+            // Cancelled or failed: either way it has been logged.
+        }
+        _stopSongs.Dispose();
+        (_audio as IDisposable)?.Dispose();
+        _analytics?.Dispose();
+        _warmup?.Dispose();
+        _renderer?.Dispose();
         _textures?.Dispose();
         _font?.Dispose();
         if (Raylib.IsWindowReady())
