@@ -17,9 +17,10 @@ public class GameWindowTests
         DesktopProcess.RequireDisplay();
         using var tmp = new TempDirectory();
         File.WriteAllText(tmp.File("script.txt"), """
-            # wait for the menu, keep a picture of it, leave
-            1.5 screenshot shots/menu.png
-            1.6 quit
+            # wait for the menu, keep a picture of it, take the game's own screenshot (F12), leave
+            2.3 key F12
+            2.5 screenshot shots/menu.png
+            2.6 quit
             """);
         var data = tmp.File("data");
         var run = DesktopProcess.Run(Timeout, tmp.Path, "--data-dir", data, "--log", "game.log", "--script", "script.txt");
@@ -36,6 +37,80 @@ public class GameWindowTests
         Assert.True(png.LuminanceStdDev() > 4, $"The menu shot is nearly flat (σ = {png.LuminanceStdDev():0.0}).");
         Assert.Contains("Scene loaded: Menu (build index 1)", log, StringComparison.Ordinal);
         AssertFramesDoNotAllocate(log);
+
+        // F12: one dated shot in the data directory's Screenshots folder, of the canvas's size.
+        var own = Assert.Single(Directory.GetFiles(Path.Combine(data, "Screenshots")));
+        Assert.Matches(@"Pibbet-\d{1,2},\d{1,2},\d{4}-\d{1,2},\d{1,2},\d{1,2}-1280,720\.png$", own);
+        var ownPng = PngImage.Read(own);
+        Assert.True(ownPng.LuminanceStdDev() > 4, "The F12 shot is nearly flat.");
+
+        // Opening and closing were reported to the analytics file, under this installation's id.
+        var id = File.ReadAllText(Path.Combine(data, "install-id")).Trim();
+        Assert.Matches("^[0-9a-f]{32}$", id);
+        var events = File.ReadAllLines(Path.Combine(data, "analytics.jsonl"));
+        Assert.Equal(2, events.Length);
+        Assert.StartsWith("{\"event\":\"OpenedGame\"", events[0], StringComparison.Ordinal);
+        Assert.Contains(" - " + id + "\"", events[0], StringComparison.Ordinal);
+        Assert.StartsWith("{\"event\":\"ClosedGame\"", events[1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Keys_alone_start_a_fight_whose_opponent_is_drawn_and_a_punch_lands()
+    {
+        DesktopProcess.RequireDisplay();
+        using var tmp = new TempDirectory();
+        // Up enters the menu from below (Quit), Up again reaches Play, Enter starts the story's
+        // first fight; after the introduction K throws a high punch at the training bag.
+        File.WriteAllText(tmp.File("script.txt"), """
+            1.0 key Up
+            1.2 key Up
+            1.4 key Enter
+            8.5 screenshot fight.png
+            9.0 key K
+            9.2 screenshot punch.png
+            9.3 quit
+            """);
+        var run = DesktopProcess.Run(TimeSpan.FromSeconds(40), tmp.Path, "--data-dir", tmp.File("data"), "--seed", "7", "--log", "game.log", "--script", "script.txt");
+        var log = File.ReadAllText(tmp.File("game.log"));
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr: {run.StdErr}\nlog:\n{log}");
+        Assert.Contains("Scene loaded: Fight (build index 2)", log, StringComparison.Ordinal);
+
+        var fight = PngImage.Read(tmp.File("fight.png"));
+        Assert.True(fight.DistinctColours() >= 64 && fight.LuminanceStdDev() > 8, "The fight shot is blank or nearly flat.");
+        var drawn = Regex.Matches(log, "World drawn: (.*)").Select(m => m.Groups[1].Value).ToList();
+        Assert.Equal(2, drawn.Count);
+        // The opponent's pose is drawn, standing inside the view, in front of the backdrop.
+        var opponent = Regex.Match(drawn[0], @"PunchingBag_\d+_\w+@(-?\d+),(-?\d+)");
+        Assert.True(opponent.Success, $"No opponent in the fight's frame: {drawn[0]}");
+        var (x, y) = (int.Parse(opponent.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(opponent.Groups[2].Value, CultureInfo.InvariantCulture));
+        Assert.InRange(x, 320, 960);
+        Assert.InRange(y, 200, 720);
+        Assert.True(drawn[0].IndexOf("e_Gym", StringComparison.Ordinal) < opponent.Index, drawn[0]);
+        // The punch landed: the hit's picture and its sparks are on screen.
+        Assert.Contains("Hit_Taken@", drawn[1], StringComparison.Ordinal);
+        Assert.Contains("particles of Hit_Taken", drawn[1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Sound_opens_on_a_null_device_and_the_songs_are_cached_for_the_next_launch()
+    {
+        DesktopProcess.RequireDisplay();
+        using var tmp = new TempDirectory();
+        // A home of its own whose ALSA default is the null sink, as on CI: the device opens
+        // whatever the machine has.
+        Directory.CreateDirectory(tmp.File("home"));
+        File.WriteAllText(tmp.File(Path.Combine("home", ".asoundrc")), "pcm.!default { type null }\n");
+        File.WriteAllText(tmp.File("script.txt"), "5 quit\n");
+        var env = new Dictionary<string, string> { ["HOME"] = tmp.File("home") };
+        var data = tmp.File("data");
+        var run = DesktopProcess.Run(TimeSpan.FromSeconds(40), tmp.Path, env, "--data-dir", data, "--log", "game.log", "--script", "script.txt");
+        var log = File.ReadAllText(tmp.File("game.log"));
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr: {run.StdErr}\nlog:\n{log}");
+        Assert.Contains("AUDIO: Device initialized successfully", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("plays silently", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("Audio channel failed", log, StringComparison.Ordinal);
+        Assert.Contains("Songs ready", log, StringComparison.Ordinal);
+        Assert.Equal(8, Directory.GetFiles(Path.Combine(data, "cache"), "*.song").Length);
     }
 
     [Fact]

@@ -45,6 +45,7 @@ public sealed class DesktopApp
     private FrameRenderer? _renderer;
     private PictureWarmup? _warmup;
     private IAudioBackend? _audio;
+    private Task<IAudioBackend>? _audioOpening;
     private AnalyticsFile? _analytics;
     private SoundBank? _sounds;
     private Task? _effects;
@@ -57,8 +58,10 @@ public sealed class DesktopApp
     private Task? _launch;
     private long _frontEndBytes;
     private int _measuredFrames;
+    private int _presentedFrames;
+    private int _loadingFrames;
 
-    // Frames before the allocation count starts: first pictures, layouts and caches fill up then.
+    // Frames shown before the allocation count starts: first pictures, layouts and caches fill up then.
     private const int WarmUpFrames = 30;
 
     private DesktopApp(DesktopOptions options, Stopwatch sinceStart)
@@ -143,6 +146,9 @@ public sealed class DesktopApp
             _sounds = new SoundBank(cacheDirectory: SoundCache(host.Log));
             GameSounds.Bank = _sounds;
             _effects = Task.Run(_sounds.PrepareEffects);
+            // Opening the device waits on the sound system, not the processor: it overlaps the rest.
+            var log = host.Log;
+            _audioOpening = Task.Factory.StartNew(() => RaylibAudioBackend.Open(log), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         }
 
         // The font is found and rasterised while the window opens, and so are the menu's pictures.
@@ -226,7 +232,7 @@ public sealed class DesktopApp
             return;
         }
         // Without a device this is the silent backend, and the game plays on without sound.
-        _audio = RaylibAudioBackend.Open(host.Log);
+        _audio = _audioOpening?.GetAwaiter().GetResult() ?? RaylibAudioBackend.Open(host.Log);
         host.UseAudio(_audio);
         _effects?.GetAwaiter().GetResult();
         GameApp.Start(host, new GameSetup
@@ -284,7 +290,8 @@ public sealed class DesktopApp
             // drawing) is measured, and must be nothing once warmed up.
             var frontEnd = input.AllocatedBytes - inputBytes;
             var mark = GC.GetAllocatedBytesForCurrentThread();
-            _textures!.Pump(warmup.Holding ? 14.0 : 6.0);
+            // A frame that uploads pictures (raylib logs each one) is a loading frame, not a steady one.
+            var uploaded = _textures!.Pump(warmup.Holding ? 14.0 : 6.0) > 0;
 
             // The initial scene holds managers only: its frames are stepped but not drawn, so the
             // window's first picture is the menu (or whatever comes first after a second); a scene
@@ -308,6 +315,8 @@ public sealed class DesktopApp
                         ScreenCapture.Save(path, host.Log);
                     }
                     runner.ScreenshotsTaken();
+                    // What the shot shows, so a script (and a test) can tell what was on screen.
+                    host.Log.Info("World drawn: " + _renderer.DescribeWorld());
                 }
                 _capture.SaveAll(host.Log);
                 Raylib.EndDrawing();
@@ -323,7 +332,15 @@ public sealed class DesktopApp
             }
             frontEnd += GC.GetAllocatedBytesForCurrentThread() - mark;
             frames++;
-            if (frames > WarmUpFrames && !capturing && present && !warmup.Holding)
+            if (present)
+            {
+                _presentedFrames++;
+            }
+            if (_presentedFrames > WarmUpFrames && !capturing && present && uploaded)
+            {
+                _loadingFrames++;
+            }
+            else if (_presentedFrames > WarmUpFrames && !capturing && present)
             {
                 _frontEndBytes += frontEnd;
                 _measuredFrames++;
@@ -426,7 +443,7 @@ public sealed class DesktopApp
                 host.Log.Error($"Shutting the game down failed: {ex}");
             }
         }
-        host?.Log.Info($"Front end allocated {_frontEndBytes} bytes over {_measuredFrames} frames after warm-up.");
+        host?.Log.Info($"Front end allocated {_frontEndBytes} bytes over {_measuredFrames} frames after warm-up ({_loadingFrames} frames uploading pictures not counted).");
         if (_warmup is { Holds: > 0 } w)
         {
             host?.Log.Info($"Scenes waited {w.HeldMs:0} ms in all for their pictures over {w.Holds} openings.");

@@ -49,6 +49,9 @@ public sealed class FrameRenderer : IDisposable
         Raylib.EndScissorMode();
     }
 
+    /// <summary>What the world showed last frame (see <see cref="WorldRenderer.DescribeLastFrame"/>).</summary>
+    public string DescribeWorld() => _world.DescribeLastFrame();
+
     /// <summary>Unloads the renderer's own textures (before the window closes).</summary>
     public void Dispose() => _world.Dispose();
 }

@@ -116,22 +116,28 @@ public sealed unsafe class TextureCache : IDisposable
     /// <summary>Starts a new period of use: pictures drawn from now on count as in use for <see cref="Evict"/>.</summary>
     public void MarkUse() => _use++;
 
-    /// <summary>Uploads prepared pictures (frame loop only), for about <paramref name="budgetMs"/> milliseconds.</summary>
-    public void Pump(double budgetMs = UploadBudgetMs)
+    /// <summary>
+    /// Uploads prepared pictures (frame loop only), for about <paramref name="budgetMs"/>
+    /// milliseconds; returns how many.
+    /// </summary>
+    public int Pump(double budgetMs = UploadBudgetMs)
     {
         if (_prepared.IsEmpty)
         {
-            return;
+            return 0;
         }
         var start = Stopwatch.GetTimestamp();
+        var n = 0;
         while (_prepared.TryDequeue(out var item))
         {
             Upload(item.Entry, item.Image);
+            n++;
             if (Stopwatch.GetElapsedTime(start).TotalMilliseconds > budgetMs)
             {
                 break;
             }
         }
+        return n;
     }
 
     private void Prepare(PictureTexture e)

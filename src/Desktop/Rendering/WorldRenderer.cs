@@ -64,6 +64,27 @@ public sealed class WorldRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// What the last frame drew in the world, back to front: each picture (or particle burst, by
+    /// its object's name) with its canvas position, for the log of a scripted screenshot.
+    /// </summary>
+    public string DescribeLastFrame()
+    {
+        var cam = Camera.Main;
+        var b = new System.Text.StringBuilder();
+        foreach (var e in _sprites)
+        {
+            if (b.Length > 0)
+            {
+                b.Append(", ");
+            }
+            var at = cam?.WorldToCanvas(e.Sprite?.Transform.Position ?? e.Particles!.Transform.Position) ?? Vector2.Zero;
+            b.Append(e.Sprite is { } s ? s.Picture : "particles of " + e.Particles!.Owner.Name);
+            b.Append(System.Globalization.CultureInfo.InvariantCulture, $"@{at.X:0},{at.Y:0}");
+        }
+        return b.ToString();
+    }
+
     /// <summary>Unloads the soft dot (the window's GL context must still be current).</summary>
     public void Dispose()
     {
