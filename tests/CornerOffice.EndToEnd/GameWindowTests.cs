@@ -168,6 +168,19 @@ public class GameWindowTests
     }
 
     [Fact]
+    public void Simulate_plays_fights_without_a_window_and_prints_every_opponent()
+    {
+        using var tmp = new TempDirectory();
+        var run = DesktopProcess.Run(Timeout, tmp.Path, "--simulate", "1");
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr: {run.StdErr}");
+        Assert.Contains("Balance run: 1 fights per opponent", run.StdOut, StringComparison.Ordinal);
+        Assert.Contains("CEO", run.StdOut, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFileSystemEntries(tmp.Path));
+
+        Assert.Equal(2, DesktopProcess.Run(Timeout, tmp.Path, "--simulate", "lots").ExitCode);
+    }
+
+    [Fact]
     public void Unknown_options_print_usage_and_exit_2()
     {
         using var tmp = new TempDirectory();

@@ -114,6 +114,9 @@ public sealed class PictureWarmup : IDisposable
         {
             _log.Warning($"Scene {_sceneIndex}: {pending} pictures were still being drawn after {HoldLimitSeconds} s; showing it anyway.");
         }
+        // Only now the scenes that may follow: until this scene was ready they would have taken
+        // the workers from it.
+        _textures.Preload(_keep);
         Holds++;
         HeldMs += waited * 1000.0;
         _log.Info($"Scene {_sceneIndex}: pictures ready after {waited * 1000.0:0} ms ({_textures.Count} kept).");
@@ -157,9 +160,8 @@ public sealed class PictureWarmup : IDisposable
         {
             _log.Info($"Let go of {dropped} pictures no nearby scene shows.");
         }
-        // The scene's own list first, then the scenes that may follow it.
+        // The scene's own list, behind what is on screen.
         _textures.Preload(SceneList());
-        _textures.Preload(_keep);
     }
 
     private IEnumerable<string> SceneList()
