@@ -92,7 +92,7 @@ public class GameWindowTests
     }
 
     [Fact]
-    public void Sound_opens_on_a_null_device_and_the_songs_are_cached_for_the_next_launch()
+    public void Sound_opens_on_a_null_device_and_the_menus_song_is_cached_for_the_next_launch()
     {
         DesktopProcess.RequireDisplay();
         using var tmp = new TempDirectory();
@@ -109,8 +109,10 @@ public class GameWindowTests
         Assert.Contains("AUDIO: Device initialized successfully", log, StringComparison.Ordinal);
         Assert.DoesNotContain("plays silently", log, StringComparison.Ordinal);
         Assert.DoesNotContain("Audio channel failed", log, StringComparison.Ordinal);
-        Assert.Contains("Songs ready", log, StringComparison.Ordinal);
-        Assert.Equal(8, Directory.GetFiles(Path.Combine(data, "cache"), "*.song").Length);
+        // Songs are made once the menu is up, its own first; a quit part-way leaves no half file.
+        var cache = Path.Combine(data, "cache");
+        Assert.Single(Directory.GetFiles(cache, "MainMenuBackground.*.song"));
+        Assert.Empty(Directory.GetFiles(cache, "*.tmp"));
     }
 
     [Fact]

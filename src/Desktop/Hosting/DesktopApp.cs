@@ -45,10 +45,8 @@ public sealed class DesktopApp
     private FrameRenderer? _renderer;
     private PictureWarmup? _warmup;
     private IAudioBackend? _audio;
-    private Task<IAudioBackend>? _audioOpening;
     private AnalyticsFile? _analytics;
     private SoundBank? _sounds;
-    private Task? _effects;
     private Task? _songs;
     private readonly CancellationTokenSource _stopSongs = new();
     private readonly DesktopScreenCapture _capture = new();
@@ -60,6 +58,10 @@ public sealed class DesktopApp
     private int _measuredFrames;
     private int _presentedFrames;
     private int _loadingFrames;
+
+    // The launch steps the initial scene this many frames at most, a frame's time each, to reach the menu.
+    private const int LaunchFrames = 10;
+    private const float LaunchFrame = 1f / 60f;
 
     // Frames shown before the allocation count starts: first pictures, layouts and caches fill up then.
     private const int WarmUpFrames = 30;
@@ -139,48 +141,24 @@ public sealed class DesktopApp
             host.Log.Error($"Cannot create the data directory '{_options.DataDirectory}': {ex.Message}");
         }
 
-        // The sound effects are made on the thread pool from the start; the launch takes them
-        // when it builds the audio manager.
-        if (!_options.DevScene)
-        {
-            _sounds = new SoundBank(cacheDirectory: SoundCache(host.Log));
-            GameSounds.Bank = _sounds;
-            _effects = Task.Run(_sounds.PrepareEffects);
-            // Opening the device waits on the sound system, not the processor: it overlaps the rest.
-            var log = host.Log;
-            _audioOpening = Task.Factory.StartNew(() => RaylibAudioBackend.Open(log), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        }
-
-        // The font is found and rasterised while the window opens, and so are the menu's pictures.
+        // The font is found and rasterised while the window opens.
         _font = FontAsset.StartLoading(host.Log);
         _textures = new TextureCache(PictureSource.Create(_options.DevScene), host.Log);
-        if (!_options.DevScene)
-        {
-            _textures.Preload(PictureWarmup.StartUp);
-        }
         var scripted = script is not null ? new ScriptedInput(host) : null;
         _input = new DesktopInput(scripted);
-        host.Input.Device = _input;
         if (script is not null && scripted is not null)
         {
             _runner = new ScriptRunner(script, scripted, host.Log);
         }
+        _warmup = new PictureWarmup(host, _textures, host.Log);
 
-        // Front-end services the game looks up while it launches go into host.Services before
-        // the launch starts.
-        host.Services.Add<IScreenCapture>(_capture);
-        if (!_options.DevScene)
-        {
-            _analytics = AnalyticsFile.Open(_options.DataDirectory, host.Log);
-            host.Services.Add(_analytics.Client);
-            host.Services.Add<IDeviceInfo>(DesktopDeviceInfo.Load(_options.DataDirectory, host.Log));
-        }
-
-        // The game's launch (the audio device, its content, the save file, the initial scene)
-        // only touches the scene host, so it runs on a worker while raylib opens the window; the
-        // loop waits for it. Services the game calls while launching must therefore not need the
-        // window's thread.
-        _launch = Task.Run(() => StartGame(host));
+        // Everything else the first frame needs is made on workers while raylib opens the window
+        // (which only the main thread may do): the sound effects, the audio device, the menu's
+        // pictures, the front end's services, and the game's launch up to the menu's first frame.
+        // The launch only touches the scene host and the caches, which the main thread leaves
+        // alone until it has waited for it; services the game calls meanwhile must therefore not
+        // need the window's thread.
+        _launch = Task.Run(() => Launch(host));
         JitWarmer.Start(typeof(DesktopApp), typeof(SceneHost));
 
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -199,10 +177,10 @@ public sealed class DesktopApp
         }
         _font.Complete();
         _renderer = new FrameRenderer(host, _textures, _font);
-        _warmup = new PictureWarmup(host, _textures, host.Log);
 
-        // The first frame needs the launched game; by now it has long been ready.
+        // The first frame needs the launched game; by now it is ready or nearly.
         _launch.GetAwaiter().GetResult();
+        host.Input.Device = _input;
         Loop(host);
         return 0;
     }
@@ -223,18 +201,36 @@ public sealed class DesktopApp
         }
     }
 
-    private void StartGame(SceneHost host)
+    private void Launch(SceneHost host)
     {
         if (_options.DevScene)
         {
             DevScene.Register(host);
             host.LoadSceneNow(DevScene.BuildIndex);
+            host.Services.Add<IScreenCapture>(_capture);
             return;
         }
+        var log = host.Log;
+        // Opening the device waits on the sound system more than the processor: it overlaps the rest.
+        var audioOpening = Task.Factory.StartNew(() => RaylibAudioBackend.Open(log), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        // The game's content is read once now on the side, so that its parsers are compiled by the
+        // time the launch reads it for real; any fault is the real launch's to report.
+        _ = Task.Run(WarmContent);
+        var textures = _textures!;
+        var pictures = Task.Run(() => textures.Preload(PictureWarmup.StartUp));
+        _sounds = new SoundBank(cacheDirectory: SoundCache(log), songsOnRequest: true);
+        GameSounds.Bank = _sounds;
+        _ = Task.Run(_sounds.PrepareEffects);
+
+        host.Services.Add<IScreenCapture>(_capture);
+        _analytics = AnalyticsFile.Open(_options.DataDirectory, log);
+        host.Services.Add(_analytics.Client);
+        host.Services.Add<IDeviceInfo>(DesktopDeviceInfo.Load(_options.DataDirectory, log));
         // Without a device this is the silent backend, and the game plays on without sound.
-        _audio = _audioOpening?.GetAwaiter().GetResult() ?? RaylibAudioBackend.Open(host.Log);
+        _audio = audioOpening.GetAwaiter().GetResult();
         host.UseAudio(_audio);
-        _effects?.GetAwaiter().GetResult();
+        // The effects may still be in the making: the audio manager's scene data waits for them
+        // when the initial scene is built; the save file and content load meanwhile.
         GameApp.Start(host, new GameSetup
         {
             DataDirectory = new DiskDataDirectory(_options.DataDirectory),
@@ -244,6 +240,34 @@ public sealed class DesktopApp
             Now = static () => DateTime.Now,
         });
         _gameStarted = true;
+
+        // The cache is the main thread's again once the launch is over.
+        pictures.GetAwaiter().GetResult();
+
+        // The initial scene's frames are never shown: step them here, with no input, until the menu
+        // has opened and run its first frame, so the window's first frame can be the menu's.
+        for (var i = 0; i < LaunchFrames && !ShowsMenu(host); i++)
+        {
+            host.Step(LaunchFrame, LaunchFrame);
+        }
+        if (ShowsMenu(host))
+        {
+            host.Step(LaunchFrame, LaunchFrame);
+            _warmup!.SceneStarted();
+        }
+    }
+
+    private static void WarmContent()
+    {
+        try
+        {
+            _ = MechanicManager.LoadLevels();
+            _ = RosterContent.LoadRoster(new StatsAssets());
+        }
+        catch (Exception)
+        {
+            // Reported by the launch itself, which reads the same files.
+        }
     }
 
     private void Loop(SceneHost host)

@@ -82,6 +82,18 @@ public sealed class PictureWarmup : IDisposable
     }
 
     /// <summary>
+    /// Says that a frame has been stepped since the scene opened (the launch steps the menu's first
+    /// frame before the window's first), so its components have started and the check can begin.
+    /// </summary>
+    public void SceneStarted()
+    {
+        if (_phase == Phase.Loaded)
+        {
+            _phase = Phase.Starting;
+        }
+    }
+
+    /// <summary>
     /// After the frame's game step, with <paramref name="renderer"/> and the window's fit: returns
     /// whether this frame may be shown.
     /// </summary>

@@ -19,18 +19,30 @@ public sealed class SoundBank
     private readonly Lazy<Dictionary<string, AudioClip[]>> effects;
     private readonly Dictionary<string, Lazy<AudioClip>> songs = [];
     private readonly Dictionary<string, AudioClip> songClips = [];
+    private readonly Dictionary<string, TaskCompletionSource<float[]>> songsDone = [];
+    private readonly bool songsOnRequest;
     /// <param name="seed">Which take of every random detail (noise, phases) to make.</param>
     /// <param name="cacheDirectory">
     /// Where rendered songs are kept between runs; none renders them every run. Nothing else is ever
     /// read or written.
     /// </param>
-    public SoundBank(ulong seed = DefaultSeed, IDataDirectory? cacheDirectory = null)
+    /// <param name="songsOnRequest">
+    /// When true, a clip handed out by <see cref="SongClip"/> does not start its song: songs are made
+    /// only by <see cref="PrepareSongsAsync"/> or <see cref="Song"/>, so a front end decides when
+    /// the music may take the processor (the desktop: once the menu is on screen).
+    /// </param>
+    public SoundBank(ulong seed = DefaultSeed, IDataDirectory? cacheDirectory = null, bool songsOnRequest = false)
     {
         Seed = seed;
         CacheDirectory = cacheDirectory;
+        this.songsOnRequest = songsOnRequest;
         effects = new Lazy<Dictionary<string, AudioClip[]>>(MakeEffects, LazyThreadSafetyMode.ExecutionAndPublication);
         foreach (var (name, build) in SongCatalogue.Entries)
-            songs[name] = new Lazy<AudioClip>(() => MakeSong(name, build), LazyThreadSafetyMode.ExecutionAndPublication);
+        {
+            var done = new TaskCompletionSource<float[]>(TaskCreationOptions.RunContinuationsAsynchronously);
+            songsDone[name] = done;
+            songs[name] = new Lazy<AudioClip>(() => MakeSong(name, build, done), LazyThreadSafetyMode.ExecutionAndPublication);
+        }
     }
 
     public ulong Seed { get; }
@@ -75,7 +87,18 @@ public sealed class SoundBank
         {
             if (!songClips.TryGetValue(name, out var clip))
             {
-                clip = song.IsValueCreated ? song.Value : new AudioClip(name, Task.Run(() => song.Value.Samples), Synth.SampleRate);
+                if (song.IsValueCreated)
+                {
+                    clip = song.Value;
+                }
+                else
+                {
+                    // The clip waits for the song however it gets made (here, by the preparing
+                    // task, or by a direct request), and never makes it twice.
+                    clip = new AudioClip(name, songsDone[name].Task, Synth.SampleRate);
+                    if (!songsOnRequest)
+                        _ = Task.Run(() => song.Value);
+                }
                 songClips[name] = clip;
             }
             return clip;
@@ -124,16 +147,25 @@ public sealed class SoundBank
         return result;
     }
 
-    private AudioClip MakeSong(string name, Func<ulong, SongScore> build)
+    private AudioClip MakeSong(string name, Func<ulong, SongScore> build, TaskCompletionSource<float[]> done)
     {
-        var file = SongCache.NameFor(name, Version, Seed);
-        var samples = CacheDirectory is null ? null : SongCache.TryLoad(CacheDirectory, file);
-        if (samples is null)
+        try
         {
-            samples = SongRenderer.Render(build(Seed), Seed);
-            if (CacheDirectory is not null)
-                SongCache.Save(CacheDirectory, file, samples);
+            var file = SongCache.NameFor(name, Version, Seed);
+            var samples = CacheDirectory is null ? null : SongCache.TryLoad(CacheDirectory, file);
+            if (samples is null)
+            {
+                samples = SongRenderer.Render(build(Seed), Seed);
+                if (CacheDirectory is not null)
+                    SongCache.Save(CacheDirectory, file, samples);
+            }
+            done.TrySetResult(samples);
+            return new AudioClip(name, samples, Synth.SampleRate);
         }
-        return new AudioClip(name, samples, Synth.SampleRate);
+        catch (Exception e)
+        {
+            done.TrySetException(e);
+            throw;
+        }
     }
 }
