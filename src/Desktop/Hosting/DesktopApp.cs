@@ -211,13 +211,39 @@ public sealed class DesktopApp
             return;
         }
         var log = host.Log;
-        // Opening the device waits on the sound system more than the processor: it overlaps the rest.
-        var audioOpening = Task.Factory.StartNew(() => RaylibAudioBackend.Open(log), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         // The game's content is read once now on the side, so that its parsers are compiled by the
         // time the launch reads it for real; any fault is the real launch's to report.
         _ = Task.Run(WarmContent);
         var textures = _textures!;
         var pictures = Task.Run(() => textures.Preload(PictureWarmup.StartUp));
+        try
+        {
+            StartGame(host, log);
+        }
+        finally
+        {
+            // The cache is the main thread's again once the launch is over, however it ended.
+            pictures.GetAwaiter().GetResult();
+        }
+
+        // The initial scene's frames are never shown: step them here, with no input, until the menu
+        // has opened and run its first frame, so the window's first frame can be the menu's.
+        for (var i = 0; i < LaunchFrames && !ShowsMenu(host); i++)
+        {
+            host.Step(LaunchFrame, LaunchFrame);
+        }
+        if (ShowsMenu(host))
+        {
+            host.Step(LaunchFrame, LaunchFrame);
+            _warmup!.SceneStarted();
+        }
+    }
+
+    // The sound, the services and the game's own launch, while the menu's pictures are queued.
+    private void StartGame(SceneHost host, DiagnosticLog log)
+    {
+        // Opening the device waits on the sound system more than the processor: it overlaps the rest.
+        var audioOpening = Task.Factory.StartNew(() => RaylibAudioBackend.Open(log), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         _sounds = new SoundBank(cacheDirectory: SoundCache(log), songsOnRequest: true);
         GameSounds.Bank = _sounds;
         _ = Task.Run(_sounds.PrepareEffects);
@@ -240,21 +266,6 @@ public sealed class DesktopApp
             Now = static () => DateTime.Now,
         });
         _gameStarted = true;
-
-        // The cache is the main thread's again once the launch is over.
-        pictures.GetAwaiter().GetResult();
-
-        // The initial scene's frames are never shown: step them here, with no input, until the menu
-        // has opened and run its first frame, so the window's first frame can be the menu's.
-        for (var i = 0; i < LaunchFrames && !ShowsMenu(host); i++)
-        {
-            host.Step(LaunchFrame, LaunchFrame);
-        }
-        if (ShowsMenu(host))
-        {
-            host.Step(LaunchFrame, LaunchFrame);
-            _warmup!.SceneStarted();
-        }
     }
 
     private static void WarmContent()
