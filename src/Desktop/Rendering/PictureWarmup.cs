@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using CornerOffice.Content.Art;
 using CornerOffice.Platform.Diagnostics;
+using CornerOffice.Platform.Effects;
 using CornerOffice.Platform.Rendering;
 using CornerOffice.Platform.Scene;
 using CornerOffice.Scenes;
 using Raylib_cs;
+using Image = CornerOffice.Platform.UI.Image;
 
 namespace CornerOffice.Desktop.Rendering;
 
@@ -28,6 +30,7 @@ public sealed class PictureWarmup : IDisposable
     private readonly TextureCache _textures;
     private readonly DiagnosticLog _log;
     private readonly HashSet<string> _keep = new(StringComparer.Ordinal);
+    private readonly List<string> _sceneNamed = [];
     private RenderTexture2D _probe;
     private Phase _phase;
     private int _sceneIndex = -1;
@@ -167,13 +170,55 @@ public sealed class PictureWarmup : IDisposable
             var backdrop = _host.Find("Backdrop")?.GetComponent<SpriteRenderer>()?.Picture ?? string.Empty;
             Add(ScenePictures.Fight(EnemyCreator.Animal.Type.ToString(), EnemyCreator.Variation, backdrop));
         }
+        // Everything the scene's objects name, shown or not yet (panels, pooled effects, banners):
+        // opening a panel later must not show a gap either.
+        var named = new List<string>();
+        _host.ForEachRoot(ref named, static (root, ref list) => CollectNames(root, list));
+        foreach (var n in named)
+        {
+            if (ArtCatalog.Contains(n))
+            {
+                _keep.Add(n);
+                _sceneNamed.Add(n);
+            }
+        }
         var dropped = _textures.Evict(_keep);
         if (dropped > 0)
         {
             _log.Info($"Let go of {dropped} pictures no nearby scene shows.");
         }
-        // The scene's own list, behind what is on screen.
+        // The scene's own list, behind what is on screen, then what its objects name.
         _textures.Preload(SceneList());
+        _textures.Preload(_sceneNamed);
+        _sceneNamed.Clear();
+    }
+
+    private static void CollectNames(SceneObject o, List<string> names)
+    {
+        if (o.IsDestroyed)
+        {
+            return;
+        }
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var name = comps[i] switch
+            {
+                Image img => img.Picture,
+                SpriteRenderer sprite => sprite.Picture,
+                ParticleEffect effect => effect.Picture,
+                _ => null,
+            };
+            if (name is not null)
+            {
+                names.Add(name);
+            }
+        }
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CollectNames(children[i].Owner, names);
+        }
     }
 
     private IEnumerable<string> SceneList()
