@@ -1,0 +1,63 @@
+using System.Numerics;
+using CornerOffice.Platform.Scene;
+using CornerOffice.Platform.Tweening;
+using CornerOffice.Platform.UI;
+
+namespace CornerOffice;
+
+/// <summary>
+/// The frenzy banner: when its fighter enters frenzy mode it sweeps in from its side, settles in the
+/// middle and leaves on the other side, with the frenzy sound.
+/// </summary>
+public class FrenzyPanScreen : Component
+{
+    public const float EnterTime = 1.5f;
+    public const float LeaveTime = 3f;
+
+    public bool IsPlayer;
+    public RectTransform? rT;
+    public Vector2 pos;
+
+    private readonly Action<bool, bool> _frenzyMove;
+    private readonly Action _frenzyMoveTwo;
+
+    public FrenzyPanScreen()
+    {
+        _frenzyMove = FrenzyMove;
+        _frenzyMoveTwo = FrenzyMoveTwo;
+    }
+
+    protected override void OnCreate()
+    {
+        rT = GetComponent<RectTransform>();
+        if (rT is not null)
+        {
+            pos = rT.AnchoredPosition;
+        }
+        Frenzy.OnFrenzy -= _frenzyMove;
+        Frenzy.OnFrenzy += _frenzyMove;
+        AIFrenzy.OnAIFrenzy -= _frenzyMove;
+        AIFrenzy.OnAIFrenzy += _frenzyMove;
+    }
+
+    protected override void OnDestroy()
+    {
+        Frenzy.OnFrenzy -= _frenzyMove;
+        AIFrenzy.OnAIFrenzy -= _frenzyMove;
+        rT?.KillTweens();
+    }
+
+    public void FrenzyMove(bool activated, bool isPlayer)
+    {
+        if (!activated || isPlayer != IsPlayer || rT is null)
+        {
+            return;
+        }
+        AudioManager.SharedInstance?.PlayClip(AudioManager.Clips.FrenzyTime);
+        rT.KillTweens();
+        rT.AnchoredPosition = pos;
+        rT.TweenAnchoredPositionX(0f, EnterTime).Ease(Ease.OutQuint).OnComplete(_frenzyMoveTwo);
+    }
+
+    public void FrenzyMoveTwo() => rT?.TweenAnchoredPositionX(-pos.X, LeaveTime).Ease(Ease.InQuint);
+}
