@@ -23,6 +23,9 @@ public static partial class FightScene
     /// </summary>
     public const float RingFillTurn = 135f;
 
+    /// <summary>The banners' canvas sorts above the overlay.</summary>
+    public const int BannerSortOrder = 20;
+
     public static readonly Vector2 FrenzyBannerSize = new(720f, 165f);
     /// <summary>The frenzy banners wait beyond their own fighter's side of the screen, above the middle.</summary>
     public static readonly Vector2 FrenzyBannerStart = new(1040f, -150f);
@@ -57,9 +60,12 @@ public static partial class FightScene
         Jolt(b, hud, "PlayerBarsJolt", true, ["PlayerHealthBar", "PlayerStaminaBar"], playerRing, null);
         Jolt(b, hud, "BossBarsJolt", false, ["BossHealthBar", "BossStaminaBar"], bossRing, b.Host.Find(EnemyCreator.IconName));
 
-        FrenzyBanner(b, hud, "PlayerFrenzyBanner", isPlayer: true);
-        FrenzyBanner(b, hud, "BossFrenzyBanner", isPlayer: false);
-        var ko = Ui.Image(b, hud, "KOBanner", KnockOutBannerPicture, new Vector2(0.5f, 0.5f), new Vector2(0f, KnockOutBannerStart), KnockOutBannerSize);
+        // The banners have a canvas of their own above the introduction, the results and the report:
+        // the knock-out is the moment of the fight, and the panels can wait for it to pass.
+        var banners = Ui.Canvas(b, "BannerCanvas", BannerSortOrder);
+        FrenzyBanner(b, banners, "PlayerFrenzyBanner", isPlayer: true);
+        FrenzyBanner(b, banners, "BossFrenzyBanner", isPlayer: false);
+        var ko = Ui.Image(b, banners, "KOBanner", KnockOutBannerPicture, new Vector2(0.5f, 0.5f), new Vector2(0f, KnockOutBannerStart), KnockOutBannerSize);
         ko.PreserveAspect = true;
         ko.Owner.AddComponent<KOPanScreen>();
     }
@@ -102,10 +108,10 @@ public static partial class FightScene
         }
     }
 
-    private static void FrenzyBanner(SceneBuilder b, SceneObject hud, string name, bool isPlayer)
+    private static void FrenzyBanner(SceneBuilder b, SceneObject canvas, string name, bool isPlayer)
     {
         var start = isPlayer ? FrenzyBannerStart with { X = -FrenzyBannerStart.X } : FrenzyBannerStart;
-        var banner = Ui.Image(b, hud, name, FrenzyBannerPicture, new Vector2(0.5f, 0.5f), start, FrenzyBannerSize);
+        var banner = Ui.Image(b, canvas, name, FrenzyBannerPicture, new Vector2(0.5f, 0.5f), start, FrenzyBannerSize);
         banner.PreserveAspect = true;
         banner.Owner.AddComponent<FrenzyPanScreen>().IsPlayer = isPlayer;
     }

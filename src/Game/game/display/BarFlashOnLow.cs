@@ -15,10 +15,10 @@ public class BarFlashOnLow : Component
     public const float LowShare = 0.25f;
     public const float FlashTime = 0.5f;
 
-    /// <summary>A warning red that comes and goes within one flash.</summary>
+    /// <summary>A blink towards warning red: the fill dims and reddens, showing the empty track through it.</summary>
     public static readonly Gradient DefaultFlash = new(
-        [new GradientColorKey(0f, Color.White), new GradientColorKey(0.5f, Color.FromHex("#FF5A4A")), new GradientColorKey(1f, Color.White)],
-        [new GradientAlphaKey(0f, 1f), new GradientAlphaKey(0.5f, 0.8f), new GradientAlphaKey(1f, 1f)]);
+        [new GradientColorKey(0f, Color.White), new GradientColorKey(0.5f, Color.FromHex("#FF6A5A")), new GradientColorKey(1f, Color.White)],
+        [new GradientAlphaKey(0f, 1f), new GradientAlphaKey(0.5f, 0.4f), new GradientAlphaKey(1f, 1f)]);
 
     public Image? fill;
     public Gradient? flashGradient;

@@ -13,6 +13,8 @@ public class FrenzyPanScreen : Component
 {
     public const float EnterTime = 1.5f;
     public const float LeaveTime = 3f;
+    /// <summary>How fast a banner still showing at the knock-out clears the way for it.</summary>
+    public const float ClearTime = 0.4f;
 
     public bool IsPlayer;
     public RectTransform? rT;
@@ -20,11 +22,13 @@ public class FrenzyPanScreen : Component
 
     private readonly Action<bool, bool> _frenzyMove;
     private readonly Action _frenzyMoveTwo;
+    private readonly Action<GameStates, GameStates> _stateMove;
 
     public FrenzyPanScreen()
     {
         _frenzyMove = FrenzyMove;
         _frenzyMoveTwo = FrenzyMoveTwo;
+        _stateMove = StateMove;
     }
 
     protected override void OnCreate()
@@ -38,18 +42,22 @@ public class FrenzyPanScreen : Component
         Frenzy.OnFrenzy += _frenzyMove;
         AIFrenzy.OnAIFrenzy -= _frenzyMove;
         AIFrenzy.OnAIFrenzy += _frenzyMove;
+        GameManager.OnStateMove -= _stateMove;
+        GameManager.OnStateMove += _stateMove;
     }
 
     protected override void OnDestroy()
     {
         Frenzy.OnFrenzy -= _frenzyMove;
         AIFrenzy.OnAIFrenzy -= _frenzyMove;
+        GameManager.OnStateMove -= _stateMove;
         rT?.KillTweens();
     }
 
     public void FrenzyMove(bool activated, bool isPlayer)
     {
-        if (!activated || isPlayer != IsPlayer || rT is null)
+        // A frenzy that the deciding punch itself sets off comes too late to announce.
+        if (!activated || isPlayer != IsPlayer || rT is null || Health.FightDecided)
         {
             return;
         }
@@ -60,4 +68,15 @@ public class FrenzyPanScreen : Component
     }
 
     public void FrenzyMoveTwo() => rT?.TweenAnchoredPositionX(-pos.X, LeaveTime).Ease(Ease.InQuint);
+
+    // The knock-out banner and the results need the middle of the screen.
+    private void StateMove(GameStates from, GameStates to)
+    {
+        if (rT is null || !rT.IsTweening())
+        {
+            return;
+        }
+        rT.KillTweens();
+        rT.TweenAnchoredPositionX(-pos.X, ClearTime).Ease(Ease.InQuint);
+    }
 }
