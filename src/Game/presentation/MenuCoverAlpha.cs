@@ -14,7 +14,7 @@ namespace CornerOffice;
 public class MenuCoverAlpha : Component
 {
     public const float FadeTime = 0.3f;
-    public const float RevealTime = 0.35f;
+    public const float RevealTime = 0.4f;
 
     public Image? cover;
 
@@ -118,6 +118,7 @@ public class MenuCoverAlpha : Component
         }
         cover.KillTweens();
         cover.RaycastTarget = false;
-        cover.TweenAlpha(0f, RevealTime).Ease(Ease.OutCubic);
+        // Dark a moment longer, then quickly clear: the new scene's pictures settle under the cover.
+        cover.TweenAlpha(0f, RevealTime).Ease(Ease.InQuad);
     }
 }
