@@ -106,21 +106,26 @@ public static partial class FightScene
         return fill;
     }
 
+    /// <summary>Where the results card stands and its size: the left half, beside the performance report.</summary>
+    public static readonly Vector2 ResultsCardAnchor = new(0.26f, 0.5f);
+    public static readonly Vector2 ResultsCardSize = new(600f, 440f);
+
     private static void BuildResults(SceneBuilder b, SceneObject overlay)
     {
         var root = Ui.Fill(b, overlay, "Results");
         var panel = Ui.Fill(b, root, "ResultsPanel");
         var shade = Ui.Dim(b, panel, "ResultsShade");
-        var card = Ui.Panel(b, panel, "ResultsCard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(780f, 440f));
+        // The left half of the screen: the performance report takes the right half.
+        var card = Ui.Panel(b, panel, "ResultsCard", ResultsCardAnchor, Vector2.Zero, ResultsCardSize);
 
-        Ui.Label(b, card, "ResultsTitle", "THE FINAL BELL", new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(700f, 56f), 44f, Ui.Accent).Outline = true;
-        var result = Ui.Label(b, card, "ResultText", string.Empty, new Vector2(0.5f, 0f), new Vector2(0f, 152f), new Vector2(700f, 116f), 30f);
-        var timer = Ui.Label(b, card, "TimerText", string.Empty, new Vector2(0.5f, 0f), new Vector2(0f, 238f), new Vector2(700f, 40f), 24f, Color.FromHex("#5A6070"));
+        Ui.Label(b, card, "ResultsTitle", "THE FINAL BELL", new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(540f, 56f), 44f, Ui.Accent).Outline = true;
+        var result = Ui.Label(b, card, "ResultText", string.Empty, new Vector2(0.5f, 0f), new Vector2(0f, 152f), new Vector2(540f, 116f), 28f);
+        var timer = Ui.Label(b, card, "TimerText", string.Empty, new Vector2(0.5f, 0f), new Vector2(0f, 238f), new Vector2(540f, 40f), 24f, Color.FromHex("#5A6070"));
 
         var calls = card.AddComponent<UIButtonOnClickCalls>();
-        var next = Ui.Button(b, card, "NextFightButton", "Next fight", new Vector2(0.5f, 1f), new Vector2(-244f, -74f), new Vector2(224f, 72f), Ui.Accent, calls.Play, 30f);
-        var respite = Ui.Button(b, card, "RespiteButton", "Break room", new Vector2(0.5f, 1f), new Vector2(0f, -74f), new Vector2(224f, 72f), Ui.Secondary, calls.Respite, 30f);
-        var menu = Ui.Button(b, card, "MenuButton", "Menu", new Vector2(0.5f, 1f), new Vector2(244f, -74f), new Vector2(224f, 72f), Ui.Danger, calls.Return, 30f);
+        var next = Ui.Button(b, card, "NextFightButton", "Next fight", new Vector2(0.5f, 1f), new Vector2(-186f, -74f), new Vector2(176f, 68f), Ui.Accent, calls.Play, 26f);
+        var respite = Ui.Button(b, card, "RespiteButton", "Break room", new Vector2(0.5f, 1f), new Vector2(0f, -74f), new Vector2(176f, 68f), Ui.Secondary, calls.Respite, 26f);
+        var menu = Ui.Button(b, card, "MenuButton", "Menu", new Vector2(0.5f, 1f), new Vector2(186f, -74f), new Vector2(176f, 68f), Ui.Danger, calls.Return, 26f);
 
         var screen = root.AddComponent<ResultsScreen>();
         screen.panel = panel;
