@@ -102,6 +102,9 @@ public class ReportTests : FlowTest, IDisposable
     [InlineData(0, 100, 10, 10, 4, 4, 0.15f, 'D', 15)]
     [InlineData(0, 100, 0, 0, 0, 0, 0.15f, 'D', 15)]
     [InlineData(0, 100, 0, 5, 0, 5, 0f, 'D', 0)]
+    // The knock-out punch leaves the player below zero: no health kept, and no less.
+    [InlineData(-30, 100, 2, 10, 0, 0, 0.03f, 'D', 3)]
+    [InlineData(-30, 100, 0, 10, 0, 0, 0f, 'D', 0)]
     // Health never told (no fighter wrote it) counts as kept.
     [InlineData(0, 0, 1, 2, 0, 0, 0.925f, 'A', 92)]
     public void TheScoreWeighsHealthKeptOverPunches(int health, int max, int landed, int thrown, int blocked, int faced, float score, char letter, int points)

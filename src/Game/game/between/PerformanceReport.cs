@@ -125,7 +125,8 @@ public class PerformanceReport : Component
     /// <summary>
     /// The fight's score: a small share for punches landed and blocked, the rest for health kept.
     /// The smallest float keeps an empty tally (and a fighter without health) from dividing by
-    /// zero: nothing counted is a perfect share.
+    /// zero: nothing counted is a perfect share. The knock-out punch can leave the player below
+    /// zero health; that is no health kept, not a debt, so the score stays within 0..1.
     /// </summary>
     public float CalculatePercentage()
     {
@@ -133,7 +134,7 @@ public class PerformanceReport : Component
         float good = JabBlockGood + JabDoneGood + BodyBlockGood + BodyDoneGood;
         float done = JabBlockDone + JabDoneDone + BodyBlockDone + BodyDoneDone;
         var punches = (good + e) / (done + e);
-        var health = (PlayerHealth + e) / (PlayerMaxHealth + e);
+        var health = MathF.Max((PlayerHealth + e) / (PlayerMaxHealth + e), 0f);
         Percentage = (punches * PunchShare) + (health * HealthShare);
         return Percentage;
     }
@@ -181,8 +182,12 @@ public class PerformanceReport : Component
             var earned = 0;
             if (game.currentGameMode == GameMode.StoryMode)
             {
-                earned = PointsFor(Percentage);
-                game.UpdatePoints(earned);
+                var points = PointsFor(Percentage);
+                // A fight worth nothing is refused by the account; it earned nothing.
+                if (game.UpdatePoints(points))
+                {
+                    earned = points;
+                }
                 game.TransferJobExperience();
             }
             // The results line shows this amount; a fight that earned nothing must not show the
