@@ -151,4 +151,65 @@ public class ReportInFightTests : FlowTest, IDisposable
             Assert.Equal(PerformanceFill.SafeRatio(g, d), fill.FillAmount, 4);
         }
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheLastStoryWinsReportWaitsForTheEndCutSceneWhenOneWillPlay(bool cutScenes)
+    {
+        LaunchToMenu();
+        var manager = cutScenes ? Host.CreateObject("CutScenes").AddComponent<CutSceneManager>() : null;
+        if (manager is not null)
+        {
+            Host.KeepAlive(manager.Owner);
+        }
+        var played = new List<(CutSceneManager.CutScene, bool)>();
+        Action<CutSceneManager.CutScene, bool> record = (c, start) => played.Add((c, start));
+        CutSceneManager.OnCutScene += record;
+        var sent = 0;
+        Action count = () => sent++;
+        PerformanceReport.OnSendPerformanceReport += count;
+        try
+        {
+            for (var i = 0; i < GameManager.MaxPlayerStat; i++)
+            {
+                Game.PlayerStats!.UpgradePower(true);
+            }
+            OpenFight(GameMode.StoryMode, Game.HighestStoryLevel);
+            // The CEO is one punch from the corner office.
+            Host.Find("Boss")!.GetComponent<Health>()!.availableHealth = 1f;
+            FightToTheEnd(guard: false);
+            Headless.Step();
+
+            Assert.True(Game.Win);
+            Assert.True(LevelManager.Instance!.IsLastWin);
+            Assert.True(Host.Find("ReportPanel")!.ActiveSelf);
+            var stamp = Host.Find("Stamp")!.GetComponent<Image>()!;
+            if (manager is null)
+            {
+                Assert.Equal(1, sent);
+                Assert.Contains("CutSceneManager uninitialized, the last fight's report is shown at once.", Lines);
+                return;
+            }
+            Assert.Equal([(CutSceneManager.CutScene.End, true)], played);
+            // The climb starts over with nothing banked but this fight's award.
+            Assert.Equal(PerformanceReport.PointsFor(PerformanceReport.Percentage), Game.JobExperience.Value);
+            Headless.StepSeconds(10f);
+            Assert.Equal(0, sent);
+            Assert.Null(stamp.Picture);
+            Assert.Empty(_enters);
+
+            manager.SetCutScene(CutSceneManager.CutScene.End, false);
+            Assert.Equal(1, sent);
+            Headless.StepSeconds(3f);
+            Assert.Equal("Stamp_" + Report.Stamp, stamp.Picture);
+            Assert.Single(_enters);
+        }
+        finally
+        {
+            CutSceneManager.OnCutScene -= record;
+            PerformanceReport.OnSendPerformanceReport -= count;
+            CutSceneManager.Instance = null;
+        }
+    }
 }

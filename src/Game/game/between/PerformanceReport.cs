@@ -198,7 +198,12 @@ public class PerformanceReport : Component
         panel?.SetActive(true);
         if (LevelManager.Instance is { IsLastWin: true })
         {
-            return;
+            if (CutSceneManager.Instance is not null)
+            {
+                return;
+            }
+            // Nobody will play the end cut-scene, so nobody would say when it ends.
+            Console.LogWarning("CutSceneManager uninitialized, the last fight's report is shown at once.");
         }
         OnSendPerformanceReport?.Invoke();
     }
