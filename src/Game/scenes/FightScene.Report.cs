@@ -68,13 +68,14 @@ public static partial class FightScene
             var row = TallyRows[i];
             var y = 330f + (i * 38f);
             Ui.Label(b, sheet, row.Type + "Label", row.Label, new Vector2(0f, 0f), new Vector2(140f, y), new Vector2(240f, 32f), 20f, Ui.Ink, TextAlignment.Left);
-            var track = Ui.Image(b, sheet, row.Type + "Bar", null, new Vector2(0f, 0f), new Vector2(410f, y), new Vector2(260f, 22f), Color.FromHex("#C9CFE0"));
-            var fill = Ui.Image(b, track.Owner, "Fill", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260f, 22f), row.Color);
+            var track = Ui.Image(b, sheet, row.Type + "Bar", null, new Vector2(0f, 0f), new Vector2(386f, y), new Vector2(212f, 22f), Color.FromHex("#C9CFE0"));
+            var fill = Ui.Image(b, track.Owner, "Fill", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(212f, 22f), row.Color);
             fill.FillMethod = FillMethod.Horizontal;
             fill.FillAmount = 0f;
             var bar = fill.Owner.AddComponent<PerformanceFill>();
             bar.Type = row.Type;
             bar.Background = track;
+            bar.Count = Ui.Label(b, sheet, row.Type + "Count", string.Empty, new Vector2(0f, 0f), new Vector2(526f, y), new Vector2(60f, 30f), 20f, Ui.Ink, TextAlignment.Right);
         }
 
         var raccoonSlot = Ui.Node(b, body, "RaccoonSlot", new Vector2(0f, 1f), new Vector2(110f, -95f), new Vector2(200f, 180f));

@@ -149,6 +149,7 @@ public class ReportInFightTests : FlowTest, IDisposable
             var (g, d) = PerformanceFill.Tally(r, stat);
             var fill = Host.Find(stat + "Bar")!.Transform.Find("Fill")!.Owner.GetComponent<Image>()!;
             Assert.Equal(PerformanceFill.SafeRatio(g, d), fill.FillAmount, 4);
+            Assert.Equal($"{g}/{d}", Host.Find(stat + "Count")!.GetComponent<Text>()!.Value);
         }
     }
 

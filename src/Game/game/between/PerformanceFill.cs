@@ -1,3 +1,4 @@
+using System.Globalization;
 using CornerOffice.Platform;
 using CornerOffice.Platform.Scene;
 using CornerOffice.Platform.Tweening;
@@ -26,6 +27,9 @@ public class PerformanceFill : Component
     public Stat Type;
     public Image? Background;
     public Color Greyed = new(0.55f, 0.55f, 0.58f, 1f);
+
+    /// <summary>Optional: spells the tally out beside the bar ("3/4") when the bar fills.</summary>
+    public Text? Count;
 
     private Image? _image;
 
@@ -80,6 +84,10 @@ public class PerformanceFill : Component
         }
         var (good, done) = Tally(report, Type);
         var ratio = SafeRatio(good, done);
+        if (Count is not null)
+        {
+            Count.Value = good.ToString(CultureInfo.InvariantCulture) + "/" + done.ToString(CultureInfo.InvariantCulture);
+        }
         _image.KillTweens();
         var before = _image.FillAmount;
         _image.TweenFill(ratio, MathF.Abs(ratio - before) * SecondsPerFullBar).From(0f).Ease(Ease.Linear);
