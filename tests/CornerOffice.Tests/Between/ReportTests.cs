@@ -299,6 +299,30 @@ public class ReportTests : FlowTest, IDisposable
         Assert.Equal(juice.pos.Y + expected, juice.bodyPanel!.AnchoredPosition.Y);
     }
 
+    [Fact]
+    public void TheReportAndTheResultsShareTheScreenWithoutCoveringEachOther()
+    {
+        OpenFight();
+        SetTally(health: 50, maxHealth: 100, landed: 1, thrown: 2, blocked: 1, faced: 2);
+        EndFight(win: true);
+        Headless.StepSeconds(4f);
+
+        var card = Host.Find("ResultsCard")!.GetComponent<RectTransform>()!.DrawnRect;
+        var body = Host.Find("ReportBody")!.GetComponent<RectTransform>()!.DrawnRect;
+        var screen = new Rect(0f, 0f, 1280f, 720f);
+        foreach (var (name, r) in new[] { ("results", card), ("report", body) })
+        {
+            Assert.True(r.X >= screen.X && r.Y >= screen.Y && r.Right <= screen.Right && r.Bottom <= screen.Bottom, $"the {name} lies outside the screen: {r}");
+        }
+        Assert.True(card.Right <= body.X, $"the results {card} run into the report {body}");
+        // Every way on is reached by a finger: nothing of the report lies over it.
+        foreach (var name in new[] { "NextFightButton", "RespiteButton", "MenuButton" })
+        {
+            var at = Host.Find(name)!.GetComponent<RectTransform>()!.DrawnRect.Center;
+            Assert.Equal(name, Host.UI.HitTest(at)?.Name);
+        }
+    }
+
     [Theory]
     [InlineData(0, 0, 0f)]
     [InlineData(0, 5, 0f)]
