@@ -106,26 +106,22 @@ public static partial class FightScene
         return fill;
     }
 
-    /// <summary>Where the results card stands and its size: the left half, beside the performance report.</summary>
-    public static readonly Vector2 ResultsCardAnchor = new(0.26f, 0.5f);
-    public static readonly Vector2 ResultsCardSize = new(600f, 440f);
-
     private static void BuildResults(SceneBuilder b, SceneObject overlay)
     {
         var root = Ui.Fill(b, overlay, "Results");
         var panel = Ui.Fill(b, root, "ResultsPanel");
         var shade = Ui.Dim(b, panel, "ResultsShade");
-        // The left half of the screen: the performance report takes the right half.
-        var card = Ui.Panel(b, panel, "ResultsCard", ResultsCardAnchor, Vector2.Zero, ResultsCardSize);
+        // The left half of the screen: the performance report comes in on the right.
+        var card = Ui.Panel(b, panel, "ResultsCard", new Vector2(0.25f, 0.5f), new Vector2(10f, 0f), new Vector2(580f, 500f));
 
-        Ui.Label(b, card, "ResultsTitle", "THE FINAL BELL", new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(540f, 56f), 44f, Ui.Accent).Outline = true;
-        var result = Ui.Label(b, card, "ResultText", string.Empty, new Vector2(0.5f, 0f), new Vector2(0f, 152f), new Vector2(540f, 116f), 28f);
-        var timer = Ui.Label(b, card, "TimerText", string.Empty, new Vector2(0.5f, 0f), new Vector2(0f, 238f), new Vector2(540f, 40f), 24f, Color.FromHex("#5A6070"));
+        Ui.Label(b, card, "ResultsTitle", "THE FINAL BELL", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(520f, 56f), 44f, Ui.Accent).Outline = true;
+        var result = Ui.Label(b, card, "ResultText", string.Empty, new Vector2(0.5f, 0f), new Vector2(0f, 172f), new Vector2(520f, 140f), 27f);
+        var timer = Ui.Label(b, card, "TimerText", string.Empty, new Vector2(0.5f, 0f), new Vector2(0f, 272f), new Vector2(520f, 36f), 23f, Color.FromHex("#5A6070"));
 
         var calls = card.AddComponent<UIButtonOnClickCalls>();
-        var next = Ui.Button(b, card, "NextFightButton", "Next fight", new Vector2(0.5f, 1f), new Vector2(-186f, -74f), new Vector2(176f, 68f), Ui.Accent, calls.Play, 26f);
-        var respite = Ui.Button(b, card, "RespiteButton", "Break room", new Vector2(0.5f, 1f), new Vector2(0f, -74f), new Vector2(176f, 68f), Ui.Secondary, calls.Respite, 26f);
-        var menu = Ui.Button(b, card, "MenuButton", "Menu", new Vector2(0.5f, 1f), new Vector2(186f, -74f), new Vector2(176f, 68f), Ui.Danger, calls.Return, 26f);
+        var next = Ui.Button(b, card, "NextFightButton", "Next fight", new Vector2(0.5f, 1f), new Vector2(-124f, -124f), new Vector2(232f, 70f), Ui.Accent, calls.Play, 28f);
+        var respite = Ui.Button(b, card, "RespiteButton", "Break room", new Vector2(0.5f, 1f), new Vector2(124f, -124f), new Vector2(232f, 70f), Ui.Secondary, calls.Respite, 28f);
+        var menu = Ui.Button(b, card, "MenuButton", "Menu", new Vector2(0.5f, 1f), new Vector2(0f, -46f), new Vector2(232f, 60f), Ui.Danger, calls.Return, 26f);
 
         var screen = root.AddComponent<ResultsScreen>();
         screen.panel = panel;
