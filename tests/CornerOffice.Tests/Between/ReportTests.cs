@@ -254,15 +254,22 @@ public class ReportTests : FlowTest, IDisposable
         Assert.Equal(1, _reportEnters);
     }
 
-    [Fact]
-    public void BarsForMovesTheLevelLacksAreGreyedButStillFill()
+    [Theory]
+    [InlineData(false)]
+    // The knock-out has moved the story on to the level that adds the high block; this fight had none.
+    [InlineData(true)]
+    public void BarsForMovesTheLevelLacksAreGreyedButStillFill(bool win)
     {
         // The training fight gives the player the high punch only.
         OpenFight(level: 1);
         SetTally(health: 40, maxHealth: 100, landed: 0, thrown: 0, blocked: 0, faced: 0);
         Report.BodyBlockGood = 2;
         Report.BodyBlockDone = 2;
-        EndFight(win: false);
+        if (win)
+        {
+            Game.StoryLevel.Value = 2;
+        }
+        EndFight(win);
         var greyed = Host.FindComponent<PerformanceFill>()!.Greyed;
         foreach (var stat in Enum.GetValues<Stat>())
         {

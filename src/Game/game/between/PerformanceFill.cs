@@ -53,9 +53,10 @@ public class PerformanceFill : Component
         {
             return;
         }
-        // The story level's entry in every mode; past the last entry (a story just finished)
-        // nothing is greyed rather than failing.
-        var index = game.StoryLevel.Value - 1;
+        // The story level's entry in every mode, as it stood when the fight began; past the last
+        // entry nothing is greyed rather than failing.
+        var level = PerformanceReport.Instance is { FightStoryLevel: > 0 } report ? report.FightStoryLevel : game.StoryLevel.Value;
+        var index = level - 1;
         if (index < 0 || index >= mechanics.Levels.Length)
         {
             return;

@@ -37,6 +37,12 @@ public class PerformanceReport : Component
     public int BodyDoneDone;
     public char Stamp = 'D';
 
+    /// <summary>
+    /// The story level when the fight began. A story win has already moved the saved level on by
+    /// the time the report is shown; the tally bars grey what this fight lacked, not the next.
+    /// </summary>
+    public int FightStoryLevel;
+
     /// <summary>The overall score of the latest report, 0..1.</summary>
     public static float Percentage { get; private set; }
 
@@ -49,6 +55,7 @@ public class PerformanceReport : Component
         CutSceneManager.OnCutScene -= OnCutSceneEnd;
         CutSceneManager.OnCutScene += OnCutSceneEnd;
         Instance = this;
+        FightStoryLevel = GameManager.Instance?.StoryLevel.Value ?? 0;
     }
 
     protected override void OnDestroy()
