@@ -255,13 +255,15 @@ public class ReportTests : FlowTest, IDisposable
     }
 
     [Theory]
-    [InlineData(false)]
+    [InlineData(GameMode.StoryMode, false)]
     // The knock-out has moved the story on to the level that adds the high block; this fight had none.
-    [InlineData(true)]
-    public void BarsForMovesTheLevelLacksAreGreyedButStillFill(bool win)
+    [InlineData(GameMode.StoryMode, true)]
+    // The arcade gives the player every control whatever the story level, and so greys nothing.
+    [InlineData(GameMode.ArcadeMode, true)]
+    public void BarsForMovesTheLevelLacksAreGreyedButStillFill(GameMode mode, bool win)
     {
         // The training fight gives the player the high punch only.
-        OpenFight(level: 1);
+        OpenFight(mode, level: 1);
         SetTally(health: 40, maxHealth: 100, landed: 0, thrown: 0, blocked: 0, faced: 0);
         Report.BodyBlockGood = 2;
         Report.BodyBlockDone = 2;
@@ -275,7 +277,7 @@ public class ReportTests : FlowTest, IDisposable
         {
             var bar = Host.Find(stat + "Bar")!;
             var fill = bar.Transform.Find("Fill")!.Owner.GetComponent<Image>()!;
-            var expected = stat != Stat.JabOut;
+            var expected = mode == GameMode.StoryMode && stat != Stat.JabOut;
             Assert.Equal(expected, fill.Color == greyed);
             Assert.Equal(expected, bar.GetComponent<Image>()!.Color == greyed);
         }

@@ -47,21 +47,7 @@ public class PerformanceFill : Component
             return;
         }
         _image.FillAmount = 0f;
-        var mechanics = MechanicManager.Instance;
-        var game = GameManager.Instance;
-        if (mechanics is null || game is null)
-        {
-            return;
-        }
-        // The story level's entry in every mode, as it stood when the fight began; past the last
-        // entry nothing is greyed rather than failing.
-        var level = PerformanceReport.Instance is { FightStoryLevel: > 0 } report ? report.FightStoryLevel : game.StoryLevel.Value;
-        var index = level - 1;
-        if (index < 0 || index >= mechanics.Levels.Length)
-        {
-            return;
-        }
-        if (!mechanics.Levels[index].PlayerHas(Needs(Type)))
+        if (PerformanceReport.Instance?.FightMechanics is { } fight && !fight.PlayerHas(Needs(Type)))
         {
             _image.Color = Greyed;
             if (Background is not null)

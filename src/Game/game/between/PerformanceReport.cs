@@ -38,10 +38,11 @@ public class PerformanceReport : Component
     public char Stamp = 'D';
 
     /// <summary>
-    /// The story level when the fight began. A story win has already moved the saved level on by
-    /// the time the report is shown; the tally bars grey what this fight lacked, not the next.
+    /// What the player could use in this fight, taken when it began as the controls take it. By
+    /// the time the report is shown a story win has moved the saved level on; the tally bars grey
+    /// what this fight lacked, not the next one.
     /// </summary>
-    public int FightStoryLevel;
+    public LevelMechanics? FightMechanics;
 
     /// <summary>The overall score of the latest report, 0..1.</summary>
     public static float Percentage { get; private set; }
@@ -55,7 +56,7 @@ public class PerformanceReport : Component
         CutSceneManager.OnCutScene -= OnCutSceneEnd;
         CutSceneManager.OnCutScene += OnCutSceneEnd;
         Instance = this;
-        FightStoryLevel = GameManager.Instance?.StoryLevel.Value ?? 0;
+        FightMechanics = FightEntry();
     }
 
     protected override void OnDestroy()
@@ -67,6 +68,17 @@ public class PerformanceReport : Component
         {
             Instance = null;
         }
+    }
+
+    private static LevelMechanics? FightEntry()
+    {
+        if (GameManager.Instance is not { } game || MechanicManager.Instance is not { } mechanics)
+        {
+            return null;
+        }
+        var index = game.currentGameMode == GameMode.StoryMode ? game.StoryLevel.Value - 1 : game.Tier2Threshold;
+        // A level past the last entry has nothing to grey rather than failing.
+        return index >= 0 && index < mechanics.Levels.Length ? mechanics.Levels[index] : null;
     }
 
     /// <summary>A punch that landed: the player took it (faced, not blocked) or gave it (thrown and landed).</summary>
