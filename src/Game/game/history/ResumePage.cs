@@ -1,0 +1,30 @@
+using System.Globalization;
+using CornerOffice.Platform.UI;
+
+namespace CornerOffice;
+
+/// <summary>Where the pager stands ("2 of 5") and how often the type on show has been fought.</summary>
+public class ResumePage : ResumeView
+{
+    public Text? PageText;
+    public Text? FightsText;
+
+    public override void ChangeFight(int index)
+    {
+        if (!ResumeHead.TryGetGroup(index, out var group) || HistoryManager.Instance is not { } history)
+        {
+            return;
+        }
+        if (PageText is not null)
+        {
+            PageText.Value = string.Create(CultureInfo.InvariantCulture, $"{index + 1} of {history.AnimalGroups.Count}");
+        }
+        if (FightsText is not null)
+        {
+            FightsText.Value = FightsLine(group.FightCount);
+        }
+    }
+
+    public static string FightsLine(int fights) =>
+        fights == 1 ? "Fought once" : string.Create(CultureInfo.InvariantCulture, $"Fought {fights} times");
+}
