@@ -89,6 +89,26 @@ public class ResumeTests : FlowTest
         Assert.Equal(GameStates.Fight, Game.CurrentState);
     }
 
+    [Fact]
+    public void EscapeClosesTheResumeAndTheBackButtonToo()
+    {
+        MenuWith(0, Group(AnimalType.Wolf, 1, 1f, 0.9f));
+        OpenResume();
+        Headless.Input.HoldKey(Key.Escape);
+        Headless.Step(3);
+        Headless.Input.ReleaseKey(Key.Escape);
+        Headless.Step(2);
+        Assert.Null(Host.Find("ResumeScreen"));
+        Assert.Equal(GameStates.Menu, Game.CurrentState);
+        Assert.NotNull(Host.Find("HistoryButton"));
+
+        OpenResume();
+        Assert.NotNull(Host.Find("ResumeScreen"));
+        Headless.Input.Click("ResumeBackButton");
+        Headless.Step(2);
+        Assert.Null(Host.Find("ResumeScreen"));
+    }
+
     [Theory]
     [InlineData(3, 2, true, 0)]
     [InlineData(3, 0, false, 2)]

@@ -79,10 +79,10 @@ public partial class HistoryManager : Component
         {
             WinPercentage = game.Win ? 1f : 0f,
             ScorePercentage = PerformanceReport.Percentage,
-            JabInPercentage = SafeRatio(report.JabBlockGood, report.JabBlockDone),
-            JabOutPercentage = SafeRatio(report.JabDoneGood, report.JabDoneDone),
-            BodyInPercentage = SafeRatio(report.BodyBlockGood, report.BodyBlockDone),
-            BodyOutPercentage = SafeRatio(report.BodyDoneGood, report.BodyDoneDone),
+            JabInPercentage = MathFunctions.Ratio(report.JabBlockGood, report.JabBlockDone),
+            JabOutPercentage = MathFunctions.Ratio(report.JabDoneGood, report.JabDoneDone),
+            BodyInPercentage = MathFunctions.Ratio(report.BodyBlockGood, report.BodyBlockDone),
+            BodyOutPercentage = MathFunctions.Ratio(report.BodyDoneGood, report.BodyDoneDone),
         };
         LastFight.Clear();
         LastFight.Add(fight);
@@ -127,23 +127,8 @@ public partial class HistoryManager : Component
     /// <summary>The mean of <paramref name="t"/> samples averaging <paramref name="p"/> and one more, <paramref name="n"/>.</summary>
     public float NewPercentage(int t, float p, float n) => ((t * p) + n) / (t + 1f);
 
-    /// <summary>The letter a score earns; every threshold is strict, so exactly 0.95 is an 'A'.</summary>
-    public static char GetStamp(float percentage)
-    {
-        if (percentage > 0.95f)
-        {
-            return 'S';
-        }
-        if (percentage > 0.8f)
-        {
-            return 'A';
-        }
-        if (percentage > 0.7f)
-        {
-            return 'B';
-        }
-        return percentage > 0.55f ? 'C' : 'D';
-    }
+    /// <summary>The letter a score earns, by the report's own grading: exactly 0.95 is an 'A'.</summary>
+    public static char GetStamp(float percentage) => PerformanceReport.LetterFor(percentage);
 
     /// <summary>The store was emptied: start a fresh history and store it under both keys again.</summary>
     public void ErasedData()
@@ -152,12 +137,6 @@ public partial class HistoryManager : Component
         AnimalGroups = [];
         BindSavedData();
     }
-
-    /// <summary>
-    /// Nothing good is 0 even when nothing was done (no high punch faced is no block, not a
-    /// perfect guard); something good out of nothing counted is a full share.
-    /// </summary>
-    public static float SafeRatio(int good, int done) => good == 0 ? 0f : done == 0 ? 1f : (float)good / done;
 
     // A stored history is picked up as it was; the empty defaults are stored only where nothing is.
     private void BindSavedData()

@@ -12,7 +12,10 @@ public static class MathFunctions
         return (int)(p * x) / (float)p;
     }
 
-    /// <summary>x over y; with nothing to divide by, 1 if there is something to divide, else 0.</summary>
+    /// <summary>
+    /// x over y; with nothing to divide by, 1 if there is something to divide, else 0. Nothing good
+    /// is 0 even when nothing was done (no high punch faced is no block, not a perfect guard).
+    /// </summary>
     public static float Ratio(int x, int y) => x != 0 && y != 0 ? (float)x / y : x != 0 ? 1f : 0f;
 
     /// <summary>x over y as a whole percentage (a half to the even neighbour), by the rule of <see cref="Ratio"/>.</summary>
