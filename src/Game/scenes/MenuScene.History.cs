@@ -85,8 +85,8 @@ public static partial class MenuScene
             fill.Owner.AddComponent<ResumePunchBlock>().Type = row.Type;
         }
 
-        PagerButton(b, sheet, "PreviousButton", "<", 64f, head.Left);
-        PagerButton(b, sheet, "NextButton", ">", 1136f, head.Right);
+        page.Previous = PagerButton(b, sheet, "PreviousButton", "<", 64f, head.Left);
+        page.Next = PagerButton(b, sheet, "NextButton", ">", 1136f, head.Right);
 
         RematchRow(b, sheet);
         Ui.Button(b, sheet, "ResumeBackButton", "Back", new Vector2(0f, 1f), new Vector2(120, -56), new Vector2(180, 60), Ui.Danger,
@@ -95,10 +95,11 @@ public static partial class MenuScene
         return shade;
     }
 
-    private static void PagerButton(SceneBuilder b, SceneObject sheet, string name, string label, float x, Action onClick)
+    private static Button PagerButton(SceneBuilder b, SceneObject sheet, string name, string label, float x, Action onClick)
     {
         var button = Ui.Button(b, sheet, name, label, new Vector2(0f, 0f), new Vector2(x, 316), new Vector2(72, 120), Ui.Secondary, onClick, 44f);
         button.Owner.GetComponent<ButtonSound>()!.Type = AudioManager.Clips.UISlide;
+        return button;
     }
 
     // The bottom of the sheet: how strong each side comes back, and the button that sends them in.

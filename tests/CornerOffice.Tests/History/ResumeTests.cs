@@ -122,8 +122,17 @@ public class ResumeTests : FlowTest
     {
         MenuWith(start, [.. Enumerable.Range(0, groups).Select(i => Group((AnimalType)i, 1, 1f, 1f))]);
         OpenResume();
-        Headless.Input.Click(right ? "NextButton" : "PreviousButton");
-        Headless.Step(2);
+        Assert.Equal(groups > 1, Host.Find("NextButton")!.GetComponent<Button>()!.Interactable);
+        var head = Host.Find("ResumeSheet")!.GetComponent<ResumeHead>()!;
+        if (right)
+        {
+            head.Right();
+        }
+        else
+        {
+            head.Left();
+        }
+        Headless.Step();
         Assert.Equal(expected, SavedIndex);
         Assert.Equal(expected, ResumeHead.GetIndex());
         Assert.Equal($"{expected + 1} of {groups}", TextOf("PageText"));

@@ -3,11 +3,16 @@ using CornerOffice.Platform.UI;
 
 namespace CornerOffice;
 
-/// <summary>Where the pager stands ("2 of 5") and how often the type on show has been fought.</summary>
+/// <summary>
+/// Where the pager stands ("2 of 5") and how often the type on show has been fought; the arrows
+/// only work when there is somewhere to page to.
+/// </summary>
 public class ResumePage : ResumeView
 {
     public Text? PageText;
     public Text? FightsText;
+    public Button? Previous;
+    public Button? Next;
 
     public override void ChangeFight(int index)
     {
@@ -22,6 +27,15 @@ public class ResumePage : ResumeView
         if (FightsText is not null)
         {
             FightsText.Value = FightsLine(group.FightCount);
+        }
+        var pages = history.AnimalGroups.Count > 1;
+        if (Previous is not null)
+        {
+            Previous.Interactable = pages;
+        }
+        if (Next is not null)
+        {
+            Next.Interactable = pages;
         }
     }
 
