@@ -18,6 +18,9 @@ public static partial class MenuScene
     /// <summary>The most the player can be given: every stat upgraded to the top (five times nine), less the one added.</summary>
     public const int RematchTopPlayerLevel = 44;
 
+    /// <summary>The resume's canvas draws over the menu's.</summary>
+    public const int ResumeSortOrder = 10;
+
     private static readonly Color Muted = Color.FromHex("#5A6070");
     private static readonly Color BlockedColor = Color.FromHex("#3D7CC9");
     private static readonly Color LandedColor = Color.FromHex("#D9463E");
@@ -34,7 +37,8 @@ public static partial class MenuScene
 
     static partial void ExtendHistory(SceneBuilder b, MenuParts parts)
     {
-        var resume = ResumeScreen(b, parts.Canvas);
+        // A canvas of its own above the menu's, so that while the resume shows it owns the keys too.
+        var resume = ResumeScreen(b, Ui.Canvas(b, "ResumeCanvas", ResumeSortOrder));
         var open = Ui.Button(b, parts.Main, "HistoryButton", "History", new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(260, 60), Ui.Secondary,
             () => resume.SetActive(true), 28f);
         open.Owner.AddComponent<DisableWithNoHistory>();

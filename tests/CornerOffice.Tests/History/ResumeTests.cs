@@ -90,10 +90,20 @@ public class ResumeTests : FlowTest
     }
 
     [Fact]
-    public void EscapeClosesTheResumeAndTheBackButtonToo()
+    public void TheResumeOwnsTheKeysWhileItShowsAndEscapeClosesIt()
     {
-        MenuWith(0, Group(AnimalType.Wolf, 1, 1f, 0.9f));
+        MenuWith(0, Group(AnimalType.Wolf, 1, 1f, 0.9f), Group(AnimalType.Pig, 1, 1f, 0.9f));
         OpenResume();
+        var focused = new HashSet<string>();
+        for (var i = 0; i < 12; i++)
+        {
+            Headless.Input.Tap(Key.Tab);
+            Headless.Step(2);
+            focused.Add(Host.UI.Focused!.Owner.Name);
+        }
+        string[] controls = ["EnemyLevelSlider", "NextButton", "PlayerLevelSlider", "PreviousButton", "RematchButton", "ResumeBackButton"];
+        Assert.Equal(controls, focused.Order());
+
         Headless.Input.HoldKey(Key.Escape);
         Headless.Step(3);
         Headless.Input.ReleaseKey(Key.Escape);
