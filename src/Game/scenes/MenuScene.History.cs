@@ -64,6 +64,7 @@ public static partial class MenuScene
         page.FightsText = Ui.Label(b, sheet, "FightsText", "", new Vector2(0f, 0f), new Vector2(780, 222), new Vector2(360, 30), 22f, Muted, TextAlignment.Left);
 
         var card = Ui.Image(b, sheet, "ResumeCard", ResumeCardPicture, new Vector2(0f, 0f), new Vector2(350, 316), new Vector2(440, 280)).Owner;
+        page.Card = card.Transform;
         var portrait = Ui.Image(b, card, "Portrait", null, new Vector2(0f, 0f), new Vector2(99, 172), new Vector2(146, 156));
         portrait.PreserveAspect = true;
         var cardView = portrait.Owner.AddComponent<ResumeCard>();
