@@ -36,6 +36,9 @@ public class DisableOnStart : Component
     /// <summary>Whether a close is running.</summary>
     public bool IsClosing => _closing;
 
+    // A shade without content (a backdrop's dimming) has nothing to pop and is left to its own code.
+    private bool Animates => IncludeSelf ? _rect is not null : rTC is not null;
+
     protected override void OnCreate()
     {
         _image = GetComponent<Image>();
@@ -69,10 +72,13 @@ public class DisableOnStart : Component
 
     protected override void OnDisable()
     {
-        // Hidden by other code in the middle of a pop: the next showing starts from a clean slate.
-        StopTweens();
         _closing = false;
-        SetOpen();
+        if (Animates)
+        {
+            // Hidden by other code in the middle of a pop: the next showing starts from a clean slate.
+            StopTweens();
+            SetOpen();
+        }
     }
 
     protected override void OnDestroy() => StopTweens();
@@ -104,6 +110,10 @@ public class DisableOnStart : Component
 
     private void Grow()
     {
+        if (!Animates)
+        {
+            return;
+        }
         StopTweens();
         if (IncludeSelf)
         {
@@ -111,28 +121,24 @@ public class DisableOnStart : Component
             rTC?.TweenScale(Vector3.One, PopTime).From(new Vector4(0f, 0f, 1f, 0f)).Ease(Ease.InCirc);
             return;
         }
-        if (rTC is null)
-        {
-            return;
-        }
         // Back to the colour it was laid out with: a dimming layer stays see-through.
         _image?.TweenAlpha(_color.A, PopTime).From(0f).Ease(Ease.InCirc);
-        rTC.TweenScale(Vector3.One, PopTime).From(new Vector4(0f, 0f, 1f, 0f)).Ease(Ease.InCirc);
+        rTC!.TweenScale(Vector3.One, PopTime).From(new Vector4(0f, 0f, 1f, 0f)).Ease(Ease.InCirc);
     }
 
     private void Shrink()
     {
-        StopTweens();
-        if (IncludeSelf && _rect is not null)
-        {
-            _rect.TweenScale(Vector3.Zero with { Z = 1f }, PopTime).Ease(Ease.InCirc).OnComplete(_disable);
-            rTC?.TweenScale(Vector3.Zero with { Z = 1f }, PopTime).Ease(Ease.InCirc);
-            return;
-        }
-        if (IncludeSelf || rTC is null)
+        if (!Animates)
         {
             // Nothing to shrink: close at once rather than stay open for good.
             Disable();
+            return;
+        }
+        StopTweens();
+        if (IncludeSelf)
+        {
+            _rect!.TweenScale(Vector3.Zero with { Z = 1f }, PopTime).Ease(Ease.InCirc).OnComplete(_disable);
+            rTC?.TweenScale(Vector3.Zero with { Z = 1f }, PopTime).Ease(Ease.InCirc);
             return;
         }
         if (_image is not null)
@@ -140,7 +146,7 @@ public class DisableOnStart : Component
             _image.Color = _color;
             _image.TweenAlpha(0f, PopTime).Ease(Ease.InCirc);
         }
-        rTC.TweenScale(Vector3.Zero with { Z = 1f }, PopTime).Ease(Ease.InCirc).OnComplete(_disable);
+        rTC!.TweenScale(Vector3.Zero with { Z = 1f }, PopTime).Ease(Ease.InCirc).OnComplete(_disable);
     }
 
     private void StopTweens()
