@@ -43,11 +43,11 @@ public static partial class RestScene
         player.still.RaycastTarget = false;
         player.still.Rect.Pivot = new Vector2(0.5f, 0.45f);
 
-        var band = Ui.Image(b, root, "VideoCaptionBand", null, new Vector2(0.5f, 1f), new Vector2(0f, -96f), new Vector2(1280f, 132f), Ui.Ink);
+        var band = Ui.Image(b, root, "VideoCaptionBand", null, new Vector2(0.5f, 1f), new Vector2(0f, -66f), new Vector2(1280f, 132f), Ui.Ink);
         player.captionBand = band;
-        player.title = Ui.Label(b, band.Owner, "VideoTitle", "", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(1160f, 56f), 44f, Ui.Paper);
+        player.title = Ui.Label(b, band.Owner, "VideoTitle", "", new Vector2(0.5f, 0f), new Vector2(0f, 46f), new Vector2(1160f, 56f), 44f, Ui.Paper);
         player.title.Outline = true;
-        player.subtitle = Ui.Label(b, band.Owner, "VideoSubtitle", "", new Vector2(0.5f, 0f), new Vector2(0f, 94f), new Vector2(1160f, 36f), 24f, Ui.Paper);
+        player.subtitle = Ui.Label(b, band.Owner, "VideoSubtitle", "", new Vector2(0.5f, 0f), new Vector2(0f, 98f), new Vector2(1160f, 36f), 24f, Ui.Paper);
 
         player.leftDoor = Door(b, root, "LiftDoorLeft", -320f, flip: false);
         player.rightDoor = Door(b, root, "LiftDoorRight", 320f, flip: true);
@@ -65,7 +65,7 @@ public static partial class RestScene
 
         player.cover = Ui.Image(b, root, "VideoCover", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), Color.Black);
 
-        var hint = Ui.Label(b, root, "VideoSkipHint", videos.SkipHint, new Vector2(1f, 1f), new Vector2(-196f, -24f), new Vector2(360f, 30f), 20f, Ui.Paper, TextAlignment.Right);
+        var hint = Ui.Label(b, root, "VideoSkipHint", videos.SkipHint, new Vector2(1f, 0f), new Vector2(-196f, 28f), new Vector2(360f, 30f), 20f, Ui.Paper, TextAlignment.Right);
         hint.Outline = true;
         hint.Alpha = 0f;
         skip.hint = hint;

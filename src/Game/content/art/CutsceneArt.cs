@@ -68,7 +68,7 @@ internal static class CutsceneArt
         }
         b.Polygon(star, ArtPalette.Star, 3);
         // The rubber edge where the leaves meet.
-        b.Rect(626, 0, 14, 720, Rgba.Hex("#343846"), 0);
+        b.Rect(632, 0, 8, 720, Rgba.Hex("#343846"), 0);
         return b.Build();
     }
 
