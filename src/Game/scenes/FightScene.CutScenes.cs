@@ -32,9 +32,9 @@ public static partial class FightScene
         handler.CutSceneImage = picture;
 
         handler.FirstCaption = Caption(b, root, "EndCaptionStreet", texts.EndCaptions[0], new Vector2(0.5f, 1f), new Vector2(0f, -110f), 40f);
-        handler.SecondCaption = Caption(b, root, "EndCaptionTop", texts.EndCaptions[1], new Vector2(0.5f, 1f), new Vector2(0f, -90f), 56f);
+        handler.SecondCaption = Caption(b, root, "EndCaptionTop", texts.EndCaptions[1], new Vector2(0.5f, 0f), new Vector2(0f, 76f), 56f);
 
-        var hint = Ui.Label(b, root, "EndSkipHint", texts.SkipHint, new Vector2(1f, 1f), new Vector2(-196f, -24f), new Vector2(360f, 30f), 20f, Ui.Paper, TextAlignment.Right);
+        var hint = Ui.Label(b, root, "EndSkipHint", texts.SkipHint, new Vector2(1f, 0f), new Vector2(-196f, 28f), new Vector2(360f, 30f), 20f, Ui.Paper, TextAlignment.Right);
         hint.Outline = true;
         hint.Alpha = 0f;
         skip.hint = hint;
