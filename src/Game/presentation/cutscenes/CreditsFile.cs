@@ -57,7 +57,8 @@ public sealed class CreditsFile
     public string ToText()
     {
         var sb = new StringBuilder();
-        sb.Append(Title).Append('\n').Append('\n').Append('\n');
+        // A blank first line keeps the title clear of the view's soft top edge.
+        sb.Append('\n').Append(Title).Append('\n').Append('\n').Append('\n');
         foreach (var s in Sections)
         {
             sb.Append(s.Heading.ToUpperInvariant()).Append('\n');
