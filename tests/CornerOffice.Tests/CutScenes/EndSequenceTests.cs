@@ -27,6 +27,8 @@ public class EndSequenceTests : FlowTest
         CutSceneManager.OnCutScene += _listener;
     }
 
+    private const float HeadlessFrame = 1f / 60f;
+
     private float Finished => _heard.Single(h => h is { Scene: CutScene.End, Start: false }).At;
 
     [Fact]
@@ -34,14 +36,17 @@ public class EndSequenceTests : FlowTest
     {
         OpenFight();
         var end = End;
-        var navigation = Host.UI.NavigationEnabled;
         var started = Host.Time.Time;
+        // As the knock-out does: the sequence starts, then the fight ends, which frees the keys.
         Manager.SetCutScene(CutScene.End, true);
+        Game.TransitionState(GameStates.Results);
         Assert.True(end.FadeImage!.Owner.ActiveSelf);
         Assert.False(end.CutSceneImage!.Owner.ActiveSelf);
+        Headless.Step();
         Assert.False(Host.UI.NavigationEnabled);
 
-        Headless.StepSeconds(2.5f);
+        Headless.StepSeconds(2.5f - HeadlessFrame);
+        Assert.False(Host.UI.NavigationEnabled);
         Assert.InRange(end.FadeImage.Alpha, 0.45f, 0.55f);
         // A repeat while it plays changes nothing.
         Manager.SetCutScene(CutScene.End, true);
@@ -60,7 +65,8 @@ public class EndSequenceTests : FlowTest
         Assert.Equal(20f, EndCutSceneHandler.Length);
         Assert.False(end.FadeImage.Owner.ActiveSelf);
         Assert.False(end.CutSceneImage.Owner.ActiveSelf);
-        Assert.Equal(navigation, Host.UI.NavigationEnabled);
+        // The results and the report under it take the keys again.
+        Assert.True(Host.UI.NavigationEnabled);
         Assert.True(Manager.CreditsPending);
     }
 

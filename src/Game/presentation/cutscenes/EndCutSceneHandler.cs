@@ -54,7 +54,6 @@ public class EndCutSceneHandler : Component
     private readonly Action _cutScene6;
     private readonly Action _cutScene7;
     private readonly Action _skip;
-    private bool _navigationWas = true;
 
     public EndCutSceneHandler()
     {
@@ -96,7 +95,19 @@ public class EndCutSceneHandler : Component
         KillAll();
         if (IsPlaying)
         {
-            Host.UI.NavigationEnabled = _navigationWas;
+            ReleaseNavigation();
+        }
+    }
+
+    // The knock-out hands the keys back to the interface in the same frame the sequence starts
+    // (leaving the fight releases its controls), and the results come up beneath it: their buttons
+    // must not take keys meant for this, so the navigation stays off while it plays.
+    protected override void Update()
+    {
+        if (IsPlaying && Host.UI.NavigationEnabled)
+        {
+            Host.UI.NavigationEnabled = false;
+            Host.UI.SetFocus(null);
         }
     }
 
@@ -108,8 +119,6 @@ public class EndCutSceneHandler : Component
             return;
         }
         IsPlaying = true;
-        // The results below come up during the fade; their buttons must not take keys meant for this.
-        _navigationWas = Host.UI.NavigationEnabled;
         Host.UI.NavigationEnabled = false;
         Host.UI.SetFocus(null);
         if (FadeImage is null)
@@ -181,7 +190,7 @@ public class EndCutSceneHandler : Component
         if (IsPlaying)
         {
             IsPlaying = false;
-            Host.UI.NavigationEnabled = _navigationWas;
+            ReleaseNavigation();
         }
         var manager = CutSceneManager.Instance;
         if (manager is null)
@@ -200,6 +209,10 @@ public class EndCutSceneHandler : Component
             CutScene7();
         }
     }
+
+    // The keys go back to the interface unless a fight is still on (its controls keep them).
+    private void ReleaseNavigation() =>
+        Host.UI.NavigationEnabled = GameManager.Instance is not { CurrentState: GameStates.Fight };
 
     private void KillAll()
     {
