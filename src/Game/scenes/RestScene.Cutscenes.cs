@@ -63,12 +63,13 @@ public static partial class RestScene
         player.doorCaption = Ui.Label(b, root, "DoorCaption", "", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(900f, 60f), 40f, Ui.Paper);
         player.doorCaption.Outline = true;
 
-        player.cover = Ui.Image(b, root, "VideoCover", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), Color.Black);
-
         var hint = Ui.Label(b, root, "VideoSkipHint", videos.SkipHint, new Vector2(1f, 0f), new Vector2(-196f, 28f), new Vector2(360f, 30f), 20f, Ui.Paper, TextAlignment.Right);
         hint.Outline = true;
         hint.Alpha = 0f;
         skip.hint = hint;
+
+        // Over everything, so the fades take the hint with them.
+        player.cover = Ui.Image(b, root, "VideoCover", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), Color.Black);
     }
 
     private static Image Door(SceneBuilder b, SceneObject root, string name, float x, bool flip)
