@@ -70,6 +70,52 @@ public class EndSequenceTests : FlowTest
         Assert.True(Manager.CreditsPending);
     }
 
+    [Fact]
+    public void WinningTheLastStoryFightPlaysTheEndingAndOnlyThenTheReport()
+    {
+        LaunchToMenu();
+        var sent = new List<float>();
+        Action count = () => sent.Add(Host.Time.Time);
+        PerformanceReport.OnSendPerformanceReport += count;
+        try
+        {
+            for (var i = 0; i < GameManager.MaxPlayerStat; i++)
+            {
+                Game.PlayerStats!.UpgradePower(true);
+            }
+            Game.currentGameMode = GameMode.StoryMode;
+            Game.StoryLevel.Value = Game.HighestStoryLevel;
+            Game.TransitionState(GameStates.Fight);
+            Assert.True(Headless.StepUntil(() => Host.Find("Boss") is not null, 600));
+            _listener = (scene, start) => _heard.Add((scene, start, Host.Time.Time));
+            CutSceneManager.OnCutScene += _listener;
+            // The CEO is one punch from the corner office; the player keeps punching after the bell too.
+            Host.Find("Boss")!.GetComponent<Health>()!.availableHealth = 1f;
+            var frame = 0;
+            Assert.True(Headless.StepUntil(() =>
+            {
+                if (frame++ % 40 == 0)
+                {
+                    Headless.Input.Tap(frame % 80 == 1 ? Key.K : Key.J);
+                }
+                return _heard.Count > 0 && Host.Time.Time > _heard[0].At + 5f;
+            }, 60 * 60));
+
+            var started = _heard[0];
+            Assert.Equal((CutScene.End, true), (started.Scene, started.Start));
+            Assert.True(Game.Win);
+            Assert.Empty(sent);
+            Assert.True(Headless.StepUntil(() => sent.Count > 0, 20 * 60));
+            Assert.InRange(Finished - started.At, EndCutSceneHandler.Length, EndCutSceneHandler.Length + 0.1f);
+            Assert.Equal(Finished, sent[0]);
+            Assert.True(Host.UI.NavigationEnabled);
+        }
+        finally
+        {
+            PerformanceReport.OnSendPerformanceReport -= count;
+        }
+    }
+
     [Theory]
     [InlineData(CutScene.End, false)]
     [InlineData(CutScene.Intro, true)]
