@@ -244,7 +244,7 @@ public sealed class DesktopApp
     {
         // Opening the device waits on the sound system more than the processor: it overlaps the rest.
         var audioOpening = Task.Factory.StartNew(() => RaylibAudioBackend.Open(log), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        _sounds = new SoundBank(cacheDirectory: SoundCache(log), songsOnRequest: true);
+        _sounds = new SoundBank(cacheDirectory: SoundCache(log));
         GameSounds.Bank = _sounds;
         _ = Task.Run(_sounds.PrepareEffects);
 

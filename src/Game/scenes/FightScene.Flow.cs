@@ -111,16 +111,17 @@ public static partial class FightScene
         var root = Ui.Fill(b, overlay, "Results");
         var panel = Ui.Fill(b, root, "ResultsPanel");
         var shade = Ui.Dim(b, panel, "ResultsShade");
-        var card = Ui.Panel(b, panel, "ResultsCard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(780f, 440f));
+        // The left half of the screen: the performance report comes in on the right.
+        var card = Ui.Panel(b, panel, "ResultsCard", new Vector2(0.25f, 0.5f), new Vector2(10f, 0f), new Vector2(580f, 500f));
 
-        Ui.Label(b, card, "ResultsTitle", "THE FINAL BELL", new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(700f, 56f), 44f, Ui.Accent).Outline = true;
-        var result = Ui.Label(b, card, "ResultText", string.Empty, new Vector2(0.5f, 0f), new Vector2(0f, 152f), new Vector2(700f, 116f), 30f);
-        var timer = Ui.Label(b, card, "TimerText", string.Empty, new Vector2(0.5f, 0f), new Vector2(0f, 238f), new Vector2(700f, 40f), 24f, Color.FromHex("#5A6070"));
+        Ui.Label(b, card, "ResultsTitle", "THE FINAL BELL", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(520f, 56f), 44f, Ui.Accent).Outline = true;
+        var result = Ui.Label(b, card, "ResultText", string.Empty, new Vector2(0.5f, 0f), new Vector2(0f, 172f), new Vector2(520f, 140f), 27f);
+        var timer = Ui.Label(b, card, "TimerText", string.Empty, new Vector2(0.5f, 0f), new Vector2(0f, 272f), new Vector2(520f, 36f), 23f, Color.FromHex("#5A6070"));
 
         var calls = card.AddComponent<UIButtonOnClickCalls>();
-        var next = Ui.Button(b, card, "NextFightButton", "Next fight", new Vector2(0.5f, 1f), new Vector2(-244f, -74f), new Vector2(224f, 72f), Ui.Accent, calls.Play, 30f);
-        var respite = Ui.Button(b, card, "RespiteButton", "Break room", new Vector2(0.5f, 1f), new Vector2(0f, -74f), new Vector2(224f, 72f), Ui.Secondary, calls.Respite, 30f);
-        var menu = Ui.Button(b, card, "MenuButton", "Menu", new Vector2(0.5f, 1f), new Vector2(244f, -74f), new Vector2(224f, 72f), Ui.Danger, calls.Return, 30f);
+        var next = Ui.Button(b, card, "NextFightButton", "Next fight", new Vector2(0.5f, 1f), new Vector2(-124f, -124f), new Vector2(232f, 70f), Ui.Accent, calls.Play, 28f);
+        var respite = Ui.Button(b, card, "RespiteButton", "Break room", new Vector2(0.5f, 1f), new Vector2(124f, -124f), new Vector2(232f, 70f), Ui.Secondary, calls.Respite, 28f);
+        var menu = Ui.Button(b, card, "MenuButton", "Menu", new Vector2(0.5f, 1f), new Vector2(0f, -46f), new Vector2(232f, 60f), Ui.Danger, calls.Return, 26f);
 
         var screen = root.AddComponent<ResultsScreen>();
         screen.panel = panel;

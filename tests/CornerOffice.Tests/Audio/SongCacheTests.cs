@@ -23,25 +23,6 @@ public sealed class SongCacheTests
         Assert.Equal(first.Samples.Length, second.Samples.Length);
     }
 
-    [Fact]
-    public void ASongOnRequestWaitsUntilAskedAndItsClipGetsTheSamplesMadeThen()
-    {
-        var cached = new float[44100];
-        for (var i = 0; i < cached.Length; i++)
-            cached[i] = MathF.Sin(i * 0.03f) * 0.4f;
-        SongCache.Save(directory, SongCache.NameFor("RestBackground", SoundBank.Version, 7), cached);
-        var bank = new SoundBank(7, directory, songsOnRequest: true);
-
-        var clip = bank.SongClip("RestBackground");
-        Assert.False(clip.IsReady);
-        Assert.False(bank.IsSongReady("RestBackground"));
-
-        var song = bank.Song("RestBackground");
-        Assert.True(clip.IsReady);
-        Assert.Same(song.Samples, clip.Samples);
-        Assert.Same(clip, bank.SongClip("RestBackground"));
-    }
-
     public static readonly TheoryData<string> Damage = new() { "flip", "truncate", "empty", "loud" };
 
     [Theory]

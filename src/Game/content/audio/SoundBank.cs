@@ -19,29 +19,27 @@ public sealed class SoundBank
     private readonly Lazy<Dictionary<string, AudioClip[]>> effects;
     private readonly Dictionary<string, Lazy<AudioClip>> songs = [];
     private readonly Dictionary<string, AudioClip> songClips = [];
-    private readonly Dictionary<string, TaskCompletionSource<float[]>> songsDone = [];
-    private readonly bool songsOnRequest;
+    private readonly Dictionary<string, TaskCompletionSource<float[]>> songSamples = [];
+    private readonly Queue<string> songQueue = new();
+    private bool renderersStarted;
+
+    // Songs render on threads of their own, below normal priority: on the thread pool they would
+    // hold its threads for seconds each, and the pictures being drawn there would wait behind them.
+    private const int RenderThreads = 2;
     /// <param name="seed">Which take of every random detail (noise, phases) to make.</param>
     /// <param name="cacheDirectory">
     /// Where rendered songs are kept between runs; none renders them every run. Nothing else is ever
     /// read or written.
     /// </param>
-    /// <param name="songsOnRequest">
-    /// When true, a clip handed out by <see cref="SongClip"/> does not start its song: songs are made
-    /// only by <see cref="PrepareSongsAsync"/> or <see cref="Song"/>, so a front end decides when
-    /// the music may take the processor (the desktop: once the menu is on screen).
-    /// </param>
-    public SoundBank(ulong seed = DefaultSeed, IDataDirectory? cacheDirectory = null, bool songsOnRequest = false)
+    public SoundBank(ulong seed = DefaultSeed, IDataDirectory? cacheDirectory = null)
     {
         Seed = seed;
         CacheDirectory = cacheDirectory;
-        this.songsOnRequest = songsOnRequest;
         effects = new Lazy<Dictionary<string, AudioClip[]>>(MakeEffects, LazyThreadSafetyMode.ExecutionAndPublication);
         foreach (var (name, build) in SongCatalogue.Entries)
         {
-            var done = new TaskCompletionSource<float[]>(TaskCreationOptions.RunContinuationsAsynchronously);
-            songsDone[name] = done;
-            songs[name] = new Lazy<AudioClip>(() => MakeSong(name, build, done), LazyThreadSafetyMode.ExecutionAndPublication);
+            songs[name] = new Lazy<AudioClip>(() => MakeSong(name, build), LazyThreadSafetyMode.ExecutionAndPublication);
+            songSamples[name] = new TaskCompletionSource<float[]>(TaskCreationOptions.RunContinuationsAsynchronously);
         }
     }
 
@@ -93,11 +91,8 @@ public sealed class SoundBank
                 }
                 else
                 {
-                    // The clip waits for the song however it gets made (here, by the preparing
-                    // task, or by a direct request), and never makes it twice.
-                    clip = new AudioClip(name, songsDone[name].Task, Synth.SampleRate);
-                    if (!songsOnRequest)
-                        _ = Task.Run(() => song.Value);
+                    StartRenderers();
+                    clip = new AudioClip(name, songSamples[name].Task, Synth.SampleRate);
                 }
                 songClips[name] = clip;
             }
@@ -107,18 +102,63 @@ public sealed class SoundBank
 
     public bool IsSongReady(string name) => songs.TryGetValue(name, out var song) && song.IsValueCreated;
 
-    /// <summary>Renders every song on the thread pool, the menu's first; the task ends when all are ready.</summary>
-    public Task PrepareSongsAsync(CancellationToken cancellation = default) => Task.Run(() =>
+    /// <summary>
+    /// Renders every song in the background, in the catalogue's order (the menu's first, then the
+    /// first fight's); the task ends when all are ready. Cancelling only stops the wait.
+    /// </summary>
+    public Task PrepareSongsAsync(CancellationToken cancellation = default)
     {
-        // The menu song is needed at once; the rest may share the machine.
-        _ = Song(SongNames[0]);
-        var options = new ParallelOptions
+        StartRenderers();
+        var all = new Task[SongNames.Count];
+        for (var i = 0; i < all.Length; i++)
+            all[i] = songSamples[SongNames[i]].Task;
+        return Task.WhenAll(all).WaitAsync(cancellation);
+    }
+
+    private void StartRenderers()
+    {
+        lock (songQueue)
         {
-            CancellationToken = cancellation,
-            MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4),
-        };
-        Parallel.For(1, SongNames.Count, options, i => _ = Song(SongNames[i]));
-    }, cancellation);
+            if (renderersStarted)
+                return;
+            renderersStarted = true;
+            foreach (var name in SongNames)
+                songQueue.Enqueue(name);
+        }
+        for (var i = 0; i < RenderThreads; i++)
+        {
+            var thread = new Thread(RenderQueuedSongs)
+            {
+                IsBackground = true,
+                Priority = ThreadPriority.BelowNormal,
+                Name = "Song renderer " + (i + 1),
+            };
+            thread.Start();
+        }
+    }
+
+    private void RenderQueuedSongs()
+    {
+        while (true)
+        {
+            string name;
+            lock (songQueue)
+            {
+                if (!songQueue.TryDequeue(out name!))
+                    return;
+            }
+            var done = songSamples[name];
+            try
+            {
+                done.TrySetResult(Song(name).Samples);
+            }
+            catch (Exception ex)
+            {
+                // The clip reports it when it is played; the other songs still render.
+                done.TrySetException(ex);
+            }
+        }
+    }
 
     private Dictionary<string, AudioClip[]> MakeEffects()
     {
@@ -147,25 +187,16 @@ public sealed class SoundBank
         return result;
     }
 
-    private AudioClip MakeSong(string name, Func<ulong, SongScore> build, TaskCompletionSource<float[]> done)
+    private AudioClip MakeSong(string name, Func<ulong, SongScore> build)
     {
-        try
+        var file = SongCache.NameFor(name, Version, Seed);
+        var samples = CacheDirectory is null ? null : SongCache.TryLoad(CacheDirectory, file);
+        if (samples is null)
         {
-            var file = SongCache.NameFor(name, Version, Seed);
-            var samples = CacheDirectory is null ? null : SongCache.TryLoad(CacheDirectory, file);
-            if (samples is null)
-            {
-                samples = SongRenderer.Render(build(Seed), Seed);
-                if (CacheDirectory is not null)
-                    SongCache.Save(CacheDirectory, file, samples);
-            }
-            done.TrySetResult(samples);
-            return new AudioClip(name, samples, Synth.SampleRate);
+            samples = SongRenderer.Render(build(Seed), Seed);
+            if (CacheDirectory is not null)
+                SongCache.Save(CacheDirectory, file, samples);
         }
-        catch (Exception e)
-        {
-            done.TrySetException(e);
-            throw;
-        }
+        return new AudioClip(name, samples, Synth.SampleRate);
     }
 }
