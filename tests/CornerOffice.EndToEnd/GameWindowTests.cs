@@ -60,12 +60,17 @@ public class GameWindowTests
         DesktopProcess.RequireDisplay();
         using var tmp = new TempDirectory();
         // Up enters the menu from below (Quit), Up again reaches Play, Enter starts the story's
-        // first fight; after the introduction K throws a high punch at the training bag.
+        // first fight; after the introduction K throws high punches at the training bag, faster
+        // than the cool-down lets them go, so one has just landed whenever the last shot is taken.
         File.WriteAllText(tmp.File("script.txt"), """
             1.0 key Up
             1.2 key Up
             1.4 key Enter
-            8.5 screenshot fight.png
+            7.8 screenshot fight.png
+            8.0 key K
+            8.25 key K
+            8.5 key K
+            8.75 key K
             9.0 key K
             9.2 screenshot punch.png
             9.3 quit

@@ -27,11 +27,13 @@ public sealed class WorldRenderer : IDisposable
     private readonly SceneHost.RootVisitor<List<SpriteEntry>> _collect = Collect;
     private Texture2D _dot;
 
-    /// <summary>Creates the world renderer.</summary>
+    /// <summary>Creates the world renderer (the window's GL context must be current).</summary>
     public WorldRenderer(SceneHost host, TextureCache textures)
     {
         _host = host;
         _textures = textures;
+        // Made now rather than at the first burst, so a fight's first hit costs the frame nothing.
+        _ = Dot();
     }
 
     /// <summary>Sprites drawn last frame.</summary>
