@@ -220,10 +220,13 @@ public sealed class Animator : Component
         var oldName = CurrentStateName;
         var count = next?.Parameters.Count ?? 0;
         // Flags survive a swap by name; the buffers only ever grow, so swapping back and forth
-        // (a frenzy starting and ending) allocates nothing once both sets have been seen.
-        if (_scratch.Length < _values.Length)
+        // (a frenzy starting and ending) allocates nothing once both sets have been seen. The copy
+        // buffer is sized for the incoming set as well, so the first swap after the set is given
+        // (the first frenzy, in the middle of a fight) finds it ready.
+        var size = Math.Max(_values.Length, count);
+        if (_scratch.Length < size)
         {
-            _scratch = new bool[_values.Length];
+            _scratch = new bool[size];
         }
         Array.Copy(_values, _scratch, _values.Length);
         if (_values.Length < count)

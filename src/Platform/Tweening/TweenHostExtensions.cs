@@ -13,11 +13,14 @@ public static class TweenHostExtensions
     public static TweenEngine Tweens(this SceneHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        if (host.GetSystem<TweenEngine>() is { } engine)
-        {
-            return engine;
-        }
-        engine = new TweenEngine
+        return host.GetSystem<TweenEngine>() ?? Register(host);
+    }
+
+    // Kept apart from the lookup: the handler's capture of the host would otherwise cost an allocation
+    // on every call, and tweens start and stop many times a second.
+    private static TweenEngine Register(SceneHost host)
+    {
+        var engine = new TweenEngine
         {
             CallbackFailed = ex =>
             {
