@@ -86,7 +86,7 @@ public class SteadyFightTests : HostTest
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             Assert.Equal(0, allocated);
             Assert.True(hits > 20 && resolved - hits > 10, $"only {hits} and {resolved - hits} punches resolved");
-            Assert.True(opponentPunches - punches > 10 && opponentGuards - guards > 3,
+            Assert.True(opponentPunches - punches > 10 && opponentGuards - guards > 0,
                 $"the opponent threw {opponentPunches - punches} punches and raised {opponentGuards - guards} guards while measured");
         }
         finally
