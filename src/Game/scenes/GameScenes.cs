@@ -36,6 +36,7 @@ public static partial class GameScenes
         AddFlowManagers(b);
         AddAudioManager(b);
         AddCombatManagers(b);
+        AddOpponentContent(b);
         AddHistoryManager(b);
         AddCutSceneManager(b);
     }
@@ -47,6 +48,8 @@ public static partial class GameScenes
     static partial void AddAudioManager(SceneBuilder b);
 
     static partial void AddCombatManagers(SceneBuilder b);
+
+    static partial void AddOpponentContent(SceneBuilder b);
 
     static partial void AddHistoryManager(SceneBuilder b);
 
