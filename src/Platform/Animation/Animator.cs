@@ -414,8 +414,23 @@ public sealed class Animator : Component
         _renderer.Picture = frame.Picture;
         if (_moveRenderer)
         {
-            _renderer.Transform.LocalPosition = _restPosition + new Vector3(frame.Offset, 0f);
+            _renderer.Transform.LocalPosition = _restPosition + ToParentSpace(_renderer.Transform, new Vector3(frame.Offset, 0f));
             _renderer.Transform.LocalScale = _restScale * frame.Scale;
         }
+    }
+
+    // Frame offsets are in world units; the renderer may sit under a scaled parent (a fighter sized
+    // to its room), where the same local offset would throw the picture off the screen.
+    private static Vector3 ToParentSpace(Transform transform, Vector3 offset)
+    {
+        if (transform.Parent is not { } parent)
+        {
+            return offset;
+        }
+        var scale = parent.LossyScale;
+        return new Vector3(
+            scale.X != 0f ? offset.X / scale.X : 0f,
+            scale.Y != 0f ? offset.Y / scale.Y : 0f,
+            scale.Z != 0f ? offset.Z / scale.Z : 0f);
     }
 }
