@@ -13,9 +13,17 @@ public class KnockOutTests : FightTest
         Listen(() => GameManager.OnStateMove += h, () => GameManager.OnStateMove -= h);
     }
 
-    /// <summary>The player punches high whenever the controls take it, until the fight is over.</summary>
+    /// <summary>
+    /// The player punches high whenever the controls take it, until the fight is over. The opponent
+    /// stands still: these tests are about what a knock-out books, and a real opponent guards
+    /// against a player who only ever punches high.
+    /// </summary>
     private void PlayerWins()
     {
+        if (OpponentAI.Instance is { IsDestroyed: false } ai)
+        {
+            Host.Destroy(ai);
+        }
         // A tap every other frame: a key tapped on consecutive frames reads as held.
         var frame = 0;
         Assert.True(Headless.StepUntil(() =>

@@ -97,6 +97,20 @@ public class AnimatorTests : HostTest
     }
 
     [Fact]
+    public void APoseMovesTheBodyByWorldUnitsUnderAScaledFighter()
+    {
+        // A fighter sized to its room: a big pivot, a body drawn at a small local scale.
+        var (a, body, _) = Fighter(Set());
+        a.Owner.Transform.LocalScale = new Vector3(400f);
+        var rest = body.Transform.Position;
+        a.Play("Punch");
+        Headless.Step(4);
+        Assert.Equal("hit", body.Picture);
+        Assert.Equal(rest.X + 0.5f, body.Transform.Position.X, 4);
+        Assert.Equal(rest.Y, body.Transform.Position.Y, 4);
+    }
+
+    [Fact]
     public void AnotherTriggerWaitsForTheExitTimeAndAnEventCanChangeTheState()
     {
         var (a, _, log) = Fighter(Set());
