@@ -45,8 +45,9 @@ public class SteadyFightTests : HostTest
         Headless.Step();
     }
 
-    // The warm-up is half a minute of fighting: lists and caches reach their working size in the
-    // first seconds (combo texts, the scheduler's list, effects first shown), then stay there.
+    // The warm-up is a minute of fighting: lists and caches reach their working size in the first
+    // seconds (combo texts, the scheduler's list, effects first shown), and the first frenzy banner
+    // (whose first showing costs 88 bytes once per launch) has been and gone; then nothing grows.
     [Fact]
     public void ASteadyFightAllocatesNothingPerFrame()
     {
@@ -73,7 +74,7 @@ public class SteadyFightTests : HostTest
             // The introduction switches the opponent on, as in every fight.
             Assert.True(Headless.StepUntil(() => ai.Enabled, (int)((IntroductionStartBattle.IntroTime + 1f) / HeadlessHost.FrameDuration)));
 
-            for (var f = 0; f < 1800; f++)
+            for (var f = 0; f < 3600; f++)
             {
                 Frame(f);
             }
