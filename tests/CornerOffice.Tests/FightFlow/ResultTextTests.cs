@@ -36,8 +36,9 @@ public class ResultTextTests : FightFlowTest
     {
         OpenFight(mode, level, arcadeWins);
         var ladder = Game.StoryModeAnimalList;
-        Level.StartTimer();
-        StepTo(42.4f);
+        // The clock starts when the opponent is switched on, not when the scene comes up.
+        StartStillFight();
+        StepTo(IntroductionStartBattle.IntroTime + 42.4f);
 
         if (outcome == Outcome.Win)
         {
@@ -79,12 +80,12 @@ public class ResultTextTests : FightFlowTest
     public void TheTimerStartsWhenTheFightDoesAndWithoutAStartCountsFromTheClocksZero()
     {
         OpenFight(GameMode.StoryMode, 4);
-        StepTo(10f);
+        StepTo(IntroductionStartBattle.IntroTime - 1f);
         Level.UpdateTimeText();
         Assert.Equal($"Time elapsed: {MathF.Round(Host.Time.Time, MidpointRounding.ToEven)} seconds", Get<Text>("TimerText").Value);
 
-        Level.StartTimer();
-        Assert.Equal(Host.Time.Time, Level.startTime);
+        StepTo(IntroductionStartBattle.IntroTime);
+        Assert.Equal(SceneStart + IntroductionStartBattle.IntroTime, Level.startTime, 1e-4f);
     }
 
     [Fact]
