@@ -30,7 +30,44 @@ public static partial class FightScene
         var hints = Ui.Fill(b, parts.Overlay, "Hints");
         var intro = BuildIntroduction(b, parts.Overlay, texts);
         BuildHints(b, hints, intro, texts.HintCaptions);
+        BuildPause(b, parts.Overlay);
         BuildResults(b, parts.Overlay);
+    }
+
+    /// <summary>Picture of the on-screen pause button.</summary>
+    public const string PausePicture = "Icon_Pause";
+
+    // The pause button sits under the player's stamina bar, clear of the controls and the combo.
+    private static void BuildPause(SceneBuilder b, SceneObject overlay)
+    {
+        var root = Ui.Fill(b, overlay, "Pause");
+        var pause = root.AddComponent<FightPause>();
+
+        var button = Ui.Image(b, root, "PauseButton", PausePicture, Vector2.Zero, new Vector2(66f, 140f), new Vector2(64f, 64f));
+        button.PreserveAspect = true;
+        button.RaycastTarget = true;
+        button.Owner.AddComponent<Button>();
+        button.Owner.AddComponent<ButtonSound>();
+        button.Owner.AddComponent<AddPause>().toPause = true;
+        var cap = Ui.Image(b, button.Owner, "KeyCap", null, new Vector2(0.5f, 1f), new Vector2(0f, 20f), new Vector2(58f, 26f), Ui.Ink.WithAlpha(0.75f));
+        Ui.Label(b, cap.Owner, "Keys", "Esc", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(54f, 24f), 17f, Color.White);
+
+        var panel = Ui.Dim(b, root, "PausePanel").Owner;
+        var card = Ui.Panel(b, panel, "PauseCard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 430f));
+        Ui.Label(b, card, "PauseTitle", "TIME OUT", new Vector2(0.5f, 0f), new Vector2(0f, 58f), new Vector2(500f, 60f), 48f, Ui.Accent).Outline = true;
+        Ui.Label(b, card, "PauseSubtitle", "Coffee break. The fight will wait; HR will not.", new Vector2(0.5f, 0f), new Vector2(0f, 112f),
+            new Vector2(500f, 34f), 21f, Color.FromHex("#5A6070"));
+        var calls = card.AddComponent<UIButtonOnClickCalls>();
+        var resume = Ui.Button(b, card, "ResumeButton", "Resume", new Vector2(0.5f, 0f), new Vector2(0f, 196f), new Vector2(320f, 76f), Ui.Accent, null, 34f);
+        resume.Owner.AddComponent<AddPause>().toPause = false;
+        Ui.Button(b, card, "LeaveFightButton", "Back to the menu", new Vector2(0.5f, 0f), new Vector2(0f, 290f), new Vector2(320f, 64f), Ui.Danger,
+            () => pause.LeaveFight(calls), 26f);
+        Ui.Label(b, card, "PauseKeys", "Esc or P to resume", new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(500f, 30f), 19f,
+            Color.FromHex("#5A6070"));
+
+        pause.panel = panel;
+        pause.pauseButton = button.Owner;
+        pause.resumeButton = resume;
     }
 
     /// <summary>Picture of the lessons' arrows (drawn pointing down).</summary>
@@ -111,16 +148,17 @@ public static partial class FightScene
         var root = Ui.Fill(b, overlay, "Results");
         var panel = Ui.Fill(b, root, "ResultsPanel");
         var shade = Ui.Dim(b, panel, "ResultsShade");
-        var card = Ui.Panel(b, panel, "ResultsCard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(780f, 440f));
+        // The left half of the screen: the performance report comes in on the right.
+        var card = Ui.Panel(b, panel, "ResultsCard", new Vector2(0.25f, 0.5f), new Vector2(10f, 0f), new Vector2(580f, 500f));
 
-        Ui.Label(b, card, "ResultsTitle", "THE FINAL BELL", new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(700f, 56f), 44f, Ui.Accent).Outline = true;
-        var result = Ui.Label(b, card, "ResultText", string.Empty, new Vector2(0.5f, 0f), new Vector2(0f, 152f), new Vector2(700f, 116f), 30f);
-        var timer = Ui.Label(b, card, "TimerText", string.Empty, new Vector2(0.5f, 0f), new Vector2(0f, 238f), new Vector2(700f, 40f), 24f, Color.FromHex("#5A6070"));
+        Ui.Label(b, card, "ResultsTitle", "THE FINAL BELL", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(520f, 56f), 44f, Ui.Accent).Outline = true;
+        var result = Ui.Label(b, card, "ResultText", string.Empty, new Vector2(0.5f, 0f), new Vector2(0f, 172f), new Vector2(520f, 140f), 27f);
+        var timer = Ui.Label(b, card, "TimerText", string.Empty, new Vector2(0.5f, 0f), new Vector2(0f, 272f), new Vector2(520f, 36f), 23f, Color.FromHex("#5A6070"));
 
         var calls = card.AddComponent<UIButtonOnClickCalls>();
-        var next = Ui.Button(b, card, "NextFightButton", "Next fight", new Vector2(0.5f, 1f), new Vector2(-244f, -74f), new Vector2(224f, 72f), Ui.Accent, calls.Play, 30f);
-        var respite = Ui.Button(b, card, "RespiteButton", "Break room", new Vector2(0.5f, 1f), new Vector2(0f, -74f), new Vector2(224f, 72f), Ui.Secondary, calls.Respite, 30f);
-        var menu = Ui.Button(b, card, "MenuButton", "Menu", new Vector2(0.5f, 1f), new Vector2(244f, -74f), new Vector2(224f, 72f), Ui.Danger, calls.Return, 30f);
+        var next = Ui.Button(b, card, "NextFightButton", "Next fight", new Vector2(0.5f, 1f), new Vector2(-124f, -124f), new Vector2(232f, 70f), Ui.Accent, calls.Play, 28f);
+        var respite = Ui.Button(b, card, "RespiteButton", "Break room", new Vector2(0.5f, 1f), new Vector2(124f, -124f), new Vector2(232f, 70f), Ui.Secondary, calls.Respite, 28f);
+        var menu = Ui.Button(b, card, "MenuButton", "Menu", new Vector2(0.5f, 1f), new Vector2(0f, -46f), new Vector2(232f, 60f), Ui.Danger, calls.Return, 26f);
 
         var screen = root.AddComponent<ResultsScreen>();
         screen.panel = panel;

@@ -50,14 +50,16 @@ public abstract class FightFlowTest : FlowTest, IDisposable
     }
 
     /// <summary>
-    /// Steps to the moment the opponent is switched on, then holds both fighters still (the game
-    /// paused) so that a long fight can be timed without anyone being knocked out.
+    /// Steps to the moment the opponent is switched on, then switches it off again, so that a long
+    /// fight can be timed without anyone being knocked out.
     /// </summary>
     protected void StartStillFight()
     {
         StepTo(IntroductionStartBattle.IntroTime);
-        Assert.True(OpponentAI.Instance!.Enabled);
-        Game.Pause(true);
+        var opponent = OpponentAI.Instance!;
+        Assert.True(opponent.Enabled);
+        opponent.CancelInvoke();
+        opponent.Enabled = false;
     }
 
     /// <summary>Steps frames of at most 1/60 s until exactly <paramref name="seconds"/> after the scene came up.</summary>

@@ -112,6 +112,7 @@ public class ResultTextTests : FightFlowTest
         StepTo(8f);
         var panel = Find("ResultsPanel");
         Assert.False(panel.ActiveInHierarchy);
+        var rest = Get<RectTransform>("ResultsCard").AnchoredPosition;
 
         Level.UpdatePerformanceText();
         Game.TransitionState(GameStates.Results);
@@ -119,7 +120,7 @@ public class ResultTextTests : FightFlowTest
         Assert.False(panel.ActiveInHierarchy);
         StepTo(8f + ResultsScreen.ShowDelay + ResultsScreen.SlideTime + 0.05f);
         Assert.True(panel.ActiveInHierarchy);
-        Assert.Equal(System.Numerics.Vector2.Zero, Get<RectTransform>("ResultsCard").AnchoredPosition);
+        Assert.Equal(rest, Get<RectTransform>("ResultsCard").AnchoredPosition);
 
         // A disabled button is not clicked; the next fight in arcade goes straight to the fight.
         Assert.False(ButtonNamed("RespiteButton").Click());
