@@ -93,6 +93,7 @@ public static partial class FightScene
         var back = Ui.Image(b, hint, "CaptionBack", null, new Vector2(0.5f, 1f), new Vector2(0f, -66f), new Vector2(780f, 56f), Ui.Ink.WithAlpha(0.8f));
         var text = Ui.Label(b, back.Owner, "Caption", caption, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 50f), 24f, Color.White);
         var anim = hint.AddComponent<Animator>();
+        anim.Set = HintFlash.Animations;
         var flash = hint.AddComponent<HintFlash>();
         flash.anim = anim;
         flash.arrow = arrow;
