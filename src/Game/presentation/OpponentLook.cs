@@ -41,6 +41,11 @@ public class OpponentLook : Component
             var r = children[i].Owner.GetComponentInChildren<SpriteRenderer>(includeInactive: true);
             if (r is not null)
             {
+                // The roster's fighter sits straight under the pivot, which the size setter scales
+                // to the screen; the poses' offsets are made in world units and are scaled back.
+                var sizer = pivot.Owner.GetComponent<CharacterSizeSetter>();
+                var pivotScale = sizer is null ? 1f : sizer.ScaleFactor * CharacterSizeSetter.CameraPixelHeight;
+                animator.OffsetScale = pivotScale > 0f ? 1f / pivotScale : 1f;
                 animator.Renderer = r;
                 if (body is not null)
                 {

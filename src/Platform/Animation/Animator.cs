@@ -47,6 +47,12 @@ public sealed class Animator : Component
     private Vector3 _restScale = Vector3.One;
     private bool _registered;
 
+    /// <summary>
+    /// Multiplies the poses' offsets, for a renderer whose parent is scaled: a renderer under a
+    /// parent of scale s takes 1/s so that the poses move it by the distances they were made with.
+    /// </summary>
+    public float OffsetScale { get; set; } = 1f;
+
     /// <summary>Playback speed: 1 is normal, 0 freezes the state's clock (events and exit times wait too).</summary>
     public float Speed { get; set; } = 1f;
 
@@ -411,7 +417,7 @@ public sealed class Animator : Component
         _renderer.Picture = frame.Picture;
         if (_moveRenderer)
         {
-            _renderer.Transform.LocalPosition = _restPosition + new Vector3(frame.Offset, 0f);
+            _renderer.Transform.LocalPosition = _restPosition + new Vector3(frame.Offset * OffsetScale, 0f);
             _renderer.Transform.LocalScale = _restScale * frame.Scale;
         }
     }
