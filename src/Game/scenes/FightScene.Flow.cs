@@ -37,20 +37,21 @@ public static partial class FightScene
     /// <summary>Picture of the on-screen pause button.</summary>
     public const string PausePicture = "Icon_Pause";
 
-    // The pause button sits under the player's stamina bar, clear of the controls and the combo.
+    // The pause button sits in the gap between the end of the player's stamina bar and the
+    // opponent's card, clear of the guard areas and their key caps.
     private static void BuildPause(SceneBuilder b, SceneObject overlay)
     {
         var root = Ui.Fill(b, overlay, "Pause");
         var pause = root.AddComponent<FightPause>();
 
-        var button = Ui.Image(b, root, "PauseButton", PausePicture, Vector2.Zero, new Vector2(66f, 140f), new Vector2(64f, 64f));
+        var button = Ui.Image(b, root, "PauseButton", PausePicture, Vector2.Zero, new Vector2(458f, 84f), new Vector2(52f, 52f));
         button.PreserveAspect = true;
         button.RaycastTarget = true;
         button.Owner.AddComponent<Button>();
         button.Owner.AddComponent<ButtonSound>();
         button.Owner.AddComponent<AddPause>().toPause = true;
-        var cap = Ui.Image(b, button.Owner, "KeyCap", null, new Vector2(0.5f, 1f), new Vector2(0f, 20f), new Vector2(58f, 26f), Ui.Ink.WithAlpha(0.75f));
-        Ui.Label(b, cap.Owner, "Keys", "Esc", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(54f, 24f), 17f, Color.White);
+        var cap = Ui.Image(b, button.Owner, "KeyCap", null, new Vector2(0.5f, 1f), new Vector2(0f, 16f), new Vector2(46f, 22f), Ui.Ink.WithAlpha(0.75f));
+        Ui.Label(b, cap.Owner, "Keys", "Esc", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 20f), 15f, Color.White);
 
         var panel = Ui.Dim(b, root, "PausePanel").Owner;
         var card = Ui.Panel(b, panel, "PauseCard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 430f));
