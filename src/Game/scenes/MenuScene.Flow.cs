@@ -15,6 +15,8 @@ public static partial class MenuScene
         Ui.Label(b, parts.Canvas, "Tagline", "Box your way up the tower, one co-worker at a time.",
             new Vector2(0.5f, 0f), new Vector2(0, 318), new Vector2(900, 44), 26f, Ui.Paper).Outline = true;
 
+        parts.Main.AddComponent<InitialFocus>().target = parts.Play;
+
         var start = parts.Play.Owner.AddComponent<StartButtonScript>();
         start.ChoosePanel = ChoosePanel(b, parts.Canvas, start);
         parts.Play.AddListener(start.PlayOrChoose);

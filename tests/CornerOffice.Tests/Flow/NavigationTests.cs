@@ -227,6 +227,19 @@ public class NavigationTests : FlowTest
     }
 
     [Fact]
+    public void TheMenuStartsWithTheKeysOnPlaySoTheArrowsGoOnFromThere()
+    {
+        LaunchToMenu();
+        Headless.Step();
+        var play = Host.Find("PlayButton")!.GetComponent<Button>();
+        Assert.Same(play, Host.UI.Focused);
+        Assert.False(Host.UI.FocusVisible);
+        Headless.Input.Tap(Key.Down);
+        Headless.Step();
+        Assert.Same(Host.Find("QuitButton")!.GetComponent<Button>(), Host.UI.Focused);
+    }
+
+    [Fact]
     public void TheDevelopmentResetLoadsTheInitialSceneOnTop()
     {
         LaunchToMenu();
