@@ -166,6 +166,7 @@ public static partial class FightScene
         screen.panel = panel;
         screen.card = card.GetComponent<RectTransform>();
         screen.shade = shade;
+        screen.choices = [next, respite, menu];
         panel.SetActive(false);
 
         var level = b.Create("LevelManager").AddComponent<LevelManager>();

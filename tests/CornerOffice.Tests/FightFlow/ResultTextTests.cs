@@ -122,6 +122,9 @@ public class ResultTextTests : FightFlowTest
         Assert.True(panel.ActiveInHierarchy);
         Assert.Equal(rest, Get<RectTransform>("ResultsCard").AnchoredPosition);
 
+        // The keys start on the first way on the result allows.
+        Assert.Same(ButtonNamed("NextFightButton"), Host.UI.Focused);
+
         // A disabled button is not clicked; the next fight in arcade goes straight to the fight.
         Assert.False(ButtonNamed("RespiteButton").Click());
         Assert.Equal(GameStates.Results, Game.CurrentState);
@@ -132,6 +135,15 @@ public class ResultTextTests : FightFlowTest
         Assert.True(ButtonNamed("MenuButton").Click());
         Assert.Equal(GameStates.Menu, Game.CurrentState);
         Assert.Equal(2, Game.BestArcadeRun.Value);
+    }
+
+    [Fact]
+    public void AfterALossTheKeysStartOnTheMenuButton()
+    {
+        OpenFight(GameMode.StoryMode, 4);
+        Level.UpdateTextForDefeat();
+        Get<ResultsScreen>("Results").Show();
+        Assert.Same(ButtonNamed("MenuButton"), Host.UI.Focused);
     }
 
     [Theory]
