@@ -239,15 +239,17 @@ public class NavigationTests : FlowTest
         Assert.Same(Host.Find("QuitButton")!.GetComponent<Button>(), Host.UI.Focused);
     }
 
-    [Fact]
-    public void TheDevelopmentResetLoadsTheInitialSceneOnTop()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheDevelopmentResetLoadsTheInitialSceneOnTopInADevelopmentRunOnly(bool development)
     {
-        LaunchToMenu();
+        LaunchToMenu(developmentKeys: development);
         Headless.Input.Tap(Key.R);
         Headless.Step();
-        Assert.Contains("Resetting Run", Lines);
+        Assert.Equal(development, Lines.Contains("Resetting Run"));
         Headless.Step();
-        Assert.Equal(["Menu", GameScenes.InitializeSceneName], Host.LoadedScenes.Select(s => s.Name));
+        Assert.Equal(development ? ["Menu", GameScenes.InitializeSceneName] : ["Menu"], Host.LoadedScenes.Select(s => s.Name));
     }
 
     [Theory]
