@@ -37,20 +37,20 @@ public static partial class FightScene
     /// <summary>Picture of the on-screen pause button.</summary>
     public const string PausePicture = "Icon_Pause";
 
-    // The pause button sits in the gap between the end of the player's stamina bar and the
-    // opponent's card, clear of the guard areas and their key caps.
+    // The pause button sits under the start of the player's stamina bar, above the low guard's key
+    // cap and clear of the frenzy ring at the bar's end.
     private static void BuildPause(SceneBuilder b, SceneObject overlay)
     {
         var root = Ui.Fill(b, overlay, "Pause");
         var pause = root.AddComponent<FightPause>();
 
-        var button = Ui.Image(b, root, "PauseButton", PausePicture, Vector2.Zero, new Vector2(458f, 84f), new Vector2(52f, 52f));
+        var button = Ui.Image(b, root, "PauseButton", PausePicture, Vector2.Zero, new Vector2(60f, 124f), new Vector2(46f, 46f));
         button.PreserveAspect = true;
         button.RaycastTarget = true;
         button.Owner.AddComponent<Button>();
         button.Owner.AddComponent<ButtonSound>();
         button.Owner.AddComponent<AddPause>().toPause = true;
-        var cap = Ui.Image(b, button.Owner, "KeyCap", null, new Vector2(0.5f, 1f), new Vector2(0f, 16f), new Vector2(46f, 22f), Ui.Ink.WithAlpha(0.75f));
+        var cap = Ui.Image(b, button.Owner, "KeyCap", null, new Vector2(1f, 0.5f), new Vector2(30f, 0f), new Vector2(46f, 22f), Ui.Ink.WithAlpha(0.75f));
         Ui.Label(b, cap.Owner, "Keys", "Esc", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 20f), 15f, Color.White);
 
         var panel = Ui.Dim(b, root, "PausePanel").Owner;
@@ -81,8 +81,8 @@ public static partial class FightScene
         intro.UpperBlockIntroAnim = Hint(b, hints, "UpperBlockHint", new Vector2(1100f, 112f), 0f, new Vector2(0f, 1f), captions.High_Block);
         intro.LowerPunchIntroAnim = Hint(b, hints, "LowerPunchHint", new Vector2(278f, 602f), -90f, new Vector2(-1f, 0f), captions.Low_Punch);
         intro.LowerBlockIntroAnim = Hint(b, hints, "LowerBlockHint", new Vector2(180f, 112f), 0f, new Vector2(0f, 1f), captions.Low_Block);
-        // The frenzy meter fills with the combo; the arrow points up at the combo count.
-        intro.FrenzyIntroAnim = Hint(b, hints, "FrenzyHint", new Vector2(640f, 236f), 180f, new Vector2(0f, -1f), captions.Frenzy);
+        // The player's frenzy meter is the ring at the end of the stamina bar; the arrow points up at it.
+        intro.FrenzyIntroAnim = Hint(b, hints, "FrenzyHint", new Vector2(450f, 190f), 180f, new Vector2(0f, -1f), captions.Frenzy);
     }
 
     private static Animator Hint(SceneBuilder b, SceneObject parent, string name, Vector2 arrowAt, float rotation, Vector2 pointing, string caption)
