@@ -19,6 +19,7 @@ public static partial class MenuScene
 
         var start = parts.Play.Owner.AddComponent<StartButtonScript>();
         start.ChoosePanel = ChoosePanel(b, parts.Canvas, start);
+        b.Create("ChooseEscape").AddComponent<EscapeCloses>().panels = [start.ChoosePanel];
         parts.Play.AddListener(start.PlayOrChoose);
 
         var quit = parts.Quit.Owner.AddComponent<UIButtonOnClickCalls>();

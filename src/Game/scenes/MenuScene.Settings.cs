@@ -27,6 +27,7 @@ public static partial class MenuScene
         effects.Owner.AddComponent<VolumeUpdater>().Type = VolumeUpdater.SoundType.Effect;
 
         var confirm = ConfirmErase(b, shade);
+        b.Create("SettingsEscape").AddComponent<EscapeCloses>().panels = [confirm, shade];
         Ui.Button(b, card, "EraseButton", "Delete save", new Vector2(0.5f, 1f), new Vector2(-130, -56), new Vector2(220, 56), Ui.Danger,
             () => confirm.SetActive(true), 24f);
         Ui.Button(b, card, "SettingsBackButton", "Done", new Vector2(0.5f, 1f), new Vector2(130, -56), new Vector2(220, 56), Ui.Accent,
