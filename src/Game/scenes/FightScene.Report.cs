@@ -28,6 +28,9 @@ public static partial class FightScene
     // The report takes the right half of the screen, so the results can have the left half.
     private static readonly Vector2 ReportHalf = new(0.75f, 0.5f);
 
+    // Between the fight display and the overlay that holds the results and the report.
+    private const int BackdropSortOrder = 9;
+
     static partial void BuildReport(SceneBuilder b, FightParts parts)
     {
         var root = Ui.Fill(b, parts.Overlay, "PerformanceReport");
@@ -35,7 +38,10 @@ public static partial class FightScene
         // The first child is the panel the report shows when it is sent.
         var panel = Ui.Fill(b, root, "ReportPanel");
 
-        var background = Ui.Image(b, panel, "ReportBackdrop", null, ReportHalf, Vector2.Zero, new Vector2(640f, 720f), Color.Black.WithAlpha(0f));
+        // The backdrop darkens the whole room but lies under the results card, so the card beside
+        // the report keeps its colours; it starts clear, so it may stand outside the hidden panel.
+        var backdropCanvas = Ui.Canvas(b, "ReportBackdropCanvas", BackdropSortOrder);
+        var background = Ui.Image(b, backdropCanvas, "ReportBackdrop", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), Color.Black.WithAlpha(0f));
         var body = Ui.Node(b, panel, "ReportBody", ReportHalf, Vector2.Zero, new Vector2(600f, 680f));
 
         // Each panel waits off screen inside a slot at its final place and slides to the slot's middle.
@@ -62,13 +68,14 @@ public static partial class FightScene
             var row = TallyRows[i];
             var y = 330f + (i * 38f);
             Ui.Label(b, sheet, row.Type + "Label", row.Label, new Vector2(0f, 0f), new Vector2(140f, y), new Vector2(240f, 32f), 20f, Ui.Ink, TextAlignment.Left);
-            var track = Ui.Image(b, sheet, row.Type + "Bar", null, new Vector2(0f, 0f), new Vector2(410f, y), new Vector2(260f, 22f), Color.FromHex("#C9CFE0"));
-            var fill = Ui.Image(b, track.Owner, "Fill", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260f, 22f), row.Color);
+            var track = Ui.Image(b, sheet, row.Type + "Bar", null, new Vector2(0f, 0f), new Vector2(386f, y), new Vector2(212f, 22f), Color.FromHex("#C9CFE0"));
+            var fill = Ui.Image(b, track.Owner, "Fill", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(212f, 22f), row.Color);
             fill.FillMethod = FillMethod.Horizontal;
             fill.FillAmount = 0f;
             var bar = fill.Owner.AddComponent<PerformanceFill>();
             bar.Type = row.Type;
             bar.Background = track;
+            bar.Count = Ui.Label(b, sheet, row.Type + "Count", string.Empty, new Vector2(0f, 0f), new Vector2(526f, y), new Vector2(60f, 30f), 20f, Ui.Ink, TextAlignment.Right);
         }
 
         var raccoonSlot = Ui.Node(b, body, "RaccoonSlot", new Vector2(0f, 1f), new Vector2(110f, -95f), new Vector2(200f, 180f));

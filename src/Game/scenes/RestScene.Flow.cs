@@ -19,7 +19,7 @@ public static partial class RestScene
         ("Health", "Health", "hp", "StatIcon_Health", Color.FromHex("#D9463E")),
         ("Stamina", "Stamina", "sp", "StatIcon_Stamina", Color.FromHex("#E8B22E")),
         ("Power", "Power", "pow", "StatIcon_Power", Color.FromHex("#F08A24")),
-        ("Defense", "Defence", "def", "StatIcon_Defence", Color.FromHex("#3D7CC9")),
+        ("Defense", "Defense", "def", "StatIcon_Defence", Color.FromHex("#3D7CC9")),
         ("Agility", "Agility", "agl", "StatIcon_Agility", Color.FromHex("#4CAF6A")),
     ];
 
@@ -128,15 +128,15 @@ public static partial class RestScene
         rest.UpgradeCostText = Ui.Label(b, costPanel, "UpgradeCost", GameManager.UpgradeCost.ToString(CultureInfo.InvariantCulture),
             new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(220f, 32f), 24f, Ui.Ink, TextAlignment.Right);
 
-        var low = Ui.Node(b, right, "LowPanel", new Vector2(0.5f, 0f), new Vector2(0f, 368f), new Vector2(580f, 360f));
-        var inset = Ui.Image(b, low, "InsetPanel", Ui.PanelPicture, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(580f, 360f), Color.FromHex("#E9DCC4")).Owner;
+        var low = Ui.Node(b, right, "LowPanel", new Vector2(0.5f, 0f), new Vector2(0f, 352f), new Vector2(580f, 336f));
+        var inset = Ui.Image(b, low, "InsetPanel", Ui.PanelPicture, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(580f, 336f), Color.FromHex("#E9DCC4")).Owner;
         var clipBoard = Ui.Fill(b, inset, "ClipBoardPanel");
         var clip = Ui.Fill(b, clipBoard, "ClipNoard");
         var icons = Ui.Fill(b, clip, "Stat Icons");
 
         var info = BuildInfoPanel(b, right);
-        const float RowTop = 42f;
-        const float RowStep = 68f;
+        const float RowTop = 38f;
+        const float RowStep = 65f;
         for (var i = 0; i < StatRows.Length; i++)
         {
             var row = StatRows[i];
@@ -146,6 +146,7 @@ public static partial class RestScene
             icon.PreserveAspect = true;
             icon.RaycastTarget = true;
             icon.Owner.AddComponent<Button>().AddListener(() => info.ShowInfo(key));
+            icon.Owner.AddComponent<ButtonSound>();
             Ui.Label(b, clip, row.Stat + "Label", row.Label, new Vector2(0f, 0f), new Vector2(150f, y), new Vector2(120f, 40f), 26f, Ui.Ink, TextAlignment.Left);
             StatBar(b, clip, row.Stat, row.Color, new Vector2(332f, y));
             var buy = Ui.Button(b, clip, row.Stat + "Upgrade", "Buy " + GameManager.UpgradeCost.ToString(CultureInfo.InvariantCulture),
@@ -153,6 +154,8 @@ public static partial class RestScene
             var stat = row.Stat;
             buy.AddListener(() => RestScript.Instance?.PurchaseUpgrade(stat));
             buy.Owner.AddComponent<DisableButtonIfFullyUpgraded>().UpgradeType = stat;
+            // A bought upgrade is ticked off on the clipboard.
+            buy.Owner.GetComponent<ButtonSound>()!.Type = AudioManager.Clips.PenMark;
         }
 
         // Points at the stat icons until a new player has read one of them.
@@ -185,14 +188,14 @@ public static partial class RestScene
 
     private static MoreInfoDisplay BuildInfoPanel(SceneBuilder b, SceneObject right)
     {
-        var panel = Ui.Image(b, right, "MoreInfoPanel", Ui.PanelPicture, new Vector2(0.5f, 1f), new Vector2(0f, -72f), new Vector2(580f, 120f), Color.FromHex("#FFF7DC")).Owner;
+        var panel = Ui.Image(b, right, "MoreInfoPanel", Ui.PanelPicture, new Vector2(0.5f, 1f), new Vector2(0f, -88f), new Vector2(580f, 148f), Color.FromHex("#FFF7DC")).Owner;
         var info = panel.AddComponent<MoreInfoDisplay>();
-        info.iconDisplay = Ui.Image(b, panel, "InfoIcon", null, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(80f, 80f));
+        info.iconDisplay = Ui.Image(b, panel, "InfoIcon", null, new Vector2(0f, 0.5f), new Vector2(66f, 0f), new Vector2(84f, 84f));
         info.iconDisplay.PreserveAspect = true;
         info.iconDisplay.Enabled = false;
-        info.title = Ui.Label(b, panel, "InfoTitle", "Your stats", new Vector2(0f, 0f), new Vector2(330f, 28f), new Vector2(460f, 36f), 28f, Ui.Ink, TextAlignment.Left);
+        info.title = Ui.Label(b, panel, "InfoTitle", "Your stats", new Vector2(0f, 0f), new Vector2(346f, 40f), new Vector2(440f, 36f), 28f, Ui.Ink, TextAlignment.Left);
         info.description = Ui.Label(b, panel, "InfoDescription", "Press a stat's icon to read what an upgrade does.",
-            new Vector2(0f, 0f), new Vector2(330f, 80f), new Vector2(460f, 60f), 20f, Muted, TextAlignment.TopLeft);
+            new Vector2(0f, 0f), new Vector2(346f, 96f), new Vector2(440f, 64f), 21f, Muted, TextAlignment.TopLeft);
         info.hpIcon = StatRows[0].Icon;
         info.spIcon = StatRows[1].Icon;
         info.powIcon = StatRows[2].Icon;

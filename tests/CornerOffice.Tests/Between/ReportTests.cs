@@ -102,6 +102,9 @@ public class ReportTests : FlowTest, IDisposable
     [InlineData(0, 100, 10, 10, 4, 4, 0.15f, 'D', 15)]
     [InlineData(0, 100, 0, 0, 0, 0, 0.15f, 'D', 15)]
     [InlineData(0, 100, 0, 5, 0, 5, 0f, 'D', 0)]
+    // The knock-out punch leaves the player below zero: no health kept, and no less.
+    [InlineData(-30, 100, 2, 10, 0, 0, 0.03f, 'D', 3)]
+    [InlineData(-30, 100, 0, 10, 0, 0, 0f, 'D', 0)]
     // Health never told (no fighter wrote it) counts as kept.
     [InlineData(0, 0, 1, 2, 0, 0, 0.925f, 'A', 92)]
     public void TheScoreWeighsHealthKeptOverPunches(int health, int max, int landed, int thrown, int blocked, int faced, float score, char letter, int points)
@@ -251,21 +254,30 @@ public class ReportTests : FlowTest, IDisposable
         Assert.Equal(1, _reportEnters);
     }
 
-    [Fact]
-    public void BarsForMovesTheLevelLacksAreGreyedButStillFill()
+    [Theory]
+    [InlineData(GameMode.StoryMode, false)]
+    // The knock-out has moved the story on to the level that adds the high block; this fight had none.
+    [InlineData(GameMode.StoryMode, true)]
+    // The arcade gives the player every control whatever the story level, and so greys nothing.
+    [InlineData(GameMode.ArcadeMode, true)]
+    public void BarsForMovesTheLevelLacksAreGreyedButStillFill(GameMode mode, bool win)
     {
         // The training fight gives the player the high punch only.
-        OpenFight(level: 1);
+        OpenFight(mode, level: 1);
         SetTally(health: 40, maxHealth: 100, landed: 0, thrown: 0, blocked: 0, faced: 0);
         Report.BodyBlockGood = 2;
         Report.BodyBlockDone = 2;
-        EndFight(win: false);
+        if (win)
+        {
+            Game.StoryLevel.Value = 2;
+        }
+        EndFight(win);
         var greyed = Host.FindComponent<PerformanceFill>()!.Greyed;
         foreach (var stat in Enum.GetValues<Stat>())
         {
             var bar = Host.Find(stat + "Bar")!;
             var fill = bar.Transform.Find("Fill")!.Owner.GetComponent<Image>()!;
-            var expected = stat != Stat.JabOut;
+            var expected = mode == GameMode.StoryMode && stat != Stat.JabOut;
             Assert.Equal(expected, fill.Color == greyed);
             Assert.Equal(expected, bar.GetComponent<Image>()!.Color == greyed);
         }
@@ -294,6 +306,30 @@ public class ReportTests : FlowTest, IDisposable
         }
         Assert.Equal(expected, juice.random);
         Assert.Equal(juice.pos.Y + expected, juice.bodyPanel!.AnchoredPosition.Y);
+    }
+
+    [Fact]
+    public void TheReportAndTheResultsShareTheScreenWithoutCoveringEachOther()
+    {
+        OpenFight();
+        SetTally(health: 50, maxHealth: 100, landed: 1, thrown: 2, blocked: 1, faced: 2);
+        EndFight(win: true);
+        Headless.StepSeconds(4f);
+
+        var card = Host.Find("ResultsCard")!.GetComponent<RectTransform>()!.DrawnRect;
+        var body = Host.Find("ReportBody")!.GetComponent<RectTransform>()!.DrawnRect;
+        var screen = new Rect(0f, 0f, 1280f, 720f);
+        foreach (var (name, r) in new[] { ("results", card), ("report", body) })
+        {
+            Assert.True(r.X >= screen.X && r.Y >= screen.Y && r.Right <= screen.Right && r.Bottom <= screen.Bottom, $"the {name} lies outside the screen: {r}");
+        }
+        Assert.True(card.Right <= body.X, $"the results {card} run into the report {body}");
+        // Every way on is reached by a finger: nothing of the report lies over it.
+        foreach (var name in new[] { "NextFightButton", "RespiteButton", "MenuButton" })
+        {
+            var at = Host.Find(name)!.GetComponent<RectTransform>()!.DrawnRect.Center;
+            Assert.Equal(name, Host.UI.HitTest(at)?.Name);
+        }
     }
 
     [Theory]

@@ -19,6 +19,13 @@ public sealed class SoundBank
     private readonly Lazy<Dictionary<string, AudioClip[]>> effects;
     private readonly Dictionary<string, Lazy<AudioClip>> songs = [];
     private readonly Dictionary<string, AudioClip> songClips = [];
+    private readonly Dictionary<string, TaskCompletionSource<float[]>> songSamples = [];
+    private readonly Queue<string> songQueue = new();
+    private bool renderersStarted;
+
+    // Songs render on threads of their own, below normal priority: on the thread pool they would
+    // hold its threads for seconds each, and the pictures being drawn there would wait behind them.
+    private const int RenderThreads = 2;
     /// <param name="seed">Which take of every random detail (noise, phases) to make.</param>
     /// <param name="cacheDirectory">
     /// Where rendered songs are kept between runs; none renders them every run. Nothing else is ever
@@ -30,7 +37,10 @@ public sealed class SoundBank
         CacheDirectory = cacheDirectory;
         effects = new Lazy<Dictionary<string, AudioClip[]>>(MakeEffects, LazyThreadSafetyMode.ExecutionAndPublication);
         foreach (var (name, build) in SongCatalogue.Entries)
+        {
             songs[name] = new Lazy<AudioClip>(() => MakeSong(name, build), LazyThreadSafetyMode.ExecutionAndPublication);
+            songSamples[name] = new TaskCompletionSource<float[]>(TaskCreationOptions.RunContinuationsAsynchronously);
+        }
     }
 
     public ulong Seed { get; }
@@ -75,7 +85,15 @@ public sealed class SoundBank
         {
             if (!songClips.TryGetValue(name, out var clip))
             {
-                clip = song.IsValueCreated ? song.Value : new AudioClip(name, Task.Run(() => song.Value.Samples), Synth.SampleRate);
+                if (song.IsValueCreated)
+                {
+                    clip = song.Value;
+                }
+                else
+                {
+                    StartRenderers();
+                    clip = new AudioClip(name, songSamples[name].Task, Synth.SampleRate);
+                }
                 songClips[name] = clip;
             }
             return clip;
@@ -84,18 +102,63 @@ public sealed class SoundBank
 
     public bool IsSongReady(string name) => songs.TryGetValue(name, out var song) && song.IsValueCreated;
 
-    /// <summary>Renders every song on the thread pool, the menu's first; the task ends when all are ready.</summary>
-    public Task PrepareSongsAsync(CancellationToken cancellation = default) => Task.Run(() =>
+    /// <summary>
+    /// Renders every song in the background, in the catalogue's order (the menu's first, then the
+    /// first fight's); the task ends when all are ready. Cancelling only stops the wait.
+    /// </summary>
+    public Task PrepareSongsAsync(CancellationToken cancellation = default)
     {
-        // The menu song is needed at once; the rest may share the machine.
-        _ = Song(SongNames[0]);
-        var options = new ParallelOptions
+        StartRenderers();
+        var all = new Task[SongNames.Count];
+        for (var i = 0; i < all.Length; i++)
+            all[i] = songSamples[SongNames[i]].Task;
+        return Task.WhenAll(all).WaitAsync(cancellation);
+    }
+
+    private void StartRenderers()
+    {
+        lock (songQueue)
         {
-            CancellationToken = cancellation,
-            MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4),
-        };
-        Parallel.For(1, SongNames.Count, options, i => _ = Song(SongNames[i]));
-    }, cancellation);
+            if (renderersStarted)
+                return;
+            renderersStarted = true;
+            foreach (var name in SongNames)
+                songQueue.Enqueue(name);
+        }
+        for (var i = 0; i < RenderThreads; i++)
+        {
+            var thread = new Thread(RenderQueuedSongs)
+            {
+                IsBackground = true,
+                Priority = ThreadPriority.BelowNormal,
+                Name = "Song renderer " + (i + 1),
+            };
+            thread.Start();
+        }
+    }
+
+    private void RenderQueuedSongs()
+    {
+        while (true)
+        {
+            string name;
+            lock (songQueue)
+            {
+                if (!songQueue.TryDequeue(out name!))
+                    return;
+            }
+            var done = songSamples[name];
+            try
+            {
+                done.TrySetResult(Song(name).Samples);
+            }
+            catch (Exception ex)
+            {
+                // The clip reports it when it is played; the other songs still render.
+                done.TrySetException(ex);
+            }
+        }
+    }
 
     private Dictionary<string, AudioClip[]> MakeEffects()
     {

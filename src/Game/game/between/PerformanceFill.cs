@@ -1,3 +1,4 @@
+using System.Globalization;
 using CornerOffice.Platform;
 using CornerOffice.Platform.Scene;
 using CornerOffice.Platform.Tweening;
@@ -27,6 +28,9 @@ public class PerformanceFill : Component
     public Image? Background;
     public Color Greyed = new(0.55f, 0.55f, 0.58f, 1f);
 
+    /// <summary>Optional: spells the tally out beside the bar ("3/4") when the bar fills.</summary>
+    public Text? Count;
+
     private Image? _image;
 
     protected override void OnCreate()
@@ -43,20 +47,7 @@ public class PerformanceFill : Component
             return;
         }
         _image.FillAmount = 0f;
-        var mechanics = MechanicManager.Instance;
-        var game = GameManager.Instance;
-        if (mechanics is null || game is null)
-        {
-            return;
-        }
-        // The story level's entry in every mode; past the last entry (a story just finished)
-        // nothing is greyed rather than failing.
-        var index = game.StoryLevel.Value - 1;
-        if (index < 0 || index >= mechanics.Levels.Length)
-        {
-            return;
-        }
-        if (!mechanics.Levels[index].PlayerHas(Needs(Type)))
+        if (PerformanceReport.Instance?.FightMechanics is { } fight && !fight.PlayerHas(Needs(Type)))
         {
             _image.Color = Greyed;
             if (Background is not null)
@@ -80,6 +71,10 @@ public class PerformanceFill : Component
         }
         var (good, done) = Tally(report, Type);
         var ratio = SafeRatio(good, done);
+        if (Count is not null)
+        {
+            Count.Value = good.ToString(CultureInfo.InvariantCulture) + "/" + done.ToString(CultureInfo.InvariantCulture);
+        }
         _image.KillTweens();
         var before = _image.FillAmount;
         _image.TweenFill(ratio, MathF.Abs(ratio - before) * SecondsPerFullBar).From(0f).Ease(Ease.Linear);

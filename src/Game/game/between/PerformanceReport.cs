@@ -37,6 +37,13 @@ public class PerformanceReport : Component
     public int BodyDoneDone;
     public char Stamp = 'D';
 
+    /// <summary>
+    /// What the player could use in this fight, taken when it began as the controls take it. By
+    /// the time the report is shown a story win has moved the saved level on; the tally bars grey
+    /// what this fight lacked, not the next one.
+    /// </summary>
+    public LevelMechanics? FightMechanics;
+
     /// <summary>The overall score of the latest report, 0..1.</summary>
     public static float Percentage { get; private set; }
 
@@ -49,6 +56,7 @@ public class PerformanceReport : Component
         CutSceneManager.OnCutScene -= OnCutSceneEnd;
         CutSceneManager.OnCutScene += OnCutSceneEnd;
         Instance = this;
+        FightMechanics = FightEntry();
     }
 
     protected override void OnDestroy()
@@ -60,6 +68,17 @@ public class PerformanceReport : Component
         {
             Instance = null;
         }
+    }
+
+    private static LevelMechanics? FightEntry()
+    {
+        if (GameManager.Instance is not { } game || MechanicManager.Instance is not { } mechanics)
+        {
+            return null;
+        }
+        var index = game.currentGameMode == GameMode.StoryMode ? game.StoryLevel.Value - 1 : game.Tier2Threshold;
+        // A level past the last entry has nothing to grey rather than failing.
+        return index >= 0 && index < mechanics.Levels.Length ? mechanics.Levels[index] : null;
     }
 
     /// <summary>A punch that landed: the player took it (faced, not blocked) or gave it (thrown and landed).</summary>
@@ -125,7 +144,8 @@ public class PerformanceReport : Component
     /// <summary>
     /// The fight's score: a small share for punches landed and blocked, the rest for health kept.
     /// The smallest float keeps an empty tally (and a fighter without health) from dividing by
-    /// zero: nothing counted is a perfect share.
+    /// zero: nothing counted is a perfect share. The knock-out punch can leave the player below
+    /// zero health; that is no health kept, not a debt, so the score stays within 0..1.
     /// </summary>
     public float CalculatePercentage()
     {
@@ -133,7 +153,7 @@ public class PerformanceReport : Component
         float good = JabBlockGood + JabDoneGood + BodyBlockGood + BodyDoneGood;
         float done = JabBlockDone + JabDoneDone + BodyBlockDone + BodyDoneDone;
         var punches = (good + e) / (done + e);
-        var health = (PlayerHealth + e) / (PlayerMaxHealth + e);
+        var health = MathF.Max((PlayerHealth + e) / (PlayerMaxHealth + e), 0f);
         Percentage = (punches * PunchShare) + (health * HealthShare);
         return Percentage;
     }
@@ -181,8 +201,12 @@ public class PerformanceReport : Component
             var earned = 0;
             if (game.currentGameMode == GameMode.StoryMode)
             {
-                earned = PointsFor(Percentage);
-                game.UpdatePoints(earned);
+                var points = PointsFor(Percentage);
+                // A fight worth nothing is refused by the account; it earned nothing.
+                if (game.UpdatePoints(points))
+                {
+                    earned = points;
+                }
                 game.TransferJobExperience();
             }
             // The results line shows this amount; a fight that earned nothing must not show the
@@ -193,7 +217,12 @@ public class PerformanceReport : Component
         panel?.SetActive(true);
         if (LevelManager.Instance is { IsLastWin: true })
         {
-            return;
+            if (CutSceneManager.Instance is not null)
+            {
+                return;
+            }
+            // Nobody will play the end cut-scene, so nobody would say when it ends.
+            Console.LogWarning("CutSceneManager uninitialized, the last fight's report is shown at once.");
         }
         OnSendPerformanceReport?.Invoke();
     }
