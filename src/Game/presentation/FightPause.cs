@@ -67,6 +67,12 @@ public class FightPause : Component
             return;
         }
         var input = Host.Input;
+        // The pad's B is "back": it leaves the pause panel, as it closes any other.
+        if (IsPaused && input.WentDown(Key.PadB))
+        {
+            SetPaused(false);
+            return;
+        }
         for (var i = 0; i < Keys.Length; i++)
         {
             if (input.WentDown(Keys[i]))

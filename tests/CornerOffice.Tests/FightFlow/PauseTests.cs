@@ -41,6 +41,7 @@ public class PauseTests : FightFlowTest
     [Theory]
     [InlineData(Key.Escape, Key.P)]
     [InlineData(Key.P, Key.PadStart)]
+    [InlineData(Key.PadStart, Key.PadB)]
     public void TheKeysPauseOnlyOnceTheFightRunsAndToggleThePanel(Key pauseKey, Key resumeKey)
     {
         OpenFight(GameMode.StoryMode, 3);
