@@ -27,6 +27,7 @@ public class FightPause : Component
     private readonly Action _fightStarted;
     private readonly Action<GameStates, GameStates> _stateMove;
     private readonly Action<bool> _paused;
+    private bool _windowAway;
 
     public FightPause()
     {
@@ -85,6 +86,7 @@ public class FightPause : Component
 
     protected override void OnApplicationPause(bool paused)
     {
+        _windowAway = paused;
         if (paused && FightRunning && !IsPaused)
         {
             SetPaused(true);
@@ -116,6 +118,11 @@ public class FightPause : Component
     {
         FightRunning = true;
         pauseButton?.SetActive(true);
+        // The window went away during the introduction: the fight waits for the player.
+        if (_windowAway)
+        {
+            SetPaused(true);
+        }
     }
 
     private void StateMove(GameStates from, GameStates to)

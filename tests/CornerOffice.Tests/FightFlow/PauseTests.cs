@@ -107,6 +107,26 @@ public class PauseTests : FightFlowTest
     }
 
     [Fact]
+    public void LosingTheWindowDuringTheIntroductionPausesTheFightAsItStarts()
+    {
+        OpenFight(GameMode.StoryMode, 3);
+        Record();
+        StepTo(2f);
+        Host.NotifyApplicationPause(true);
+        Assert.Empty(_pauses);
+        StepTo(IntroductionStartBattle.IntroTime + 0.1f);
+        Assert.Equal([true], _pauses);
+        Assert.True(Find("PausePanel").ActiveInHierarchy);
+
+        // However the pause and the start fell in that frame, the fight's clock only runs once resumed.
+        StepTo(IntroductionStartBattle.IntroTime + 10f);
+        Pause.SetPaused(false);
+        StepTo(IntroductionStartBattle.IntroTime + 13f);
+        Level.UpdateTimeText();
+        Assert.Equal("Time elapsed: 3 seconds", Get<Text>("TimerText").Value);
+    }
+
+    [Fact]
     public void LosingTheWindowPausesARunningFightOnly()
     {
         OpenFight(GameMode.StoryMode, 3);

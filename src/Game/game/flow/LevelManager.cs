@@ -91,7 +91,11 @@ public class LevelManager : Component
     public void StartTimer()
     {
         startTime = Time.Time;
-        _pausedAt = -1f;
+        if (_pausedAt >= 0f)
+        {
+            // Started while paused: the pause counts from the start.
+            _pausedAt = startTime;
+        }
     }
 
     /// <summary>
