@@ -95,8 +95,10 @@ public static class Painter
             return;
         }
         Rlgl.CheckRenderBatchLimit((points.Length - 2) * 3);
-        Rlgl.SetTexture(texture);
+        // Begin first: starting triangles after quads opens a new batch entry with the default
+        // white texture, so a texture set before it would be lost.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (var i = 1; i + 1 < points.Length; i++)
         {

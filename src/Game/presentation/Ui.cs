@@ -68,13 +68,43 @@ public static class Ui
         return img;
     }
 
-    /// <summary>A full-screen dimming layer that also swallows pointers meant for what lies below.</summary>
+    /// <summary>
+    /// A full-screen dimming layer that also swallows pointers meant for what lies below. Laid out
+    /// hidden with a card as its first child, it is a pop-up: showing it fades the layer in and grows
+    /// the card; <see cref="Close"/> shrinks it shut.
+    /// </summary>
     public static Image Dim(SceneBuilder b, SceneObject parent, string name = "Shade")
     {
         var o = Fill(b, parent, name);
         var img = o.AddComponent<Image>();
         img.Color = Shade;
+        o.AddComponent<DisableOnStart>().StartsClosed = false;
         return img;
+    }
+
+    /// <summary>Closes a pop-up: shrinks it shut where it can, else hides it at once.</summary>
+    public static void Close(SceneObject popUp)
+    {
+        ArgumentNullException.ThrowIfNull(popUp);
+        if (popUp.GetComponent<DisableOnStart>() is { } pop)
+        {
+            pop.Close();
+            return;
+        }
+        popUp.SetActive(false);
+    }
+
+    /// <summary>Makes a menu entry pulse until the player has visited <paramref name="place"/> (or always, for None).</summary>
+    public static UISquish Pulse(Button button, UISquish.HighLight place)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        var pulse = button.Owner.AddComponent<UISquish>();
+        pulse.whatToHiglight = place;
+        if (place != UISquish.HighLight.None)
+        {
+            button.AddListener(pulse.StopHighlight);
+        }
+        return pulse;
     }
 
     /// <summary>A text label.</summary>
@@ -120,6 +150,7 @@ public static class Ui
         img.Color = color ?? Accent;
         var button = o.AddComponent<Button>();
         o.AddComponent<ButtonSound>();
+        o.AddComponent<ClickSquish>();
         if (onClick is not null)
         {
             button.AddListener(onClick);

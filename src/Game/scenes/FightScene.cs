@@ -41,6 +41,7 @@ public static partial class FightScene
         BuildFlow(b, parts);
         BuildDisplay(b, parts);
         BuildReport(b, parts);
+        BuildEndCutScene(b, parts);
     }
 
     /// <summary>The backdrop, its decorations and the opponent built from the roster.</summary>
@@ -60,4 +61,7 @@ public static partial class FightScene
 
     /// <summary>The performance report shown beside the results when the fight ends.</summary>
     static partial void BuildReport(SceneBuilder b, FightParts parts);
+
+    /// <summary>The end sequence played over the fight that wins the story, before its report.</summary>
+    static partial void BuildEndCutScene(SceneBuilder b, FightParts parts);
 }

@@ -38,6 +38,7 @@ public static partial class GameScenes
         AddCombatManagers(b);
         AddHistoryManager(b);
         AddCutSceneManager(b);
+        AddSceneCover(b);
     }
 
     static partial void AddSaveManager(SceneBuilder b);
@@ -51,4 +52,6 @@ public static partial class GameScenes
     static partial void AddHistoryManager(SceneBuilder b);
 
     static partial void AddCutSceneManager(SceneBuilder b);
+
+    static partial void AddSceneCover(SceneBuilder b);
 }

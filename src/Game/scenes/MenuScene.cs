@@ -32,6 +32,7 @@ public static partial class MenuScene
         Extend(b, parts);
         ExtendHistory(b, parts);
         ExtendCredits(b, parts);
+        ExtendInterfaceEffects(b, parts);
     }
 
     /// <summary>Binds the main buttons to the game's navigation.</summary>
@@ -45,4 +46,7 @@ public static partial class MenuScene
 
     /// <summary>Adds the cut-scene and credits screens.</summary>
     static partial void ExtendCredits(SceneBuilder b, MenuParts parts);
+
+    /// <summary>The menu's finishing touches, once every screen is in place.</summary>
+    static partial void ExtendInterfaceEffects(SceneBuilder b, MenuParts parts);
 }

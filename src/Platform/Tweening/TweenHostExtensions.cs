@@ -13,11 +13,14 @@ public static class TweenHostExtensions
     public static TweenEngine Tweens(this SceneHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        if (host.GetSystem<TweenEngine>() is { } engine)
-        {
-            return engine;
-        }
-        engine = new TweenEngine
+        return host.GetSystem<TweenEngine>() ?? Register(host);
+    }
+
+    // Apart from the lookup: the handler's closure over the host would otherwise be allocated on
+    // every call, and tweens are started from per-frame code.
+    private static TweenEngine Register(SceneHost host)
+    {
+        var engine = new TweenEngine
         {
             CallbackFailed = ex =>
             {

@@ -159,6 +159,11 @@ public class ReportInFightTests : FlowTest, IDisposable
     public void TheLastStoryWinsReportWaitsForTheEndCutSceneWhenOneWillPlay(bool cutScenes)
     {
         LaunchToMenu();
+        if (!cutScenes)
+        {
+            // The initial scene has its own: take it away.
+            Host.DestroyImmediate(CutSceneManager.Instance!.Owner);
+        }
         var manager = cutScenes ? Host.CreateObject("CutScenes").AddComponent<CutSceneManager>() : null;
         if (manager is not null)
         {

@@ -171,7 +171,9 @@ public class RestTests : FlowTest
         Assert.True(NextFight.Interactable);
         Assert.False(Rest.FlashingAlert!.ActiveSelf);
         Assert.True(NextFight.Click());
-        Assert.Equal(GameStates.Fight, Game.CurrentState);
+        // The lift's exit video plays first and moves on to the fight when it ends.
+        Assert.Equal(GameStates.Rest, Game.CurrentState);
+        Assert.True(Headless.StepUntil(() => Game.CurrentState == GameStates.Fight, 600));
     }
 
     [Theory]

@@ -13,7 +13,8 @@ public class SettingsPanelTests : FlowTest
         LaunchToMenu();
         Headless.Step(2);
         Headless.Input.Click("SettingsButton");
-        Headless.Step(2);
+        // The panel grows open before a finger can find the slider's place on it.
+        Headless.StepSeconds(DisableOnStart.PopTime + 0.05f);
         var slider = Host.Find("MusicSlider")!.GetComponent<Slider>()!;
         Assert.Equal(1f, slider.Value);
         var rect = slider.Owner.GetComponent<RectTransform>()!.DrawnRect;

@@ -33,6 +33,43 @@ internal static class CutsceneArt
             var v = video;
             add("Cut-scenes", $"Video_{v}", () => Lift($"Video_{v}", v.StartsWith("Enter", StringComparison.Ordinal), Floors[v[(v.IndexOf("On", StringComparison.Ordinal) + 2)..]]));
         }
+        add("Cut-scenes", LiftDoor, Door);
+    }
+
+    /// <summary>
+    /// One leaf of the lift's doors as seen from inside the car, filling the left half of the screen
+    /// (its inner edge on the right); mirrored, it is the right leaf. Shut, the halves of the emblem meet.
+    /// </summary>
+    public const string LiftDoor = "Video_LiftDoor";
+
+    private static Picture Door()
+    {
+        var b = new PictureBuilder(LiftDoor, 640, 720) { Ink = OfficeKit.SoftInk, Line = 3 };
+        b.Rect(0, 0, 640, 720, Paint.Linear(V(0, 0), Rgba.Hex("#a9b0c0"), V(640, 0), Rgba.Hex("#d5dae4")), 0);
+        // Brushed steel: faint light and dark grain.
+        for (var x = 14f; x < 620; x += 22)
+        {
+            var light = ((int)x / 22) % 2 == 0;
+            b.Stroke([V(x, 0), V(x, 720)], light ? 3 : 2, light ? ArtPalette.White.WithAlpha(0.16f) : ArtPalette.MetalDark.WithAlpha(0.12f));
+        }
+        b.RoundRect(36, 40, 560, 560, 8, Rgba.Transparent, 3);
+        b.Rect(0, 624, 640, 96, Paint.Linear(V(0, 624), ArtPalette.MetalDark, V(0, 720), Rgba.Hex("#5f6679")), 3);
+        for (var y = 646f; y < 712; y += 18)
+            b.Stroke([V(20, y), V(600, y)], 2, ArtPalette.White.WithAlpha(0.18f));
+        // The company's emblem, cut in half down the seam.
+        b.Circle(640, 300, 86, ArtPalette.Gold, 4);
+        b.Circle(640, 300, 70, Rgba.Hex("#2c3049"), 3);
+        var star = new Vector2[10];
+        for (var i = 0; i < 10; i++)
+        {
+            var a = (MathF.PI * i / 5f) - (MathF.PI / 2f);
+            var r = i % 2 == 0 ? 46f : 19f;
+            star[i] = V(640 + (MathF.Cos(a) * r), 302 + (MathF.Sin(a) * r));
+        }
+        b.Polygon(star, ArtPalette.Star, 3);
+        // The rubber edge where the leaves meet.
+        b.Rect(632, 0, 8, 720, Rgba.Hex("#343846"), 0);
+        return b.Build();
     }
 
     private static Picture Lift(string name, bool entering, Floor floor)

@@ -384,8 +384,9 @@ public static class OfficeArt
             FighterPainter.DrawFigure(b, Cast.Player, Cast.Player.Variations[0], 0, Attire.Chief, pose, false, arms: true);
             b.Ink = OfficeKit.SoftInk;
         }
-        b.Polygon([V(500, 690), V(1260, 660), V(1240, 780), V(520, 800)], Rgba.Hex("#e8403a"), 5);
-        Lettering.DrawCentred(b, "THE CORNER OFFICE", 880, 730, 40, 9, ArtPalette.White, 5, ArtPalette.Ink, 0.12f);
+        // Inside the last frame of the pan, which shows the top 720 rows.
+        b.Polygon([V(500, 600), V(1260, 570), V(1240, 690), V(520, 710)], Rgba.Hex("#e8403a"), 5);
+        Lettering.DrawCentred(b, "THE CORNER OFFICE", 880, 640, 40, 9, ArtPalette.White, 5, ArtPalette.Ink, 0.12f);
         for (var i = 0; i < 12; i++)
         {
             var x = 80 + (i * 105f);

@@ -49,7 +49,7 @@ public static class ScenePictures
         return names;
     }
 
-    /// <summary>The respite screen: floor maps, every boss icon, stat icons, the clipboard and buttons.</summary>
+    /// <summary>The respite screen: floor maps, every boss icon, stat icons, the clipboard and buttons, the lift's videos.</summary>
     public static IReadOnlyList<string> Respite()
     {
         var names = new List<string>(ArtNames.FloorMaps);
@@ -59,6 +59,10 @@ public static class ScenePictures
         }
         names.AddRange(ArtNames.StatIcons.Values);
         names.AddRange(["Frame_Clipboard", "Frame_Panel", "Frame_PanelDark", "Frame_Button", "Frame_ButtonPressed", "Frame_ButtonDisabled", "Notification"]);
+        // The lift's videos play over the respite screen: their stills, the doors and the indicator's arrow.
+        foreach (var video in CutsceneArt.Videos)
+            names.Add("Video_" + video);
+        names.AddRange([CutsceneArt.LiftDoor, "Hint_Arrow"]);
         return names;
     }
 }

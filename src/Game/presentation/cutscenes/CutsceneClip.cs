@@ -1,6 +1,6 @@
 namespace CornerOffice;
 
-// Stand-in until the cut-scenes land on main.
+/// <summary>The tier transitions of the story, each with a video on the way into the lift and out of it.</summary>
 public enum CutsceneClip
 {
     SuperToManager = 0,
