@@ -21,6 +21,9 @@ public sealed class GameSetup
 
     /// <summary>The local date and time (the corrupt-save stamp, screenshots); the host's date source.</summary>
     public Func<DateTime>? Now { get; init; }
+
+    /// <summary>Whether the development keys work ("r" reloads the initial scene); off for players.</summary>
+    public bool DevelopmentKeys { get; init; }
 }
 
 /// <summary>
@@ -54,6 +57,7 @@ public static class GameApp
         var directory = setup.DataDirectory ?? new MemoryDataDirectory();
         SaveManager.Reset(new SaveFile(directory, now));
         Screenshotter.Use(host, directory);
+        ResetManager.Allowed = setup.DevelopmentKeys;
         GameScenes.Register(host);
         host.LoadSceneNow(GameScenes.InitializeIndex);
     }

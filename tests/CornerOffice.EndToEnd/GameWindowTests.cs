@@ -59,11 +59,11 @@ public class GameWindowTests
     {
         DesktopProcess.RequireDisplay();
         using var tmp = new TempDirectory();
-        // Up enters the menu from below (Quit), Up again reaches Play, Enter starts the story's
-        // first fight; after the introduction K throws high punches at the training bag, faster
-        // than the cool-down lets them go, so one has just landed whenever the last shot is taken.
+        // Down from Play (focused unseen) to Quit, Up back to Play, Enter starts the story's first
+        // fight; after the introduction K throws high punches at the training bag, faster than the
+        // cool-down lets them go, so one has just landed whenever the last shot is taken.
         File.WriteAllText(tmp.File("script.txt"), """
-            1.0 key Up
+            1.0 key Down
             1.2 key Up
             1.4 key Enter
             7.8 screenshot fight.png
@@ -148,8 +148,8 @@ public class GameWindowTests
 
     [Theory]
     [InlineData("1.2 click QuitButton\n")]
-    // Up with nothing focused lands on the menu's bottom control, however many stand above it.
-    [InlineData("1.2 key Up\n1.4 key Enter\n")]
+    // The menu gives Play the focus unseen: Down moves on to Quit below it, Enter presses it.
+    [InlineData("1.2 key Down\n1.4 key Enter\n")]
     public void The_menus_quit_button_ends_the_process_after_the_shut_down_work(string script)
     {
         DesktopProcess.RequireDisplay();

@@ -264,6 +264,7 @@ public sealed class DesktopApp
             // Without --seed every run differs: the timestamp counter is as good a seed as any.
             EntropySeed = (ulong)Stopwatch.GetTimestamp() * 0x9E3779B97F4A7C15UL,
             Now = static () => DateTime.Now,
+            DevelopmentKeys = _options.DevelopmentKeys,
         });
         _gameStarted = true;
     }

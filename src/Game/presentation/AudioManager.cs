@@ -153,6 +153,7 @@ public partial class AudioManager : Component
         source.Pitch = entry.pitch;
         source.Loop = entry.loop;
         source.Volume = volume * entry.volume;
+        source.Prepare();
         entry.AudioSource = source;
     }
 

@@ -25,6 +25,7 @@ public class FightControls : Component
     ];
 
     private bool _bound;
+    private bool _fightOver;
 
     /// <summary>The key cap text of a control: its keys, separated by slashes.</summary>
     public static string CapText(string widget)
@@ -44,17 +45,15 @@ public class FightControls : Component
     {
         GameManager.OnStateMove -= StateMove;
         GameManager.OnStateMove += StateMove;
-        foreach (var (key, widget, _) in Bindings)
-        {
-            Host.UI.BindKey(key, widget);
-        }
-        _bound = true;
-        Host.UI.NavigationEnabled = false;
+        GameManager.OnPause -= Paused;
+        GameManager.OnPause += Paused;
+        Bind();
     }
 
     protected override void OnDestroy()
     {
         GameManager.OnStateMove -= StateMove;
+        GameManager.OnPause -= Paused;
         Release();
     }
 
@@ -62,8 +61,36 @@ public class FightControls : Component
     {
         if (current == GameStates.Fight && next != GameStates.Fight)
         {
+            _fightOver = true;
             Release();
         }
+    }
+
+    // While paused the keys belong to the pause menu: no punch is thrown behind it.
+    private void Paused(bool paused)
+    {
+        if (paused)
+        {
+            Release();
+        }
+        else if (!_fightOver)
+        {
+            Bind();
+        }
+    }
+
+    private void Bind()
+    {
+        if (_bound)
+        {
+            return;
+        }
+        foreach (var (key, widget, _) in Bindings)
+        {
+            Host.UI.BindKey(key, widget);
+        }
+        _bound = true;
+        Host.UI.NavigationEnabled = false;
     }
 
     private void Release()

@@ -19,6 +19,12 @@ public class HintFlash : Component
     /// <summary>How far the arrow nods towards what it points at.</summary>
     public const float Nod = 12f;
 
+    /// <summary>
+    /// The hint animators' data: a resting state and the flashing one, held for the pulses' length.
+    /// The animators only keep the clock; what shows is drawn here from the state's time.
+    /// </summary>
+    public static readonly AnimationSet Animations = BuildAnimations();
+
     public Animator? anim;
     public Image? arrow;
     public Text? caption;
@@ -53,6 +59,15 @@ public class HintFlash : Component
         }
         var t = anim.StateTime;
         Show(Brightness(t), 0.5f - (0.5f * MathF.Cos(MathF.Tau * t / Period)));
+    }
+
+    private static AnimationSet BuildAnimations()
+    {
+        const string arrow = "Hint_Arrow";
+        var set = new AnimationSet("LessonHint") { DefaultState = "Resting" };
+        set.State("Resting", loop: true).Frame(arrow, 1f);
+        set.State(IntroductionStartBattle.HintState).Frame(arrow, Length);
+        return set.Compile();
     }
 
     /// <summary>Bright at each pulse's start, never quite dark between, and gone after the last.</summary>

@@ -41,6 +41,8 @@ public class OpponentLook : Component
             var r = children[i].Owner.GetComponentInChildren<SpriteRenderer>(includeInactive: true);
             if (r is not null)
             {
+                // The roster's fighter sits straight under the pivot, which the size setter scales
+                // to the screen; the animator turns the poses' world-unit offsets into its space.
                 animator.Renderer = r;
                 if (body is not null)
                 {

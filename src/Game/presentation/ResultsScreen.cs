@@ -19,6 +19,9 @@ public class ResultsScreen : Component
     public RectTransform? card;
     public Image? shade;
 
+    /// <summary>The ways on, in order of preference: the first usable one takes the keys.</summary>
+    public Button[] choices = [];
+
     /// <summary>How far below its place the card starts: off the screen.</summary>
     public float hiddenOffset = 720f;
 
@@ -75,5 +78,14 @@ public class ResultsScreen : Component
             card.TweenAnchoredPosition(_rest, SlideTime).Ease(Ease.OutQuint).Snapping();
         }
         shade?.TweenAlpha(_shadeAlpha, SlideTime).From(0f);
+        // Enter (or the pad's A) takes the first way on that the result allows.
+        for (var i = 0; i < choices.Length; i++)
+        {
+            if (choices[i] is { Interactable: true } choice)
+            {
+                Host.UI.SetFocus(choice, visible: false);
+                break;
+            }
+        }
     }
 }

@@ -30,7 +30,45 @@ public static partial class FightScene
         var hints = Ui.Fill(b, parts.Overlay, "Hints");
         var intro = BuildIntroduction(b, parts.Overlay, texts);
         BuildHints(b, hints, intro, texts.HintCaptions);
+        BuildPause(b, parts.Overlay);
         BuildResults(b, parts.Overlay);
+    }
+
+    /// <summary>Picture of the on-screen pause button.</summary>
+    public const string PausePicture = "Icon_Pause";
+
+    // The pause button sits under the start of the player's stamina bar, above the low guard's key
+    // cap and clear of the frenzy ring at the bar's end.
+    private static void BuildPause(SceneBuilder b, SceneObject overlay)
+    {
+        var root = Ui.Fill(b, overlay, "Pause");
+        var pause = root.AddComponent<FightPause>();
+
+        var button = Ui.Image(b, root, "PauseButton", PausePicture, Vector2.Zero, new Vector2(60f, 124f), new Vector2(46f, 46f));
+        button.PreserveAspect = true;
+        button.RaycastTarget = true;
+        button.Owner.AddComponent<Button>();
+        button.Owner.AddComponent<ButtonSound>();
+        button.Owner.AddComponent<AddPause>().toPause = true;
+        var cap = Ui.Image(b, button.Owner, "KeyCap", null, new Vector2(1f, 0.5f), new Vector2(30f, 0f), new Vector2(46f, 22f), Ui.Ink.WithAlpha(0.75f));
+        Ui.Label(b, cap.Owner, "Keys", "Esc", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 20f), 15f, Color.White);
+
+        var panel = Ui.Dim(b, root, "PausePanel").Owner;
+        var card = Ui.Panel(b, panel, "PauseCard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 430f));
+        Ui.Label(b, card, "PauseTitle", "TIME OUT", new Vector2(0.5f, 0f), new Vector2(0f, 58f), new Vector2(500f, 60f), 48f, Ui.Accent).Outline = true;
+        Ui.Label(b, card, "PauseSubtitle", "Coffee break. The fight will wait; HR will not.", new Vector2(0.5f, 0f), new Vector2(0f, 112f),
+            new Vector2(500f, 34f), 21f, Color.FromHex("#5A6070"));
+        var calls = card.AddComponent<UIButtonOnClickCalls>();
+        var resume = Ui.Button(b, card, "ResumeButton", "Resume", new Vector2(0.5f, 0f), new Vector2(0f, 196f), new Vector2(320f, 76f), Ui.Accent, null, 34f);
+        resume.Owner.AddComponent<AddPause>().toPause = false;
+        Ui.Button(b, card, "LeaveFightButton", "Back to the menu", new Vector2(0.5f, 0f), new Vector2(0f, 290f), new Vector2(320f, 64f), Ui.Danger,
+            () => pause.LeaveFight(calls), 26f);
+        Ui.Label(b, card, "PauseKeys", "Esc or P to resume", new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(500f, 30f), 19f,
+            Color.FromHex("#5A6070"));
+
+        pause.panel = panel;
+        pause.pauseButton = button.Owner;
+        pause.resumeButton = resume;
     }
 
     /// <summary>Picture of the lessons' arrows (drawn pointing down).</summary>
@@ -43,8 +81,8 @@ public static partial class FightScene
         intro.UpperBlockIntroAnim = Hint(b, hints, "UpperBlockHint", new Vector2(1100f, 112f), 0f, new Vector2(0f, 1f), captions.High_Block);
         intro.LowerPunchIntroAnim = Hint(b, hints, "LowerPunchHint", new Vector2(278f, 602f), -90f, new Vector2(-1f, 0f), captions.Low_Punch);
         intro.LowerBlockIntroAnim = Hint(b, hints, "LowerBlockHint", new Vector2(180f, 112f), 0f, new Vector2(0f, 1f), captions.Low_Block);
-        // The frenzy meter fills with the combo; the arrow points up at the combo count.
-        intro.FrenzyIntroAnim = Hint(b, hints, "FrenzyHint", new Vector2(640f, 236f), 180f, new Vector2(0f, -1f), captions.Frenzy);
+        // The player's frenzy meter is the ring at the end of the stamina bar; the arrow points up at it.
+        intro.FrenzyIntroAnim = Hint(b, hints, "FrenzyHint", new Vector2(450f, 190f), 180f, new Vector2(0f, -1f), captions.Frenzy);
     }
 
     private static Animator Hint(SceneBuilder b, SceneObject parent, string name, Vector2 arrowAt, float rotation, Vector2 pointing, string caption)
@@ -56,6 +94,7 @@ public static partial class FightScene
         var back = Ui.Image(b, hint, "CaptionBack", null, new Vector2(0.5f, 1f), new Vector2(0f, -66f), new Vector2(780f, 56f), Ui.Ink.WithAlpha(0.8f));
         var text = Ui.Label(b, back.Owner, "Caption", caption, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 50f), 24f, Color.White);
         var anim = hint.AddComponent<Animator>();
+        anim.Set = HintFlash.Animations;
         var flash = hint.AddComponent<HintFlash>();
         flash.anim = anim;
         flash.arrow = arrow;
@@ -127,6 +166,7 @@ public static partial class FightScene
         screen.panel = panel;
         screen.card = card.GetComponent<RectTransform>();
         screen.shade = shade;
+        screen.choices = [next, respite, menu];
         panel.SetActive(false);
 
         var level = b.Create("LevelManager").AddComponent<LevelManager>();

@@ -36,6 +36,7 @@ public static partial class GameScenes
         AddFlowManagers(b);
         AddAudioManager(b);
         AddCombatManagers(b);
+        AddOpponentContent(b);
         AddHistoryManager(b);
         AddCutSceneManager(b);
         AddSceneCover(b);
@@ -48,6 +49,8 @@ public static partial class GameScenes
     static partial void AddAudioManager(SceneBuilder b);
 
     static partial void AddCombatManagers(SceneBuilder b);
+
+    static partial void AddOpponentContent(SceneBuilder b);
 
     static partial void AddHistoryManager(SceneBuilder b);
 

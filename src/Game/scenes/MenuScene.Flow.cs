@@ -15,8 +15,11 @@ public static partial class MenuScene
         Ui.Label(b, parts.Canvas, "Tagline", "Box your way up the tower, one co-worker at a time.",
             new Vector2(0.5f, 0f), new Vector2(0, 318), new Vector2(900, 44), 26f, Ui.Paper).Outline = true;
 
+        parts.Main.AddComponent<InitialFocus>().target = parts.Play;
+
         var start = parts.Play.Owner.AddComponent<StartButtonScript>();
         start.ChoosePanel = ChoosePanel(b, parts.Canvas, start);
+        b.Create("ChooseEscape").AddComponent<EscapeCloses>().panels = [start.ChoosePanel];
         parts.Play.AddListener(start.PlayOrChoose);
 
         var quit = parts.Quit.Owner.AddComponent<UIButtonOnClickCalls>();

@@ -9,16 +9,18 @@ public static partial class MenuScene
 {
     static partial void Extend(SceneBuilder b, MenuParts parts)
     {
+        // The button first, so the open panel's shade lies over it like over everything else.
+        var open = Ui.Button(b, parts.Canvas, "SettingsButton", "Settings", new Vector2(1f, 0f), new Vector2(-110, 50), new Vector2(180, 56), Ui.Secondary,
+            fontSize: 26f);
         var panel = SettingsPanel(b, parts.Canvas);
-        Ui.Button(b, parts.Canvas, "SettingsButton", "Settings", new Vector2(1f, 0f), new Vector2(-110, 50), new Vector2(180, 56), Ui.Secondary,
-            () => panel.SetActive(true), 26f);
+        open.AddListener(() => panel.SetActive(true));
     }
 
     // Music and effect volumes, applied live and saved; and the one way to start over.
     private static SceneObject SettingsPanel(SceneBuilder b, SceneObject canvas)
     {
         var shade = Ui.Dim(b, canvas, "SettingsPanel").Owner;
-        var card = Ui.Panel(b, shade, "SettingsCard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 520));
+        var card = Ui.Panel(b, shade, "SettingsCard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 440));
         Ui.Label(b, card, "SettingsTitle", "Settings", new Vector2(0.5f, 0f), new Vector2(0, 52), new Vector2(560, 60), 42f);
 
         var music = Ui.Slider(b, card, "MusicSlider", "Music", new Vector2(0.5f, 0f), new Vector2(0, 150), 480);
@@ -27,6 +29,7 @@ public static partial class MenuScene
         effects.Owner.AddComponent<VolumeUpdater>().Type = VolumeUpdater.SoundType.Effect;
 
         var confirm = ConfirmErase(b, shade);
+        b.Create("SettingsEscape").AddComponent<EscapeCloses>().panels = [confirm, shade];
         Ui.Button(b, card, "EraseButton", "Delete save", new Vector2(0.5f, 1f), new Vector2(-130, -56), new Vector2(220, 56), Ui.Danger,
             () => confirm.SetActive(true), 24f);
         Ui.Button(b, card, "SettingsBackButton", "Done", new Vector2(0.5f, 1f), new Vector2(130, -56), new Vector2(220, 56), Ui.Accent,

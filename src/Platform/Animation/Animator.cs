@@ -220,10 +220,13 @@ public sealed class Animator : Component
         var oldName = CurrentStateName;
         var count = next?.Parameters.Count ?? 0;
         // Flags survive a swap by name; the buffers only ever grow, so swapping back and forth
-        // (a frenzy starting and ending) allocates nothing once both sets have been seen.
-        if (_scratch.Length < _values.Length)
+        // (a frenzy starting and ending) allocates nothing once both sets have been seen. The copy
+        // buffer is sized for the incoming set as well, so the first swap after the set is given
+        // (the first frenzy, in the middle of a fight) finds it ready.
+        var size = Math.Max(_values.Length, count);
+        if (_scratch.Length < size)
         {
-            _scratch = new bool[_values.Length];
+            _scratch = new bool[size];
         }
         Array.Copy(_values, _scratch, _values.Length);
         if (_values.Length < count)
@@ -411,15 +414,23 @@ public sealed class Animator : Component
         _renderer.Picture = frame.Picture;
         if (_moveRenderer)
         {
-            // Offsets are world units; the renderer sits in its parent's space, which may be scaled
-            // (an opponent's pivot is sized to the screen), so convert them there.
-            var parentScale = _renderer.Transform.Parent?.LossyScale ?? Vector3.One;
-            var offset = new Vector3(
-                parentScale.X != 0f ? frame.Offset.X / parentScale.X : 0f,
-                parentScale.Y != 0f ? frame.Offset.Y / parentScale.Y : 0f,
-                0f);
-            _renderer.Transform.LocalPosition = _restPosition + offset;
+            _renderer.Transform.LocalPosition = _restPosition + ToParentSpace(_renderer.Transform, new Vector3(frame.Offset, 0f));
             _renderer.Transform.LocalScale = _restScale * frame.Scale;
         }
+    }
+
+    // Frame offsets are in world units; the renderer may sit under a scaled parent (a fighter sized
+    // to its room), where the same local offset would throw the picture off the screen.
+    private static Vector3 ToParentSpace(Transform transform, Vector3 offset)
+    {
+        if (transform.Parent is not { } parent)
+        {
+            return offset;
+        }
+        var scale = parent.LossyScale;
+        return new Vector3(
+            scale.X != 0f ? offset.X / scale.X : 0f,
+            scale.Y != 0f ? offset.Y / scale.Y : 0f,
+            scale.Z != 0f ? offset.Z / scale.Z : 0f);
     }
 }

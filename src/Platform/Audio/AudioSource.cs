@@ -78,6 +78,16 @@ public sealed class AudioSource : Component
     /// <summary>Stops playback.</summary>
     public void Stop() => channel?.Stop();
 
+    /// <summary>
+    /// Opens the backend's channel now rather than at the first play, so a sound first heard in the
+    /// middle of a fight costs that frame nothing.
+    /// </summary>
+    public void Prepare()
+    {
+        if (!IsDestroyed)
+            _ = Channel();
+    }
+
     protected internal override void OnDisable() => channel?.Stop();
 
     protected internal override void OnDestroy()

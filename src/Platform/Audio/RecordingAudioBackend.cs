@@ -9,13 +9,18 @@ namespace CornerOffice.Platform.Audio;
 /// </summary>
 public sealed class RecordingAudioBackend : IAudioBackend, IHostSystem
 {
+    /// <summary>The most plays and stops the log keeps; past it the oldest half is forgotten.</summary>
+    public const int EventLogLimit = 1024;
+
     private readonly List<RecordingAudioChannel> channels = [];
-    private readonly List<AudioEvent> events = [];
+    // Made at its full size once: the desktop runs on this backend without an audio device, and a
+    // log that grew with every sound would allocate in the middle of a fight and never stop growing.
+    private readonly List<AudioEvent> events = new(EventLogLimit);
 
     /// <summary>Every channel made, in order; a channel's index is its place here.</summary>
     public IReadOnlyList<RecordingAudioChannel> Channels => channels;
 
-    /// <summary>Every play and stop, in order.</summary>
+    /// <summary>The plays and stops, in order: every one, or the latest when there were more than <see cref="EventLogLimit"/>.</summary>
     public IReadOnlyList<AudioEvent> Events => events;
 
     /// <summary>Forgets the log (the channels stay).</summary>
@@ -41,5 +46,12 @@ public sealed class RecordingAudioBackend : IAudioBackend, IHostSystem
     {
     }
 
-    internal void Record(AudioEvent e) => events.Add(e);
+    internal void Record(AudioEvent e)
+    {
+        if (events.Count == EventLogLimit)
+        {
+            events.RemoveRange(0, EventLogLimit / 2);
+        }
+        events.Add(e);
+    }
 }

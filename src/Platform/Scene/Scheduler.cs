@@ -46,7 +46,6 @@ public sealed class Scheduler
         public long Id;
         public Component Owner;
         public Action Method;
-        public string Name;
         public float Due;
         public float Rate;
         public bool Cancelled;
@@ -89,7 +88,6 @@ public sealed class Scheduler
             Id = id,
             Owner = owner,
             Method = method,
-            Name = method.Method.Name,
             Due = _time.Time + Math.Max(0f, delay),
             Rate = rate,
         });
@@ -102,12 +100,18 @@ public sealed class Scheduler
         for (var i = 0; i < span.Length; i++)
         {
             ref var e = ref span[i];
-            if (e.Owner == owner && (name is null || e.Name == name))
+            if (e.Owner == owner && (name is null || HasName(e.Method, name)))
             {
                 e.Cancelled = true;
             }
         }
     }
+
+    // A delegate's method is looked up, at a small allocation the first time for each delegate, only
+    // when a call is cancelled or asked about by name, never when one is made: components keep their
+    // delegates and make calls all through a fight, and a pooled effect's first call would otherwise
+    // allocate in the middle of one.
+    private static bool HasName(Action method, string name) => method.Method.Name == name;
 
     internal void CancelAllOf(Component owner) => Cancel(owner, null);
 
@@ -140,7 +144,7 @@ public sealed class Scheduler
     {
         foreach (var e in _entries)
         {
-            if (!e.Cancelled && e.Owner == owner && (name is null || e.Name == name))
+            if (!e.Cancelled && e.Owner == owner && (name is null || HasName(e.Method, name)))
             {
                 return true;
             }

@@ -28,6 +28,17 @@ public sealed class TweenEngine : IHostSystem
     private int liveCount;
     private int deadCount;
     private int activeCount;
+
+    /// <summary>Creates an engine whose first records are made now, so a new peak of tweens mid-fight allocates nothing.</summary>
+    public TweenEngine() => FillRecords(0);
+
+    private void FillRecords(int from)
+    {
+        for (var i = from; i < records.Length; i++)
+        {
+            records[i] = new TweenRecord();
+        }
+    }
     private bool updating;
 
     /// <summary>The easing of tweens that set none.</summary>
@@ -280,9 +291,9 @@ public sealed class TweenEngine : IHostSystem
             {
                 Array.Resize(ref records, records.Length * 2);
                 Array.Resize(ref free, records.Length);
+                FillRecords(recordCount);
             }
             index = recordCount++;
-            records[index] = new TweenRecord();
         }
         if (liveCount == live.Length)
         {

@@ -39,6 +39,25 @@ public sealed class OpponentContentTests
         }
     }
 
+    [Fact]
+    public void Shipped_combos_guard_only_at_heights_the_level_lets_the_opponent_block()
+    {
+        // The automatic blocks follow the level's mechanics; a combo's own guard must not teach the
+        // player a defence the opponent has not learnt yet.
+        var levels = MechanicManager.LoadLevels();
+        for (var level = 1; level <= levels.Length; level++)
+        {
+            var mechanics = levels[level - 1].EnemyMechanics;
+            var combos = OpponentContent.ForLevel(level).Combos;
+            var steps = new[] { combos.HighCombos, combos.LowCombos, combos.HighCombosLowHealth, combos.LowCombosLowHealth }
+                .SelectMany(list => list).Append(combos.FrenzyCombo).SelectMany(c => c.states).ToHashSet();
+            foreach (var (block, mechanic) in new[] { (State.BlockHigh, MechanicManager.Mechanics.High_Block), (State.BlockLow, MechanicManager.Mechanics.Low_Block) })
+            {
+                Assert.False(steps.Contains(block) && !mechanics.Contains(mechanic), $"level {level} ({OpponentContent.ForLevel(level).Name}) guards with {block} before the opponent may block there");
+            }
+        }
+    }
+
     private const string Good = """
         {
           "comboSets": { "s": {

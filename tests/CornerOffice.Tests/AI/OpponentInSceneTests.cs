@@ -48,25 +48,37 @@ public sealed class OpponentInSceneTests : OpponentTest
     }
 
     [Fact]
-    public void The_balance_run_prints_a_row_per_opponent_and_per_level()
+    public void The_balance_run_prints_a_row_per_opponent_and_per_level_and_its_speed()
     {
         var output = new StringWriter();
         var clock = 0d;
-        Assert.Equal(0, BalanceSimulation.Run(["1"], output, () => clock += 0.5));
+        Assert.Equal(0, BalanceSimulation.Run(1, output, () => clock += 0.5, lastLevel: 2));
         var text = output.ToString();
-        foreach (var type in Enum.GetNames<EnemyInfo.AnimalType>())
+        foreach (var type in new[] { EnemyInfo.AnimalType.PunchingBag, EnemyInfo.AnimalType.Badger, EnemyInfo.AnimalType.Hawk })
         {
-            Assert.Contains(type, text, StringComparison.Ordinal);
+            Assert.Contains(type.ToString(), text, StringComparison.Ordinal);
         }
+        Assert.DoesNotContain(nameof(EnemyInfo.AnimalType.CEO), text, StringComparison.Ordinal);
         Assert.Contains("game seconds per wall second", text, StringComparison.Ordinal);
-        Assert.Equal(2, BalanceSimulation.Run(["many"], new StringWriter()));
         Assert.Null(GameManager.Instance);
     }
 
-    [Fact]
-    public void A_good_reader_beats_a_mid_ladder_opponent_that_a_masher_loses_to()
+    [Theory]
+    [InlineData("")]
+    [InlineData("many")]
+    [InlineData("0")]
+    public void The_balance_run_refuses_a_missing_or_bad_count(string count)
     {
-        Assert.True(BalanceSimulation.Fight(EnemyInfo.AnimalType.Bunny, 10, BoxerStyle.Reader, 11).PlayerWon);
-        Assert.False(BalanceSimulation.Fight(EnemyInfo.AnimalType.Bunny, 10, BoxerStyle.Masher, 11).PlayerWon);
+        var output = new StringWriter();
+        Assert.Equal(2, BalanceSimulation.Run(count.Length == 0 ? [] : [count], output));
+        Assert.Contains("--simulate", output.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void In_the_game_itself_a_good_reader_beats_the_ceo_that_mashers_lose_to()
+    {
+        Assert.True(BalanceSimulation.Fight(EnemyInfo.AnimalType.CEO, 12, BoxerStyle.Reader, 11).PlayerWon);
+        Assert.False(BalanceSimulation.Fight(EnemyInfo.AnimalType.CEO, 12, BoxerStyle.Masher, 11).PlayerWon);
+        Assert.False(BalanceSimulation.Fight(EnemyInfo.AnimalType.CEO, 12, BoxerStyle.TwoButtonMasher, 11).PlayerWon);
     }
 }

@@ -31,7 +31,6 @@ public abstract class FightTest : HostTest
         Gm.PlayerNotStoryStats = new Stats { name = "PlayerNotStoryStats" };
         Mechanics = managers.AddComponent<MechanicManager>();
         Mechanics.Levels = [.. Enumerable.Range(0, 12).Select(_ => new LevelMechanics { PlayerMechanics = Everything, EnemyMechanics = Everything })];
-        Levels = managers.AddComponent<LevelManager>();
         Pool = managers.AddComponent<ParticleManager>();
         Pool.itemsToPool.AddRange(GameScenes.CombatEffects());
         Host.KeepAlive(managers);
@@ -45,8 +44,6 @@ public abstract class FightTest : HostTest
     protected GameManager Gm { get; }
 
     protected MechanicManager Mechanics { get; }
-
-    protected LevelManager Levels { get; }
 
     protected ParticleManager Pool { get; }
 

@@ -13,9 +13,17 @@ public class KnockOutTests : FightTest
         Listen(() => GameManager.OnStateMove += h, () => GameManager.OnStateMove -= h);
     }
 
-    /// <summary>The player punches high whenever the controls take it, until the fight is over.</summary>
+    /// <summary>
+    /// The player punches high whenever the controls take it, until the fight is over. The opponent
+    /// stands still: these tests are about what a knock-out books, and a real opponent guards
+    /// against a player who only ever punches high.
+    /// </summary>
     private void PlayerWins()
     {
+        if (OpponentAI.Instance is { IsDestroyed: false } ai)
+        {
+            Host.Destroy(ai);
+        }
         // A tap every other frame: a key tapped on consecutive frames reads as held.
         var frame = 0;
         Assert.True(Headless.StepUntil(() =>
@@ -76,7 +84,6 @@ public class KnockOutTests : FightTest
     [Fact]
     public void WinningTheLastStoryFightFinishesTheStoryAndWipesItsUpgrades()
     {
-        Levels.IsLastWin = true;
         Gm.PlayerStats!.Power = 3;
         Gm.UpgradesMade.Value = 7;
         Gm.JobExperience.Value = 40;
@@ -84,13 +91,17 @@ public class KnockOutTests : FightTest
         Action<CutSceneManager.CutScene, bool> h = (c, s) => cutScenes.Add((c, s));
         Listen(() => CutSceneManager.OnCutScene += h, () => CutSceneManager.OnCutScene -= h);
         Host.CreateObject("CutScenes").AddComponent<CutSceneManager>();
-        // The results texts have already put the story back to level 1 when the last win lands.
-        StartFight(GameMode.StoryMode, storyLevel: 1);
+        // The fight scene's own results texts see the top floor, put the story back to level 1 and
+        // flag the last win before the knock-out advances the level.
+        StartFight(GameMode.StoryMode, storyLevel: Gm.HighestStoryLevel);
         PlayerWins();
+        Assert.True(LevelManager.Instance!.IsLastWin);
         Assert.Equal(2, Gm.StoryLevel.Value);
         Assert.True(Gm.HasFinishedStoryMode.Value);
         Assert.Equal(0, Gm.PlayerStats!.Power);
-        Assert.Equal((0, 0), (Gm.UpgradesMade.Value, Gm.JobExperience.Value));
+        // The old run's experience is gone; only this fight's report award (made on entering the
+        // results, after the wipe) starts the new climb's purse.
+        Assert.Equal((0, PerformanceReport.PointsFor(PerformanceReport.Percentage)), (Gm.UpgradesMade.Value, Gm.JobExperience.Value));
         Assert.Equal([(CutSceneManager.CutScene.End, true)], cutScenes);
     }
 

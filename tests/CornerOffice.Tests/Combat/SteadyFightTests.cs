@@ -1,3 +1,4 @@
+using CornerOffice.Platform.Hosting;
 using CornerOffice.Platform.Input;
 using CornerOffice.Tests.Support;
 
@@ -7,13 +8,12 @@ namespace CornerOffice.Tests.Combat;
 public class SteadyFightTests : HostTest
 {
     private Health[] _healths = [];
-    private Punch[] _punches = [];
-    private Block? _bossBlock;
 
     /// <summary>
-    /// One frame of a busy fight: the player taps both punches through the keys, holds and drops
-    /// both guards, the opponent throws high and low and blocks, so hits, blocks, flinches,
-    /// sounds, effects, stamina and combos all run. Nobody can fall: health is topped up.
+    /// One frame of a busy fight: the player taps both punches through the keys and holds and drops
+    /// both guards, while the opponent, switched on by the introduction, decides for itself: it
+    /// throws high and low, blocks, blocks automatically, tires, frenzies, so hits, blocks, flinches,
+    /// cues, sounds, effects, stamina and combos all run. Nobody can fall: health is topped up.
     /// </summary>
     private void Frame(int f)
     {
@@ -25,25 +25,17 @@ public class SteadyFightTests : HostTest
             case 10:
                 Headless.Input.Tap(Key.J);
                 break;
-            case 20:
-                Opponent(true);
-                break;
             case 25:
                 Headless.Input.HoldKey(Key.I);
                 break;
             case 45:
                 Headless.Input.ReleaseKey(Key.I);
-                Opponent(false);
                 break;
             case 50:
                 Headless.Input.HoldKey(Key.U);
                 break;
             case 70:
                 Headless.Input.ReleaseKey(Key.U);
-                _bossBlock!.ToggleBlock(false, true, f % 180 < 90);
-                break;
-            case 80:
-                _bossBlock!.ToggleBlock(false, false, false);
                 break;
         }
         foreach (var h in _healths)
@@ -53,20 +45,22 @@ public class SteadyFightTests : HostTest
         Headless.Step();
     }
 
-    private void Opponent(bool high)
-    {
-        foreach (var p in _punches)
-        {
-            p.CallPunch(false, high);
-        }
-    }
-
-    // The warm-up is half a minute of fighting: lists and caches reach their working size in the
-    // first seconds (combo texts, the scheduler's list, effects first shown), then stay there.
+    // The warm-up is a minute of fighting: lists and caches reach their working size in the first
+    // seconds (combo texts, the scheduler's list, effects first shown), and the first frenzy banner
+    // (whose first showing costs 88 bytes once per launch) has been and gone; then nothing grows.
     [Fact]
     public void ASteadyFightAllocatesNothingPerFrame()
     {
         GameApp.Start(Host, new GameSetup { Seed = 5 });
+        var resolved = 0;
+        var opponentPunches = 0;
+        var opponentGuards = 0;
+        Action<bool, float, bool, bool> countHit = (_, _, _, _) => resolved++;
+        Action<bool, bool> countPunch = (_, _) => opponentPunches++;
+        Action<bool, bool, bool> countGuard = (_, blocking, _) => opponentGuards += blocking ? 1 : 0;
+        Block.OnHit += countHit;
+        OpponentAI.OnAIPunch += countPunch;
+        OpponentAI.OnAIBlock += countGuard;
         try
         {
             Assert.True(Headless.StepUntil(() => Host.LoadedScenes.Any(s => s.BuildIndex == Scenes.GameScenes.MenuIndex), 20));
@@ -75,35 +69,32 @@ public class SteadyFightTests : HostTest
             Assert.True(Headless.StepUntil(() => Host.Find("Boss") is not null, 5));
             Headless.Step();
             _healths = [Host.FindWithTag("PlayerTag")!.GetComponent<Health>()!, Host.Find("Boss")!.GetComponent<Health>()!];
-            _punches = [.. Punch.Instances];
-            _bossBlock = Host.Find("Boss")!.GetComponent<Block>();
+            var ai = Host.Find("Boss")!.GetComponent<OpponentAI>()!;
+            Assert.False(ai.Enabled);
+            // The introduction switches the opponent on, as in every fight.
+            Assert.True(Headless.StepUntil(() => ai.Enabled, (int)((IntroductionStartBattle.IntroTime + 1f) / HeadlessHost.FrameDuration)));
 
-            var resolved = 0;
-            Action<bool, float, bool, bool> count = (_, _, _, _) => resolved++;
-            Block.OnHit += count;
-            try
+            for (var f = 0; f < 3600; f++)
             {
-                for (var f = 0; f < 1800; f++)
-                {
-                    Frame(f);
-                }
-                var warmUp = resolved;
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                for (var f = 0; f < 1000; f++)
-                {
-                    Frame(f);
-                }
-                var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-                Assert.Equal(0, allocated);
-                Assert.True(warmUp > 20 && resolved - warmUp > 20, $"only {warmUp} and {resolved - warmUp} punches resolved");
+                Frame(f);
             }
-            finally
+            var (hits, punches, guards) = (resolved, opponentPunches, opponentGuards);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var f = 0; f < 1000; f++)
             {
-                Block.OnHit -= count;
+                Frame(f);
             }
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(0, allocated);
+            Assert.True(hits > 20 && resolved - hits > 10, $"only {hits} and {resolved - hits} punches resolved");
+            Assert.True(opponentPunches - punches > 10 && opponentGuards - guards > 0,
+                $"the opponent threw {opponentPunches - punches} punches and raised {opponentGuards - guards} guards while measured");
         }
         finally
         {
+            Block.OnHit -= countHit;
+            OpponentAI.OnAIPunch -= countPunch;
+            OpponentAI.OnAIBlock -= countGuard;
             GameApp.Stop(Host);
         }
     }

@@ -10,9 +10,8 @@ public class AloneTests : FightFlowTest
         OpenFightOnItsOwn();
         Assert.Contains("No scene with build index 0.", Lines);
         Assert.Null(GameManager.Instance);
-        var ai = Host.CreateObject("OpponentStandIn").AddComponent<OpponentAI>();
-        ai.Enabled = false;
-        OpponentAI.Instance = ai;
+        var ai = OpponentAI.Instance!;
+        Assert.False(ai.Enabled);
 
         StepTo(6f);
         Assert.True(ai.Enabled);

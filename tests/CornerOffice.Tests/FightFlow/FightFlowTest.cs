@@ -20,6 +20,11 @@ public abstract class FightFlowTest : FlowTest, IDisposable
     protected void OpenFight(GameMode mode = GameMode.StoryMode, int storyLevel = 1, int arcadeFightsCompleted = 0)
     {
         LaunchToMenu();
+        if (mode == GameMode.ArcadeMode)
+        {
+            // As the arcade button does: the run's health is set when the run starts.
+            Game.StartArcade();
+        }
         Game.currentGameMode = mode;
         Game.StoryLevel.Value = storyLevel;
         Game.ArcadeFightsCompleted = arcadeFightsCompleted;
@@ -42,6 +47,19 @@ public abstract class FightFlowTest : FlowTest, IDisposable
         Host.LoadSceneNow(GameScenes.FightIndex);
         Host.Step(0f, 0f);
         SceneStart = Host.Time.Time;
+    }
+
+    /// <summary>
+    /// Steps to the moment the opponent is switched on, then switches it off again, so that a long
+    /// fight can be timed without anyone being knocked out.
+    /// </summary>
+    protected void StartStillFight()
+    {
+        StepTo(IntroductionStartBattle.IntroTime);
+        var opponent = OpponentAI.Instance!;
+        Assert.True(opponent.Enabled);
+        opponent.CancelInvoke();
+        opponent.Enabled = false;
     }
 
     /// <summary>Steps frames of at most 1/60 s until exactly <paramref name="seconds"/> after the scene came up.</summary>

@@ -65,16 +65,61 @@ public class IntroductionTests : FightFlowTest
     public void TheOpponentIsSwitchedOnExactlyWhenTheIntroductionEnds(GameMode mode)
     {
         OpenFight(mode, 4);
-        var ai = OpponentStandIn();
+        var ai = OpponentAI.Instance!;
+        Assert.Same(Find("Boss"), ai.Owner);
         var intro = Find("Introduction");
+        var startedAt = new List<float>();
+        void Started() => startedAt.Add(Host.Time.Time - SceneStart);
+        OpponentAI.OnStartFight += Started;
+        try
+        {
+            StepTo(5f - (1f / 60f));
+            Assert.False(ai.Enabled);
+            Assert.True(intro.ActiveInHierarchy);
+            Assert.Empty(startedAt);
 
-        StepTo(5f - (1f / 60f));
-        Assert.False(ai.Enabled);
-        Assert.True(intro.ActiveInHierarchy);
+            StepTo(5f);
+            Assert.True(ai.Enabled);
+            Assert.False(intro.ActiveSelf);
+            Assert.Equal(5f, Assert.Single(startedAt), 1e-4f);
+        }
+        finally
+        {
+            OpponentAI.OnStartFight -= Started;
+        }
+    }
 
-        StepTo(5f);
-        Assert.True(ai.Enabled);
-        Assert.False(intro.ActiveSelf);
+    public static TheoryData<int, string?> Lessons() => new()
+    {
+        { 1, null },
+        { 2, "UpperBlockHint" },
+        { 3, "LowerPunchHint" },
+        { 4, "LowerBlockHint" },
+        { 5, "FrenzyHint" },
+        { 6, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lessons))]
+    public void ALessonFlashesItsHintOnlyOnceTheFightStarts(int level, string? hint)
+    {
+        string[] hints = ["UpperBlockHint", "LowerPunchHint", "LowerBlockHint", "FrenzyHint"];
+        float Shown(string name) => Find(name).Transform.Find("Arrow")!.Owner.GetComponent<Image>()!.Alpha;
+        OpenFight(GameMode.StoryMode, level);
+        StepTo(4.9f);
+        Assert.All(hints, h => Assert.Equal(0f, Shown(h)));
+
+        StepTo(5.05f);
+        foreach (var h in hints)
+        {
+            var animator = Find(h).GetComponent<CornerOffice.Platform.Animation.Animator>()!;
+            Assert.Equal(h == hint, animator.Enabled && animator.CurrentStateName == IntroductionStartBattle.HintState);
+            Assert.Equal(h == hint, Shown(h) > 0.5f);
+        }
+
+        // The flashing dies away and the hint is gone for the rest of the fight.
+        StepTo(5f + HintFlash.Length + 0.1f);
+        Assert.All(hints, h => Assert.Equal(0f, Shown(h)));
     }
 
     public static TheoryData<int, string> TrainingLines() => new()
@@ -140,14 +185,6 @@ public class IntroductionTests : FightFlowTest
         Assert.Equal(expected, texts.PlayerTitle(Game));
     }
 
-    // Until the opponent's own component comes with the scene, a disabled stand-in plays its part.
-    private OpponentAI OpponentStandIn()
-    {
-        var ai = Host.CreateObject("OpponentStandIn").AddComponent<OpponentAI>();
-        ai.Enabled = false;
-        OpponentAI.Instance = ai;
-        return ai;
-    }
 }
 
 internal sealed class ApproxVector(float tolerance) : IEqualityComparer<System.Numerics.Vector3>

@@ -36,8 +36,9 @@ public class ResultTextTests : FightFlowTest
     {
         OpenFight(mode, level, arcadeWins);
         var ladder = Game.StoryModeAnimalList;
-        Level.StartTimer();
-        StepTo(42.4f);
+        // The clock starts when the opponent is switched on, not when the scene comes up.
+        StartStillFight();
+        StepTo(IntroductionStartBattle.IntroTime + 42.4f);
 
         if (outcome == Outcome.Win)
         {
@@ -79,12 +80,12 @@ public class ResultTextTests : FightFlowTest
     public void TheTimerStartsWhenTheFightDoesAndWithoutAStartCountsFromTheClocksZero()
     {
         OpenFight(GameMode.StoryMode, 4);
-        StepTo(10f);
+        StepTo(IntroductionStartBattle.IntroTime - 1f);
         Level.UpdateTimeText();
         Assert.Equal($"Time elapsed: {MathF.Round(Host.Time.Time, MidpointRounding.ToEven)} seconds", Get<Text>("TimerText").Value);
 
-        Level.StartTimer();
-        Assert.Equal(Host.Time.Time, Level.startTime);
+        StepTo(IntroductionStartBattle.IntroTime);
+        Assert.Equal(SceneStart + IntroductionStartBattle.IntroTime, Level.startTime, 1e-4f);
     }
 
     [Fact]
@@ -111,6 +112,7 @@ public class ResultTextTests : FightFlowTest
         StepTo(8f);
         var panel = Find("ResultsPanel");
         Assert.False(panel.ActiveInHierarchy);
+        var rest = Get<RectTransform>("ResultsCard").AnchoredPosition;
 
         Level.UpdatePerformanceText();
         Game.TransitionState(GameStates.Results);
@@ -118,7 +120,10 @@ public class ResultTextTests : FightFlowTest
         Assert.False(panel.ActiveInHierarchy);
         StepTo(8f + ResultsScreen.ShowDelay + ResultsScreen.SlideTime + 0.05f);
         Assert.True(panel.ActiveInHierarchy);
-        Assert.Equal(System.Numerics.Vector2.Zero, Get<RectTransform>("ResultsCard").AnchoredPosition);
+        Assert.Equal(rest, Get<RectTransform>("ResultsCard").AnchoredPosition);
+
+        // The keys start on the first way on the result allows.
+        Assert.Same(ButtonNamed("NextFightButton"), Host.UI.Focused);
 
         // A disabled button is not clicked; the next fight in arcade goes straight to the fight.
         Assert.False(ButtonNamed("RespiteButton").Click());
@@ -130,6 +135,15 @@ public class ResultTextTests : FightFlowTest
         Assert.True(ButtonNamed("MenuButton").Click());
         Assert.Equal(GameStates.Menu, Game.CurrentState);
         Assert.Equal(2, Game.BestArcadeRun.Value);
+    }
+
+    [Fact]
+    public void AfterALossTheKeysStartOnTheMenuButton()
+    {
+        OpenFight(GameMode.StoryMode, 4);
+        Level.UpdateTextForDefeat();
+        Get<ResultsScreen>("Results").Show();
+        Assert.Same(ButtonNamed("MenuButton"), Host.UI.Focused);
     }
 
     [Theory]

@@ -28,18 +28,18 @@ public abstract class FlowTest : HostTest, IDisposable
     protected GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("No game manager.");
 
     /// <summary>Loads the initial scene; nothing has run yet (the manager is first active in the next frame).</summary>
-    protected void Launch(ulong seed = 7)
+    protected void Launch(ulong seed = 7, bool developmentKeys = false)
     {
-        GameApp.Start(Host, new GameSetup { Seed = seed });
+        GameApp.Start(Host, new GameSetup { Seed = seed, DevelopmentKeys = developmentKeys });
         var audio = Host.CreateObject("SilentAudio");
         Host.KeepAlive(audio);
         audio.AddComponent<AudioManager>();
     }
 
     /// <summary>Launches and steps until the menu scene is up.</summary>
-    protected void LaunchToMenu(ulong seed = 7)
+    protected void LaunchToMenu(ulong seed = 7, bool developmentKeys = false)
     {
-        Launch(seed);
+        Launch(seed, developmentKeys);
         Assert.True(Headless.StepUntil(() => Loaded.Contains(1), 10));
     }
 

@@ -62,8 +62,8 @@ public class MechanicsTests : FlowTest
         LaunchToMenu();
         var manager = MechanicManager.Instance!;
         Assert.Same(manager.Levels[0], manager.GetFightEntry(Game));
-        Assert.False(manager.GetFightEntry(Game).PlayerHas(Mechanics.Low_Punch));
-        Assert.Empty(manager.GetFightEntry(Game).EnemyMechanics);
+        Assert.False(manager.GetFightEntry(Game)!.PlayerHas(Mechanics.Low_Punch));
+        Assert.Empty(manager.GetFightEntry(Game)!.EnemyMechanics);
         Game.StoryLevel.Value = 4;
         Assert.Same(manager.Levels[3], manager.GetFightEntry(Game, MechanicManager.FrenzyEntryOutsideStory));
 
@@ -74,6 +74,11 @@ public class MechanicsTests : FlowTest
             Assert.Same(manager.Levels[7], manager.GetFightEntry(Game, MechanicManager.FrenzyEntryOutsideStory));
         }
         Assert.Equal(9, Game.Tier2Threshold);
+
+        // A saved level beyond the entries (a save from a longer ladder) finds none rather than failing.
+        Game.currentGameMode = GameMode.StoryMode;
+        Game.StoryLevel.Value = manager.Levels.Length + 5;
+        Assert.Null(manager.GetFightEntry(Game));
     }
 
     [Fact]

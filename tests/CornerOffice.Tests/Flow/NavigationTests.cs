@@ -227,14 +227,29 @@ public class NavigationTests : FlowTest
     }
 
     [Fact]
-    public void TheDevelopmentResetLoadsTheInitialSceneOnTop()
+    public void TheMenuStartsWithTheKeysOnPlaySoTheArrowsGoOnFromThere()
     {
         LaunchToMenu();
+        Headless.Step();
+        var play = Host.Find("PlayButton")!.GetComponent<Button>();
+        Assert.Same(play, Host.UI.Focused);
+        Assert.False(Host.UI.FocusVisible);
+        Headless.Input.Tap(Key.Down);
+        Headless.Step();
+        Assert.Same(Host.Find("QuitButton")!.GetComponent<Button>(), Host.UI.Focused);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheDevelopmentResetLoadsTheInitialSceneOnTopInADevelopmentRunOnly(bool development)
+    {
+        LaunchToMenu(developmentKeys: development);
         Headless.Input.Tap(Key.R);
         Headless.Step();
-        Assert.Contains("Resetting Run", Lines);
+        Assert.Equal(development, Lines.Contains("Resetting Run"));
         Headless.Step();
-        Assert.Equal(["Menu", GameScenes.InitializeSceneName], Host.LoadedScenes.Select(s => s.Name));
+        Assert.Equal(development ? ["Menu", GameScenes.InitializeSceneName] : ["Menu"], Host.LoadedScenes.Select(s => s.Name));
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using CornerOffice.Platform.Input;
 using System.Numerics;
 using CornerOffice.Platform.UI;
 using CornerOffice.SaveManagement;
@@ -24,6 +25,36 @@ public class SettingsPanelTests : FlowTest
         Assert.Equal(0.25f, (float)SaveManager.GetData("MusicVolumeSave")!, 3);
         Assert.Equal(1f, (float)SaveManager.GetData("EffectVolumeSave")!);
         Assert.Equal(0.25f, AudioManager.SharedInstance!.MusicVolume, 3);
+    }
+
+    [Fact]
+    public void EscapeClosesTheTopmostPanelOnePressAtATime()
+    {
+        LaunchToMenu();
+        Headless.Step(2);
+        Headless.Input.Click("SettingsButton");
+        Headless.Step(2);
+        Headless.Input.Click("EraseButton");
+        Headless.Step(2);
+        bool Open(string name) => Host.FindIncludingInactive(name)!.ActiveSelf;
+        Assert.True(Open("ConfirmErase") && Open("SettingsPanel"));
+
+        Headless.Input.Tap(Key.Escape);
+        Headless.Step(2);
+        Assert.False(Open("ConfirmErase"));
+        Assert.True(Open("SettingsPanel"));
+        Headless.Input.Tap(Key.Escape);
+        Headless.Step(2);
+        Assert.False(Open("SettingsPanel"));
+
+        Game.HasFinishedStoryMode.Value = true;
+        Headless.Input.Click("PlayButton");
+        Headless.Step(2);
+        Assert.True(Open("ChoosePanel"));
+        Headless.Input.Tap(Key.PadB);
+        Headless.Step();
+        Assert.False(Open("ChoosePanel"));
+        Assert.Equal(GameStates.Menu, Game.CurrentState);
     }
 
     [Fact]

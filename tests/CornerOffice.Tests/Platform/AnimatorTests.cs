@@ -97,16 +97,17 @@ public class AnimatorTests : HostTest
     }
 
     [Fact]
-    public void APoseMovesTheBodyByWorldUnitsUnderAScaledParent()
+    public void APoseMovesTheBodyByWorldUnitsUnderAScaledFighter()
     {
-        // An opponent's pivot is sized to the screen (hundreds of times): its pose must not fly off.
+        // A fighter sized to its room: a big pivot, a body drawn at a small local scale.
         var (a, body, _) = Fighter(Set());
-        a.Owner.Transform.LocalScale = new Vector3(400f, 400f, 400f);
-        Headless.Step();
-        a.SetTrigger("Punch");
+        a.Owner.Transform.LocalScale = new Vector3(400f);
+        var rest = body.Transform.Position;
+        a.Play("Punch");
         Headless.Step(4);
         Assert.Equal("hit", body.Picture);
-        Assert.Equal(0.5f, body.Transform.Position.X - (a.Owner.Transform.Position.X + (400f * 1f)), 3);
+        Assert.Equal(rest.X + 0.5f, body.Transform.Position.X, 4);
+        Assert.Equal(rest.Y, body.Transform.Position.Y, 4);
     }
 
     [Fact]

@@ -16,8 +16,9 @@ public class PunchEvaluator : Component
     /// <summary>A combo grew (true) or was cleared (false).</summary>
     public static event Action<bool>? OnComboUpdate;
 
-    // "N Hits!" made once per count, so a long combo builds no string after its first time.
-    private static readonly List<string> HitTexts = [];
+    // "N Hits!" made before any fight for every count a fight reaches, so a combo that sets a new
+    // record builds no string in the middle of it; a longer one still gets its text, made once.
+    private static readonly List<string> HitTexts = MakeHitTexts(100);
 
     public Text? comboCounterText;
     public Text? comboRankText;
@@ -124,6 +125,16 @@ public class PunchEvaluator : Component
     }
 
     public void ResetCombo() => ResetCombo(true);
+
+    private static List<string> MakeHitTexts(int count)
+    {
+        var texts = new List<string>(count);
+        for (var i = 0; i < count; i++)
+        {
+            texts.Add(i.ToString(CultureInfo.InvariantCulture) + " Hits!");
+        }
+        return texts;
+    }
 
     private static string HitText(int count)
     {

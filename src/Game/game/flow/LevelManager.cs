@@ -43,8 +43,16 @@ public class LevelManager : Component
     public float startTime;
 
     private readonly Action _startTimer;
+    private readonly Action<bool> _paused;
 
-    public LevelManager() => _startTimer = StartTimer;
+    // When the running pause began; negative while the fight is not paused.
+    private float _pausedAt = -1f;
+
+    public LevelManager()
+    {
+        _startTimer = StartTimer;
+        _paused = Paused;
+    }
 
     /// <summary>One authored result line, in two parts written one after the other.</summary>
     public struct ResultString
@@ -65,19 +73,51 @@ public class LevelManager : Component
     {
         OpponentAI.OnStartFight -= _startTimer;
         OpponentAI.OnStartFight += _startTimer;
+        GameManager.OnPause -= _paused;
+        GameManager.OnPause += _paused;
         Instance = this;
     }
 
     protected override void OnDestroy()
     {
         OpponentAI.OnStartFight -= _startTimer;
+        GameManager.OnPause -= _paused;
         if (Instance == this)
         {
             Instance = null;
         }
     }
 
-    public void StartTimer() => startTime = Time.Time;
+    public void StartTimer()
+    {
+        startTime = Time.Time;
+        if (_pausedAt >= 0f)
+        {
+            // Started while paused: the pause counts from the start.
+            _pausedAt = startTime;
+        }
+    }
+
+    /// <summary>
+    /// A pause stops nobody's clock, so the fight's start moves on by the time spent paused: the
+    /// timer line and the fight's reported length count only the boxing.
+    /// </summary>
+    public void Paused(bool paused)
+    {
+        if (paused)
+        {
+            if (_pausedAt < 0f)
+            {
+                _pausedAt = Time.Time;
+            }
+            return;
+        }
+        if (_pausedAt >= 0f)
+        {
+            startTime += Time.Time - _pausedAt;
+            _pausedAt = -1f;
+        }
+    }
 
     /// <summary>The player was knocked out: the losing line, and only the menu leads on.</summary>
     public void UpdateTextForDefeat()

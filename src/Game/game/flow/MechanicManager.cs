@@ -49,16 +49,23 @@ public class MechanicManager : Component
     /// <summary>
     /// The entry of the coming fight: the story level's own in the story; outside it the fixed
     /// entry a reader names (<see cref="GameManager.Tier2Threshold"/> for most readers,
-    /// <see cref="FrenzyEntryOutsideStory"/> for the player's frenzy).
+    /// <see cref="FrenzyEntryOutsideStory"/> for the player's frenzy). Null when the saved level
+    /// points past the entries (a save from a longer ladder): the reader keeps its defaults.
     /// </summary>
-    public LevelMechanics GetFightEntry(GameManager game, int indexOutsideStory)
+    public LevelMechanics? GetFightEntry(GameManager game, int indexOutsideStory)
     {
         ArgumentNullException.ThrowIfNull(game);
-        return game.currentGameMode == GameMode.StoryMode ? Levels[game.StoryLevel.Value - 1] : Levels[indexOutsideStory];
+        var index = game.currentGameMode == GameMode.StoryMode ? game.StoryLevel.Value - 1 : indexOutsideStory;
+        if (index < 0 || index >= Levels.Length)
+        {
+            Console.LogWarning($"No level mechanics at index {index}; the fight keeps its authored defaults.");
+            return null;
+        }
+        return Levels[index];
     }
 
     /// <summary>The entry of the coming fight for the readers that take the tier-2 entry outside the story.</summary>
-    public LevelMechanics GetFightEntry(GameManager game)
+    public LevelMechanics? GetFightEntry(GameManager game)
     {
         ArgumentNullException.ThrowIfNull(game);
         return GetFightEntry(game, game.Tier2Threshold);

@@ -6,9 +6,10 @@ using Mechanics = CornerOffice.MechanicManager.Mechanics;
 namespace CornerOffice.Simulation;
 
 /// <summary>
-/// The balance run: scripted players fight every story opponent at the levels of its tier, headless,
-/// with the opponent's real decisions and content against a model of the fight around it. It prints
-/// per opponent the player's win rate and median fight length, and how fast the run went.
+/// The balance run: scripted players fight every story opponent at the levels of its tier in the
+/// game itself, headless: the launched game, its fight scene and every rule of the fight, played
+/// through the fight's keys. It prints per opponent the player's win rate and median fight length,
+/// and how fast the run went.
 /// </summary>
 public static class BalanceSimulation
 {
@@ -43,8 +44,14 @@ public static class BalanceSimulation
         return Run(fights, output, wallSeconds);
     }
 
-    /// <summary>Runs <paramref name="fights"/> fights per opponent and style and prints the table; returns the exit code.</summary>
-    public static int Run(int fights, TextWriter output, Func<double>? wallSeconds = null)
+    /// <summary>
+    /// Runs <paramref name="fights"/> fights per opponent and style and prints the table; returns the
+    /// exit code. The speed is measured on <paramref name="wallSeconds"/>, by default the machine's clock.
+    /// </summary>
+    public static int Run(int fights, TextWriter output, Func<double>? wallSeconds = null) => Run(fights, output, wallSeconds, 12);
+
+    /// <summary>The same, for the ladder's first <paramref name="lastLevel"/> levels only.</summary>
+    internal static int Run(int fights, TextWriter output, Func<double>? wallSeconds, int lastLevel)
     {
         ArgumentNullException.ThrowIfNull(output);
         if (fights < 1)
@@ -52,16 +59,24 @@ public static class BalanceSimulation
             output.WriteLine("--simulate needs a number of fights of at least 1.");
             return 2;
         }
+        if (wallSeconds is null)
+        {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            wallSeconds = () => clock.Elapsed.TotalSeconds;
+        }
         var inv = CultureInfo.InvariantCulture;
-        var started = wallSeconds?.Invoke() ?? 0d;
+        var started = wallSeconds();
         var gameSeconds = 0d;
         output.WriteLine(string.Format(inv, "Balance run: {0} fights per opponent; a reader (reaction {1:0.00} s) and two button mashers.", fights, ReaderReaction));
-        output.WriteLine(SimulatedStats.HasRosterBuilds ? "Opponent builds: the roster's." : "Opponent builds: all-rounders (the roster's builds are not in this build).");
         output.WriteLine();
         output.WriteLine("Opponent     Levels  Profile(s)           Reader: win  median s  health left   Masher: win  median s   Two-button masher: win  median s");
         var seed = 1UL;
         foreach (var (type, from, to) in Ladder)
         {
+            if (from > lastLevel)
+            {
+                continue;
+            }
             var reader = new List<FightResult>(fights);
             var masher = new List<FightResult>(fights);
             var twoButton = new List<FightResult>(fights);
@@ -86,7 +101,7 @@ public static class BalanceSimulation
         output.WriteLine();
         output.WriteLine(string.Format(inv, "By level ({0} fights each, opponents of the level's tier in turn; slow reader: reaction {1:0.00} s):", fights, SlowReaderReaction));
         output.WriteLine("Level  Profile      Reader: win  median s  health left   Slow reader: win  median s  health left   Masher: win  median s   Two-button masher: win  median s");
-        for (var level = 1; level <= 12; level++)
+        for (var level = 1; level <= lastLevel; level++)
         {
             var reader = new List<FightResult>(fights);
             var slow = new List<FightResult>(fights);
@@ -110,15 +125,8 @@ public static class BalanceSimulation
                 WinRate(masher), Median(masher), WinRate(twoButton), Median(twoButton)));
         }
         output.WriteLine();
-        if (wallSeconds is null)
-        {
-            output.WriteLine(string.Format(inv, "Simulated {0:0} game seconds.", gameSeconds));
-        }
-        else
-        {
-            var wall = Math.Max(1e-6, wallSeconds() - started);
-            output.WriteLine(string.Format(inv, "Simulated {0:0} game seconds in {1:0.0} wall seconds: {2:0} game seconds per wall second.", gameSeconds, wall, gameSeconds / wall));
-        }
+        var wall = Math.Max(1e-6, wallSeconds() - started);
+        output.WriteLine(string.Format(inv, "Simulated {0:0} game seconds in {1:0.0} wall seconds: {2:0} game seconds per wall second.", gameSeconds, wall, gameSeconds / wall));
         return 0;
     }
 
@@ -190,76 +198,68 @@ public static class BalanceSimulation
         return n == 0 ? 0 : sum / n;
     }
 
-    /// <summary>Fights one simulated fight to its end on a fresh headless host.</summary>
-    internal static FightResult Fight(EnemyInfo.AnimalType type, int level, BoxerStyle style, ulong seed, float reaction = ReaderReaction, Action<SimulatedCombat>? inspect = null)
+    /// <summary>
+    /// Fights one fight in the game itself: the launched game on a fresh headless host, its story at
+    /// <paramref name="level"/> against <paramref name="type"/>, the player with the upgrades a fair
+    /// run has bought by then, played through the fight's keys by a scripted player.
+    /// </summary>
+    internal static FightResult Fight(EnemyInfo.AnimalType type, int level, BoxerStyle style, ulong seed, float reaction = ReaderReaction)
     {
-        var previousGame = GameManager.Instance;
-        var previousMechanics = MechanicManager.Instance;
         using var headless = new HeadlessHost();
+        var host = headless.Host;
+        GameApp.Start(host, new GameSetup { Seed = seed });
         try
         {
-            var game = new GameManager { currentGameMode = GameMode.StoryMode };
-            game.StoryLevel.Value = level;
-            GameManager.Instance = game;
-            var levels = MechanicsLevels();
-            MechanicManager.Instance = new MechanicManager { Levels = levels };
-            var entry = levels[Math.Clamp(level - 1, 0, levels.Length - 1)];
-
-            SimulatedCombat combat = null!;
-            headless.Host.RegisterScene(2, "Fight", b =>
+            if (!headless.StepUntil(() => GameManager.Instance is { } g && host.LoadedScenes.Any(s => s.BuildIndex == Scenes.GameScenes.MenuIndex), 600))
             {
-                var playerNumbers = SimulatedStats.Player(level);
-                var opponentNumbers = SimulatedStats.Opponent(type, level);
-                var player = b.Create("Player");
-                player.Tag = "PlayerTag";
-                var ph = player.AddComponent(new Health { IsPlayer = true, availableHealth = playerNumbers.MaxHealth, maxHealth = playerNumbers.MaxHealth });
-                var ps = player.AddComponent(new Stamina { IsPlayer = true, AvailableStamina = playerNumbers.MaxStamina, MaxStamina = playerNumbers.MaxStamina });
-                var boss = b.Create("Opponent");
-                var bh = boss.AddComponent(new Health { availableHealth = opponentNumbers.MaxHealth, maxHealth = opponentNumbers.MaxHealth });
-                var bs = boss.AddComponent(new Stamina { AvailableStamina = opponentNumbers.MaxStamina, MaxStamina = opponentNumbers.MaxStamina });
-                var ai = boss.AddComponent(new OpponentAI { random = new GameRandom(seed) });
-                var blocking = boss.AddComponent(new AIBlocking { random = new GameRandom(seed ^ 0xB10C) });
-                var frenzy = boss.AddComponent<AIFrenzy>();
-                OpponentContent.ForLevel(level).ApplyTo(ai, blocking);
-                var referee = b.Create("Referee");
-                combat = referee.AddComponent(new SimulatedCombat
-                {
-                    Player = new SimulatedCombat.Side { Health = ph, Stamina = ps, Numbers = playerNumbers },
-                    Opponent = new SimulatedCombat.Side { Health = bh, Stamina = bs, Numbers = opponentNumbers },
-                    Ai = ai,
-                    Blocking = blocking,
-                    Frenzy = frenzy,
-                    Random = new GameRandom(seed ^ 0xF1E5),
-                    OpponentType = type,
-                    PlayerCanPunchHigh = FightLevel.Has(entry.PlayerMechanics, Mechanics.High_Punch),
-                    PlayerCanPunchLow = FightLevel.Has(entry.PlayerMechanics, Mechanics.Low_Punch),
-                    PlayerCanBlockHigh = FightLevel.Has(entry.PlayerMechanics, Mechanics.High_Block),
-                    PlayerCanBlockLow = FightLevel.Has(entry.PlayerMechanics, Mechanics.Low_Block),
-                });
-                referee.AddComponent(new ScriptedBoxer { Combat = combat, Style = style, ReactionTime = reaction, Random = new GameRandom(seed ^ 0x5C21) });
-            });
-            headless.Host.LoadSceneNow(2);
-            // The introduction's time: everything but the opponent has its first-active set-up, after
-            // which the fighters get this fight's numbers (set-ups that read stat assets of their own
-            // would otherwise have the last word). Then the opponent starts.
+                throw new InvalidOperationException("The game did not reach its menu.");
+            }
+            var game = GameManager.Instance!;
+            game.currentGameMode = GameMode.StoryMode;
+            game.StoryLevel.Value = level;
+            var ladder = new List<EnemyInfo.AnimalType>(game.StoryModeAnimalList.Value);
+            ladder[level - 1] = type;
+            game.StoryModeAnimalList.Value = ladder;
+            SimulatedStats.ApplyUpgrades(game.PlayerStats!, level);
+            game.TransitionState(GameStates.Fight);
+            if (!headless.StepUntil(() => OpponentAI.Instance is { IsDestroyed: false } && host.Find("HighPunchButton") is not null, 600))
+            {
+                throw new InvalidOperationException("The fight did not open.");
+            }
             headless.Step();
-            combat.ApplyNumbers();
-            OpponentAI.Instance!.Enabled = true;
-            var start = headless.Host.Time.Time;
-            while (!combat.Over && headless.Host.Time.Time - start < TimeLimit)
+            var player = host.FindWithTag("PlayerTag")!;
+            var opponent = OpponentAI.Instance!.Owner;
+            var entry = MechanicsLevels()[Math.Clamp(level - 1, 0, MechanicsLevels().Length - 1)];
+            var referee = host.CreateObject("Referee");
+            var view = referee.AddComponent(new RealFight
+            {
+                Keys = headless.Input,
+                PlayerHealth = player.GetComponent<Health>()!,
+                PlayerStamina = player.GetComponent<Stamina>()!,
+                OpponentHealth = opponent.GetComponent<Health>()!,
+                HighPunch = host.Find("HighPunchButton")!.GetComponent<Platform.UI.Button>()!,
+                LowPunch = host.Find("LowPunchButton")!.GetComponent<Platform.UI.Button>()!,
+                PlayerCanPunchHigh = FightLevel.Has(entry.PlayerMechanics, Mechanics.High_Punch),
+                PlayerCanPunchLow = FightLevel.Has(entry.PlayerMechanics, Mechanics.Low_Punch),
+            });
+            referee.AddComponent(new ScriptedBoxer { Combat = view, Style = style, ReactionTime = reaction, Random = new GameRandom(seed ^ 0x5C21) });
+            var ai = OpponentAI.Instance!;
+            if (!headless.StepUntil(() => ai.Enabled, 60 * 10))
+            {
+                throw new InvalidOperationException("The fight's introduction did not switch the opponent on.");
+            }
+            var start = host.Time.Time;
+            while (!view.Over && host.Time.Time - start < TimeLimit)
             {
                 headless.Step();
             }
-            var seconds = headless.Host.Time.Time - start;
-            inspect?.Invoke(combat);
-            var health = combat.Player.Health;
-            return new FightResult(combat.Over && combat.PlayerWon, seconds, MathF.Max(0f, health.availableHealth / health.maxHealth));
+            var seconds = host.Time.Time - start;
+            var health = view.PlayerHealth;
+            return new FightResult(view.Over && view.PlayerWon, seconds, MathF.Max(0f, health.availableHealth / health.GetMaxHealth()));
         }
         finally
         {
-            headless.Dispose();
-            GameManager.Instance = previousGame;
-            MechanicManager.Instance = previousMechanics;
+            GameApp.Stop(host);
         }
     }
 

@@ -1,6 +1,6 @@
 namespace CornerOffice.Simulation;
 
-/// <summary>What a scripted player sees of a fight and can do in it: the same on the lean model and on the real fight.</summary>
+/// <summary>What a scripted player sees of a fight and can do in it.</summary>
 internal interface IFightModel
 {
     /// <summary>The opponent's attack cue showed: (game time, high).</summary>
