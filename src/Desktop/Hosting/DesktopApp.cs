@@ -178,7 +178,13 @@ public sealed class DesktopApp
         _font.Complete();
         _renderer = new FrameRenderer(host, _textures, _font);
 
-        // The first frame needs the launched game; by now it is ready or nearly.
+        // The first frame needs the launched game. Meanwhile the menu's pictures that are ready are
+        // uploaded (that touches only the cache's queue of finished pictures, never the scene host).
+        while (!_launch.IsCompleted)
+        {
+            _textures.Pump();
+            Thread.Sleep(1);
+        }
         _launch.GetAwaiter().GetResult();
         host.Input.Device = _input;
         Loop(host);
