@@ -75,7 +75,7 @@ public class GameWindowTests
             9.2 screenshot punch.png
             9.3 quit
             """);
-        var run = DesktopProcess.Run(TimeSpan.FromSeconds(40), tmp.Path, "--data-dir", tmp.File("data"), "--seed", "7", "--log", "game.log", "--script", "script.txt");
+        var run = DesktopProcess.Run(TimeSpan.FromSeconds(40), tmp.Path, NullSoundDevice(tmp), "--data-dir", tmp.File("data"), "--seed", "7", "--log", "game.log", "--script", "script.txt");
         var log = File.ReadAllText(tmp.File("game.log"));
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr: {run.StdErr}\nlog:\n{log}");
         Assert.Contains("Scene loaded: Fight (build index 2)", log, StringComparison.Ordinal);
@@ -91,9 +91,23 @@ public class GameWindowTests
         Assert.InRange(x, 320, 960);
         Assert.InRange(y, 200, 720);
         Assert.True(drawn[0].IndexOf("e_Gym", StringComparison.Ordinal) < opponent.Index, drawn[0]);
-        // The punch landed: the hit's picture and its sparks are on screen.
+        // The punch landed: the hit's picture and its sparks are on screen, and its sound went to
+        // the sound device, as did the menu's song (the fight's may still be in the making).
         Assert.Contains("Hit_Taken@", drawn[1], StringComparison.Ordinal);
         Assert.Contains("particles of Hit_Taken", drawn[1], StringComparison.Ordinal);
+        var played = Regex.Match(log, @"Audio: \d+ clips started on the device \((.*)\)\.");
+        Assert.True(played.Success, $"No sound reached the device. Log:\n{log}");
+        Assert.Matches(@"\bHitPunch\b", played.Groups[1].Value);
+        Assert.Contains("MainMenuBackground", played.Groups[1].Value, StringComparison.Ordinal);
+    }
+
+    // A home of its own whose ALSA default is the null sink, as on CI: the sound device opens
+    // whatever the machine has.
+    private static Dictionary<string, string> NullSoundDevice(TempDirectory tmp)
+    {
+        Directory.CreateDirectory(tmp.File("home"));
+        File.WriteAllText(tmp.File(Path.Combine("home", ".asoundrc")), "pcm.!default { type null }\n");
+        return new Dictionary<string, string> { ["HOME"] = tmp.File("home") };
     }
 
     [Fact]
@@ -101,12 +115,8 @@ public class GameWindowTests
     {
         DesktopProcess.RequireDisplay();
         using var tmp = new TempDirectory();
-        // A home of its own whose ALSA default is the null sink, as on CI: the device opens
-        // whatever the machine has.
-        Directory.CreateDirectory(tmp.File("home"));
-        File.WriteAllText(tmp.File(Path.Combine("home", ".asoundrc")), "pcm.!default { type null }\n");
         File.WriteAllText(tmp.File("script.txt"), "5 quit\n");
-        var env = new Dictionary<string, string> { ["HOME"] = tmp.File("home") };
+        var env = NullSoundDevice(tmp);
         var data = tmp.File("data");
         var run = DesktopProcess.Run(TimeSpan.FromSeconds(40), tmp.Path, env, "--data-dir", data, "--log", "game.log", "--script", "script.txt");
         var log = File.ReadAllText(tmp.File("game.log"));
