@@ -22,7 +22,7 @@ public class EscapeCloses : Component
         {
             if (panels[i] is { ActiveSelf: true, IsDestroyed: false } panel)
             {
-                panel.SetActive(false);
+                Presentation.Ui.Close(panel);
                 return;
             }
         }

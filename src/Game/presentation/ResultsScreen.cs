@@ -25,14 +25,20 @@ public class ResultsScreen : Component
     /// <summary>How far below its place the card starts: off the screen.</summary>
     public float hiddenOffset = 720f;
 
+    /// <summary>Seconds between the end of the story's closing sequence and the panel.</summary>
+    public const float AfterEndingDelay = 0.5f;
+
     private readonly Action<GameStates, GameStates> _stateMove;
+    private readonly Action<CutSceneManager.CutScene, bool> _cutScene;
     private readonly Action _show;
+    private bool _endingPlays;
     private float _shadeAlpha = 1f;
     private Vector2 _rest;
 
     public ResultsScreen()
     {
         _stateMove = StateMove;
+        _cutScene = CutScene;
         _show = Show;
     }
 
@@ -40,6 +46,8 @@ public class ResultsScreen : Component
     {
         GameManager.OnStateMove -= _stateMove;
         GameManager.OnStateMove += _stateMove;
+        CutSceneManager.OnCutScene -= _cutScene;
+        CutSceneManager.OnCutScene += _cutScene;
         if (shade is not null)
         {
             _shadeAlpha = shade.Alpha;
@@ -53,15 +61,32 @@ public class ResultsScreen : Component
     protected override void OnDestroy()
     {
         GameManager.OnStateMove -= _stateMove;
+        CutSceneManager.OnCutScene -= _cutScene;
         card?.KillTweens();
         shade?.KillTweens();
     }
 
     private void StateMove(GameStates from, GameStates to)
     {
-        if (to == GameStates.Results)
+        if (to == GameStates.Results && !_endingPlays)
         {
             Invoke(_show, ShowDelay);
+        }
+    }
+
+    // The story's closing sequence covers the screen; the card would slide up under its fade, so
+    // it waits for the sequence to end.
+    private void CutScene(CutSceneManager.CutScene cutScene, bool start)
+    {
+        if (cutScene != CutSceneManager.CutScene.End)
+        {
+            return;
+        }
+        _endingPlays = start;
+        CancelInvoke(_show);
+        if (!start && GameManager.Instance?.CurrentState == GameStates.Results)
+        {
+            Invoke(_show, AfterEndingDelay);
         }
     }
 

@@ -116,6 +116,9 @@ public static partial class FightScene
 
         creator.NameText = Ui.Label(b, card, "NameText", string.Empty, new Vector2(0f, 0.5f), new Vector2(182f, -10f), new Vector2(184f, 38f), 28f, Ui.Ink, TextAlignment.Left);
         creator.TitleText = Ui.Label(b, card, "TitleText", string.Empty, new Vector2(0f, 0.5f), new Vector2(182f, 22f), new Vector2(184f, 28f), 17f, Ui.Ink.WithAlpha(0.75f), TextAlignment.Left);
+        // One line each: a long name or title gets smaller rather than running off the badge.
+        creator.NameText.Wrap = false;
+        creator.TitleText.Wrap = false;
 
         // The opponent's head beside its bars, under the stamina bar's outer end.
         var icon = Ui.Image(b, hud, EnemyCreator.IconName, null, new Vector2(1f, 0f), new Vector2(-44f, 124f), new Vector2(64f, 64f));

@@ -43,7 +43,7 @@ public static partial class MenuScene
             new Vector2(0.5f, 0f), new Vector2(0, 108), new Vector2(520, 40), 22f, Color.FromHex("#5A6070"));
         Ui.Button(b, panel, "StoryButton", "Story", new Vector2(0.5f, 0.5f), new Vector2(-130, 40), new Vector2(220, 72), Ui.Accent, () => start.PlayMode(true), 32f);
         Ui.Button(b, panel, "ArcadeButton", "Arcade", new Vector2(0.5f, 0.5f), new Vector2(130, 40), new Vector2(220, 72), Ui.Secondary, () => start.PlayMode(false), 32f);
-        Ui.Button(b, panel, "ChooseBackButton", "Back", new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(160, 48), Ui.Danger, () => shade.SetActive(false), 24f);
+        Ui.Button(b, panel, "ChooseBackButton", "Back", new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(160, 48), Ui.Danger, () => Ui.Close(shade), 24f);
         shade.SetActive(false);
         return shade;
     }

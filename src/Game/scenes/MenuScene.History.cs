@@ -95,7 +95,7 @@ public static partial class MenuScene
 
         RematchRow(b, sheet);
         Ui.Button(b, sheet, "ResumeBackButton", "Back", new Vector2(0f, 1f), new Vector2(120, -56), new Vector2(180, 60), Ui.Danger,
-            () => shade.SetActive(false), 26f).Owner.AddComponent<BackKey>();
+            () => Ui.Close(shade), 26f).Owner.AddComponent<BackKey>();
         shade.SetActive(false);
         return shade;
     }

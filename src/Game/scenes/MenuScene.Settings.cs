@@ -33,7 +33,7 @@ public static partial class MenuScene
         Ui.Button(b, card, "EraseButton", "Delete save", new Vector2(0.5f, 1f), new Vector2(-130, -56), new Vector2(220, 56), Ui.Danger,
             () => confirm.SetActive(true), 24f);
         Ui.Button(b, card, "SettingsBackButton", "Done", new Vector2(0.5f, 1f), new Vector2(130, -56), new Vector2(220, 56), Ui.Accent,
-            () => shade.SetActive(false), 26f);
+            () => Ui.Close(shade), 26f);
         shade.SetActive(false);
         return shade;
     }
@@ -53,7 +53,7 @@ public static partial class MenuScene
                 shade.SetActive(false);
             }, 24f);
         Ui.Button(b, card, "CancelEraseButton", "Keep it", new Vector2(0.5f, 1f), new Vector2(120, -50), new Vector2(200, 56), Color.FromHex("#5A6070"),
-            () => shade.SetActive(false), 24f);
+            () => Ui.Close(shade), 24f);
         shade.SetActive(false);
         return shade;
     }

@@ -105,7 +105,12 @@ public class EndSequenceTests : FlowTest
             Assert.Equal((CutScene.End, true), (started.Scene, started.Start));
             Assert.True(Game.Win);
             Assert.Empty(sent);
+            // The results card waits under the sequence rather than sliding up beneath its fade.
+            Assert.False(Host.FindIncludingInactive("ResultsPanel")!.ActiveSelf);
             Assert.True(Headless.StepUntil(() => sent.Count > 0, 20 * 60));
+            Assert.False(Host.FindIncludingInactive("ResultsPanel")!.ActiveSelf);
+            Headless.StepSeconds(ResultsScreen.AfterEndingDelay + 0.1f);
+            Assert.True(Host.FindIncludingInactive("ResultsPanel")!.ActiveSelf);
             Assert.InRange(Finished - started.At, EndCutSceneHandler.Length, EndCutSceneHandler.Length + 0.1f);
             Assert.Equal(Finished, sent[0]);
             Assert.True(Host.UI.NavigationEnabled);

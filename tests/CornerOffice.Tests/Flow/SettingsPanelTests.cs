@@ -39,12 +39,13 @@ public class SettingsPanelTests : FlowTest
         bool Open(string name) => Host.FindIncludingInactive(name)!.ActiveSelf;
         Assert.True(Open("ConfirmErase") && Open("SettingsPanel"));
 
+        // Each panel shrinks shut before it is gone.
         Headless.Input.Tap(Key.Escape);
-        Headless.Step(2);
+        Headless.StepSeconds(DisableOnStart.PopTime + 0.1f);
         Assert.False(Open("ConfirmErase"));
         Assert.True(Open("SettingsPanel"));
         Headless.Input.Tap(Key.Escape);
-        Headless.Step(2);
+        Headless.StepSeconds(DisableOnStart.PopTime + 0.1f);
         Assert.False(Open("SettingsPanel"));
 
         Game.HasFinishedStoryMode.Value = true;
@@ -52,7 +53,7 @@ public class SettingsPanelTests : FlowTest
         Headless.Step(2);
         Assert.True(Open("ChoosePanel"));
         Headless.Input.Tap(Key.PadB);
-        Headless.Step();
+        Headless.StepSeconds(DisableOnStart.PopTime + 0.1f);
         Assert.False(Open("ChoosePanel"));
         Assert.Equal(GameStates.Menu, Game.CurrentState);
     }

@@ -107,7 +107,7 @@ public class ResumeTests : FlowTest
         Headless.Input.HoldKey(Key.Escape);
         Headless.Step(3);
         Headless.Input.ReleaseKey(Key.Escape);
-        Headless.Step(2);
+        Headless.StepSeconds(DisableOnStart.PopTime + 0.1f);
         Assert.Null(Host.Find("ResumeScreen"));
         Assert.Equal(GameStates.Menu, Game.CurrentState);
         Assert.NotNull(Host.Find("HistoryButton"));
@@ -115,7 +115,7 @@ public class ResumeTests : FlowTest
         OpenResume();
         Assert.NotNull(Host.Find("ResumeScreen"));
         Headless.Input.Click("ResumeBackButton");
-        Headless.Step(2);
+        Headless.StepSeconds(DisableOnStart.PopTime + 0.1f);
         Assert.Null(Host.Find("ResumeScreen"));
     }
 

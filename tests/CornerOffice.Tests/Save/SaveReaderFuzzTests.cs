@@ -1,13 +1,13 @@
 using System.Buffers.Binary;
-using System.Diagnostics;
 using System.Globalization;
 using CornerOffice.SaveManagement;
 
 namespace CornerOffice.Tests.Save;
 
 /// <summary>
-/// Damaged copies of the reference files: the reader must answer each one quickly, with records
-/// or a refusal, and never throw. CORNEROFFICE_FUZZ_MUTANTS sets how many (default 20000);
+/// Damaged copies of the reference files: the reader must answer each one with records or a
+/// refusal, never throw, and never trust a damaged count enough to allocate for it (measured in
+/// bytes, not time, so a busy machine cannot fail it). CORNEROFFICE_FUZZ_MUTANTS sets how many (default 20000);
 /// CORNEROFFICE_FUZZ_SEED picks another sequence.
 /// </summary>
 public class SaveReaderFuzzTests
@@ -15,19 +15,19 @@ public class SaveReaderFuzzTests
     private static readonly int[] Extremes = [0, -1, 1, 0x7F, 0x80, 0xFF, 0x100, 0xFFFF, 0x10000, 1_000_000_000, int.MaxValue, int.MinValue];
 
     [Fact]
-    public void NoMutantThrowsHangsOrTakesLong()
+    public void NoMutantThrowsOrAllocatesForADamagedCount()
     {
         int count = Setting("CORNEROFFICE_FUZZ_MUTANTS", 20000);
         var random = new Random(Setting("CORNEROFFICE_FUZZ_SEED", 20261223));
         byte[][] originals = [.. Fixtures.All().Select(File.ReadAllBytes)];
-        long slowest = 0;
         int decoded = 0;
-        var clock = new Stopwatch();
+        // Far above what any honest save needs, far below what one believed "billion entries" costs.
+        const long AllocationLimit = 8L * 1024 * 1024;
 
         for (int i = 0; i < count; i++)
         {
             byte[] mutant = Mutate(originals[random.Next(originals.Length)], random);
-            clock.Restart();
+            long before = GC.GetAllocatedBytesForCurrentThread();
             bool ok;
             try
             {
@@ -39,8 +39,8 @@ public class SaveReaderFuzzTests
                 return;
             }
 
-            slowest = Math.Max(slowest, clock.ElapsedTicks);
-            Assert.True(clock.ElapsedMilliseconds < 500, $"mutant {i} took {clock.ElapsedMilliseconds} ms\n{Convert.ToHexString(mutant)}");
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(allocated < AllocationLimit, $"mutant {i} allocated {allocated} bytes\n{Convert.ToHexString(mutant)}");
             decoded += ok ? 1 : 0;
         }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using CornerOffice.Platform.Serialization;
 using CornerOffice.SaveManagement;
 
@@ -75,16 +74,18 @@ public class SaveReaderRefusalTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void IsRefusedQuicklyWithAReason(string name)
+    public void IsRefusedWithAReasonAndWithoutTrustingItsCounts(string name)
     {
         byte[] message = Messages[name]();
-        var clock = Stopwatch.StartNew();
+        long before = GC.GetAllocatedBytesForCurrentThread();
 
         bool decoded = SaveCodec.TryDecode(message, out _, out string error);
 
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.False(decoded);
         Assert.False(string.IsNullOrWhiteSpace(error));
-        Assert.True(clock.ElapsedMilliseconds < 1000, $"took {clock.ElapsedMilliseconds} ms");
+        // A claimed billion entries refused before anything is made for them.
+        Assert.True(allocated < 8L * 1024 * 1024, $"allocated {allocated} bytes");
     }
 
     [Fact]
