@@ -21,6 +21,7 @@ public static class CommandLine
           --bench-first-frame
                             print "first-frame" when the menu's first frame is shown, then quit
           --dev-scene       show the renderer's test scene instead of the game
+          --dev-keys        turn on the development keys (R reloads the initial scene)
           -h, --help        show this help
 
         Other modes (the first argument):
@@ -41,6 +42,7 @@ public static class CommandLine
         var fullscreen = false;
         var bench = false;
         var dev = false;
+        var devKeys = false;
         for (var i = 0; i < args.Count; i++)
         {
             var a = args[i];
@@ -57,6 +59,9 @@ public static class CommandLine
                     continue;
                 case "--dev-scene":
                     dev = true;
+                    continue;
+                case "--dev-keys":
+                    devKeys = true;
                     continue;
                 case "--data-dir":
                 case "--log":
@@ -109,6 +114,7 @@ public static class CommandLine
             Fullscreen = fullscreen,
             BenchFirstFrame = bench,
             DevScene = dev,
+            DevelopmentKeys = devKeys,
         });
     }
 

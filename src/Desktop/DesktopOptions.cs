@@ -29,4 +29,7 @@ public sealed record DesktopOptions
 
     /// <summary>Show the renderer's test scene instead of the game.</summary>
     public bool DevScene { get; init; }
+
+    /// <summary>Whether the game's development keys work (R reloads the initial scene).</summary>
+    public bool DevelopmentKeys { get; init; }
 }

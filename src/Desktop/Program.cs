@@ -14,8 +14,10 @@ public static class Program
         // Modes that are not a play session are chosen by the first argument and own the rest.
         switch (args.Length > 0 ? args[0] : null)
         {
-            // case "--art-sheet": return ArtSheet.Run(args[1..]);     // draws every picture onto FILE.png
-            // case "--simulate": return Simulation.Run(args[1..]);    // plays N fights headless
+            case "--art-sheet":
+                return ArtSheetCommand.Run(args[1..], System.Console.Out, System.Console.Error);
+            case "--simulate":
+                return CornerOffice.Simulation.BalanceSimulation.Run(args[1..], System.Console.Out, () => sinceStart.Elapsed.TotalSeconds);
             default:
                 break;
         }

@@ -54,7 +54,9 @@ public static class GameApp
             host.SetDateSource(setup.Now);
         }
         var now = setup.Now ?? (() => host.Time.LocalNow);
-        SaveManager.Reset(new SaveFile(setup.DataDirectory ?? new MemoryDataDirectory(), now));
+        var directory = setup.DataDirectory ?? new MemoryDataDirectory();
+        SaveManager.Reset(new SaveFile(directory, now));
+        Screenshotter.Use(host, directory);
         ResetManager.Allowed = setup.DevelopmentKeys;
         GameScenes.Register(host);
         host.LoadSceneNow(GameScenes.InitializeIndex);
@@ -66,6 +68,7 @@ public static class GameApp
         ArgumentNullException.ThrowIfNull(host);
         host.NotifyApplicationQuit();
         host.Dispose();
+        Screenshotter.Release(host);
         if (Console.Sink == _sink)
         {
             Console.Sink = null;

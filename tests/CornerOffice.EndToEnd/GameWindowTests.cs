@@ -17,9 +17,10 @@ public class GameWindowTests
         DesktopProcess.RequireDisplay();
         using var tmp = new TempDirectory();
         File.WriteAllText(tmp.File("script.txt"), """
-            # wait for the menu, keep a picture of it, leave
-            1.5 screenshot shots/menu.png
-            1.6 quit
+            # wait for the menu, keep a picture of it, take the game's own screenshot (F12), leave
+            2.3 key F12
+            2.5 screenshot shots/menu.png
+            2.6 quit
             """);
         var data = tmp.File("data");
         var run = DesktopProcess.Run(Timeout, tmp.Path, "--data-dir", data, "--log", "game.log", "--script", "script.txt");
@@ -36,6 +37,97 @@ public class GameWindowTests
         Assert.True(png.LuminanceStdDev() > 4, $"The menu shot is nearly flat (σ = {png.LuminanceStdDev():0.0}).");
         Assert.Contains("Scene loaded: Menu (build index 1)", log, StringComparison.Ordinal);
         AssertFramesDoNotAllocate(log);
+
+        // F12: one dated shot in the data directory's Screenshots folder, of the canvas's size.
+        var own = Assert.Single(Directory.GetFiles(Path.Combine(data, "Screenshots")));
+        Assert.Matches(@"Pibbet-\d{1,2},\d{1,2},\d{4}-\d{1,2},\d{1,2},\d{1,2}-1280,720\.png$", own);
+        var ownPng = PngImage.Read(own);
+        Assert.True(ownPng.LuminanceStdDev() > 4, "The F12 shot is nearly flat.");
+
+        // Opening and closing were reported to the analytics file, under this installation's id.
+        var id = File.ReadAllText(Path.Combine(data, "install-id")).Trim();
+        Assert.Matches("^[0-9a-f]{32}$", id);
+        var events = File.ReadAllLines(Path.Combine(data, "analytics.jsonl"));
+        Assert.Equal(2, events.Length);
+        Assert.StartsWith("{\"event\":\"OpenedGame\"", events[0], StringComparison.Ordinal);
+        Assert.Contains(" - " + id + "\"", events[0], StringComparison.Ordinal);
+        Assert.StartsWith("{\"event\":\"ClosedGame\"", events[1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Keys_alone_start_a_fight_whose_opponent_is_drawn_and_a_punch_lands()
+    {
+        DesktopProcess.RequireDisplay();
+        using var tmp = new TempDirectory();
+        // Down from Play (focused unseen) to Quit, Up back to Play, Enter starts the story's first
+        // fight; after the introduction K throws high punches at the training bag, faster than the
+        // cool-down lets them go, so one has just landed whenever the last shot is taken.
+        File.WriteAllText(tmp.File("script.txt"), """
+            1.0 key Down
+            1.2 key Up
+            1.4 key Enter
+            7.8 screenshot fight.png
+            8.0 key K
+            8.25 key K
+            8.5 key K
+            8.75 key K
+            9.0 key K
+            9.2 screenshot punch.png
+            9.3 quit
+            """);
+        var run = DesktopProcess.Run(TimeSpan.FromSeconds(40), tmp.Path, NullSoundDevice(tmp), "--data-dir", tmp.File("data"), "--seed", "7", "--log", "game.log", "--script", "script.txt");
+        var log = File.ReadAllText(tmp.File("game.log"));
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr: {run.StdErr}\nlog:\n{log}");
+        Assert.Contains("Scene loaded: Fight (build index 2)", log, StringComparison.Ordinal);
+
+        var fight = PngImage.Read(tmp.File("fight.png"));
+        Assert.True(fight.DistinctColours() >= 64 && fight.LuminanceStdDev() > 8, "The fight shot is blank or nearly flat.");
+        var drawn = Regex.Matches(log, "World drawn: (.*)").Select(m => m.Groups[1].Value).ToList();
+        Assert.Equal(2, drawn.Count);
+        // The opponent's pose is drawn, standing inside the view, in front of the backdrop.
+        var opponent = Regex.Match(drawn[0], @"PunchingBag_\d+_\w+@(-?\d+),(-?\d+)");
+        Assert.True(opponent.Success, $"No opponent in the fight's frame: {drawn[0]}");
+        var (x, y) = (int.Parse(opponent.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(opponent.Groups[2].Value, CultureInfo.InvariantCulture));
+        Assert.InRange(x, 320, 960);
+        Assert.InRange(y, 200, 720);
+        Assert.True(drawn[0].IndexOf("e_Gym", StringComparison.Ordinal) < opponent.Index, drawn[0]);
+        // The punch landed: the hit's picture and its sparks are on screen, and its sound went to
+        // the sound device, as did the menu's song (the fight's may still be in the making).
+        Assert.Contains("Hit_Taken@", drawn[1], StringComparison.Ordinal);
+        Assert.Contains("particles of Hit_Taken", drawn[1], StringComparison.Ordinal);
+        var played = Regex.Match(log, @"Audio: \d+ clips started on the device \((.*)\)\.");
+        Assert.True(played.Success, $"No sound reached the device. Log:\n{log}");
+        Assert.Matches(@"\bHitPunch\b", played.Groups[1].Value);
+        Assert.Contains("MainMenuBackground", played.Groups[1].Value, StringComparison.Ordinal);
+    }
+
+    // A home of its own whose ALSA default is the null sink, as on CI: the sound device opens
+    // whatever the machine has.
+    private static Dictionary<string, string> NullSoundDevice(TempDirectory tmp)
+    {
+        Directory.CreateDirectory(tmp.File("home"));
+        File.WriteAllText(tmp.File(Path.Combine("home", ".asoundrc")), "pcm.!default { type null }\n");
+        return new Dictionary<string, string> { ["HOME"] = tmp.File("home") };
+    }
+
+    [Fact]
+    public void Sound_opens_on_a_null_device_and_the_menus_song_is_cached_for_the_next_launch()
+    {
+        DesktopProcess.RequireDisplay();
+        using var tmp = new TempDirectory();
+        File.WriteAllText(tmp.File("script.txt"), "5 quit\n");
+        var env = NullSoundDevice(tmp);
+        var data = tmp.File("data");
+        var run = DesktopProcess.Run(TimeSpan.FromSeconds(40), tmp.Path, env, "--data-dir", data, "--log", "game.log", "--script", "script.txt");
+        var log = File.ReadAllText(tmp.File("game.log"));
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr: {run.StdErr}\nlog:\n{log}");
+        Assert.Contains("AUDIO: Device initialized successfully", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("plays silently", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("Audio channel failed", log, StringComparison.Ordinal);
+        // Songs are made once the menu is up, its own first; a quit part-way leaves no half file.
+        var cache = Path.Combine(data, "cache");
+        Assert.Single(Directory.GetFiles(cache, "MainMenuBackground.*.song"));
+        Assert.Empty(Directory.GetFiles(cache, "*.tmp"));
     }
 
     [Fact]
@@ -66,7 +158,8 @@ public class GameWindowTests
 
     [Theory]
     [InlineData("1.2 click QuitButton\n")]
-    [InlineData("1.2 key Down\n1.4 key Down\n1.6 key Enter\n")]
+    // The menu gives Play the focus unseen: Down moves on to Quit below it, Enter presses it.
+    [InlineData("1.2 key Down\n1.4 key Enter\n")]
     public void The_menus_quit_button_ends_the_process_after_the_shut_down_work(string script)
     {
         DesktopProcess.RequireDisplay();
@@ -89,6 +182,19 @@ public class GameWindowTests
         var run = DesktopProcess.Run(Timeout, tmp.Path, "--data-dir", tmp.File("data"), "--script", "bad.txt");
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("bad.txt:2:", run.StdErr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Simulate_plays_fights_without_a_window_and_prints_every_opponent()
+    {
+        using var tmp = new TempDirectory();
+        var run = DesktopProcess.Run(Timeout, tmp.Path, "--simulate", "1");
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr: {run.StdErr}");
+        Assert.Contains("Balance run: 1 fights per opponent", run.StdOut, StringComparison.Ordinal);
+        Assert.Contains("CEO", run.StdOut, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFileSystemEntries(tmp.Path));
+
+        Assert.Equal(2, DesktopProcess.Run(Timeout, tmp.Path, "--simulate", "lots").ExitCode);
     }
 
     [Fact]

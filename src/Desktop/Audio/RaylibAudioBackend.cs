@@ -78,6 +78,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IHostSystem, IDisposab
         if (disposed)
             return;
         disposed = true;
+        log.Info($"Audio: {store.Starts} clips started on the device ({string.Join(", ", store.StartedNames)}).");
         foreach (var channel in channels)
             channel.Dispose();
         channels.Clear();

@@ -135,6 +135,7 @@ internal sealed unsafe class RaylibAudioChannel : IAudioChannel
             Raylib.SetMusicPitch(music, pitch);
             Raylib.StopMusicStream(music);
             Raylib.PlayMusicStream(music);
+            store.Started(clip);
             return;
         }
         if (!ReferenceEquals(aliasClip, clip))
@@ -150,6 +151,7 @@ internal sealed unsafe class RaylibAudioChannel : IAudioChannel
         Raylib.SetSoundVolume(alias, volume);
         Raylib.SetSoundPitch(alias, pitch);
         Raylib.PlaySound(alias);
+        store.Started(clip);
     }
 
     private void Halt()

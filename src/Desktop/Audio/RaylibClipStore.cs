@@ -13,6 +13,20 @@ internal sealed unsafe class RaylibClipStore : IDisposable
 {
     private readonly Dictionary<AudioClip, RaylibSound> sounds = [];
     private readonly Dictionary<AudioClip, (nint Data, int Size)> wavs = [];
+    private readonly SortedSet<string> started = new(StringComparer.Ordinal);
+
+    /// <summary>How many clips the channels have started on the device.</summary>
+    public int Starts { get; private set; }
+
+    /// <summary>Notes a clip started on the device (for the shut-down summary in the log).</summary>
+    public void Started(AudioClip clip)
+    {
+        Starts++;
+        started.Add(clip.Name);
+    }
+
+    /// <summary>The names of the clips started at least once, in order.</summary>
+    public IReadOnlyCollection<string> StartedNames => started;
 
     /// <summary>The uploaded sound of a clip whose samples are ready; false while they are not.</summary>
     public bool TryGetSound(AudioClip clip, out RaylibSound sound)

@@ -11,7 +11,7 @@ namespace CornerOffice.Desktop.Rendering;
 /// and the interface, all in canvas units through one letterbox transform so they scale together
 /// and stay sharp at any window size.
 /// </summary>
-public sealed class FrameRenderer
+public sealed class FrameRenderer : IDisposable
 {
     /// <summary>The colour of the bars around the canvas.</summary>
     public static readonly Raylib_cs.Color BarColor = new(10, 10, 14, 255);
@@ -48,4 +48,10 @@ public sealed class FrameRenderer
         Raylib.EndMode2D();
         Raylib.EndScissorMode();
     }
+
+    /// <summary>What the world showed last frame (see <see cref="WorldRenderer.DescribeLastFrame"/>).</summary>
+    public string DescribeWorld() => _world.DescribeLastFrame();
+
+    /// <summary>Unloads the renderer's own textures (before the window closes).</summary>
+    public void Dispose() => _world.Dispose();
 }

@@ -65,10 +65,9 @@ public static class Painter
     public static void NineSlice(uint texture, Rect r, Vector4 border, float pictureWidth, float pictureHeight, bool flipX, Raylib_cs.Color color)
     {
         var (bl, bt, br, bb) = flipX ? (border.Z, border.Y, border.X, border.W) : (border.X, border.Y, border.Z, border.W);
-        var kx = bl + br > r.Width && bl + br > 0 ? r.Width / (bl + br) : 1f;
-        var ky = bt + bb > r.Height && bt + bb > 0 ? r.Height / (bt + bb) : 1f;
-        Span<float> xs = [r.X, r.X + (bl * kx), r.Right - (br * kx), r.Right];
-        Span<float> ys = [r.Y, r.Y + (bt * ky), r.Bottom - (bb * ky), r.Bottom];
+        var k = CornerScale(r, bl, bt, br, bb);
+        Span<float> xs = [r.X, r.X + (bl * k), r.Right - (br * k), r.Right];
+        Span<float> ys = [r.Y, r.Y + (bt * k), r.Bottom - (bb * k), r.Bottom];
         Span<float> us = [0f, bl / pictureWidth, 1f - (br / pictureWidth), 1f];
         Span<float> vs = [0f, bt / pictureHeight, 1f - (bb / pictureHeight), 1f];
         if (flipX)
@@ -85,6 +84,17 @@ public static class Painter
                 Quad(texture, xs[col], ys[row], xs[col + 1], ys[row + 1], us[col], vs[row], us[col + 1], vs[row + 1], color);
             }
         }
+    }
+
+    /// <summary>
+    /// How much a nine-slice's corners shrink in a rectangle too small for them: one factor for
+    /// both axes, so a button shorter than its two corners keeps round corners, not squashed ones.
+    /// </summary>
+    public static float CornerScale(Rect r, float left, float top, float right, float bottom)
+    {
+        var kx = left + right > r.Width && left + right > 0 ? r.Width / (left + right) : 1f;
+        var ky = top + bottom > r.Height && top + bottom > 0 ? r.Height / (top + bottom) : 1f;
+        return MathF.Max(0f, MathF.Min(kx, ky));
     }
 
     /// <summary>Draws a fan from the first point (fractions of <paramref name="r"/>), texture mapped over the whole rectangle.</summary>

@@ -29,6 +29,9 @@ public sealed class PictureTexture
     /// <summary>Whether the picture is a frame drawn in nine slices.</summary>
     public bool IsSliced => Border != Vector4.Zero;
 
+    /// <summary>The cache's period of use in which it was last asked for.</summary>
+    internal int LastUse { get; set; }
+
     /// <summary>The placement point, a fraction of the picture, y down.</summary>
     public Vector2 Pivot { get; internal set; } = new(0.5f, 0.5f);
 }

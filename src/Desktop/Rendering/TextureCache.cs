@@ -21,7 +21,9 @@ public sealed unsafe class TextureCache : IDisposable
     private readonly DiagnosticLog _log;
     private readonly Dictionary<string, PictureTexture> _entries = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<(PictureTexture Entry, Image Image)> _prepared = new();
+    private readonly List<PictureTexture> _evictScratch = [];
     private int _inFlight;
+    private int _use;
     private bool _disposed;
 
     /// <summary>Creates a cache over a picture provider (null for unknown names).</summary>
@@ -34,8 +36,31 @@ public sealed unsafe class TextureCache : IDisposable
     /// <summary>Pictures still being drawn off the loop.</summary>
     public int InFlight => Volatile.Read(ref _inFlight);
 
+    /// <summary>Pictures kept (ready, missing or still being drawn).</summary>
+    public int Count => _entries.Count;
+
+    /// <summary>
+    /// How many times a picture that is still being drawn was asked for since
+    /// <see cref="ResetPendingSeen"/>: a frame drawn with this above zero would show a gap.
+    /// </summary>
+    public int PendingSeen { get; private set; }
+
+    /// <summary>Starts counting <see cref="PendingSeen"/> afresh.</summary>
+    public void ResetPendingSeen() => PendingSeen = 0;
+
     /// <summary>The cache entry of a picture, starting its recipe the first time it is asked for.</summary>
     public PictureTexture Get(string name)
+    {
+        var e = Entry(name);
+        e.LastUse = _use;
+        if (e.State == PictureState.Pending)
+        {
+            PendingSeen++;
+        }
+        return e;
+    }
+
+    private PictureTexture Entry(string name)
     {
         if (_entries.TryGetValue(name, out var e))
         {
@@ -48,32 +73,71 @@ public sealed unsafe class TextureCache : IDisposable
         return e;
     }
 
-    /// <summary>Asks for pictures ahead of time, so they are ready when first drawn.</summary>
+    /// <summary>Asks for pictures ahead of time, in order, so they are ready when first drawn.</summary>
     public void Preload(IEnumerable<string> names)
     {
         ArgumentNullException.ThrowIfNull(names);
         foreach (var n in names)
         {
-            Get(n);
+            Entry(n);
         }
     }
 
-    /// <summary>Uploads prepared pictures (frame loop only).</summary>
-    public void Pump()
+    /// <summary>
+    /// Lets go of the textures that were not drawn since <see cref="MarkUse"/> and are not in
+    /// <paramref name="keep"/>, so a long session does not hold every opponent it ever met.
+    /// Pictures still being drawn stay. Returns how many were let go.
+    /// </summary>
+    public int Evict(IReadOnlySet<string> keep)
+    {
+        ArgumentNullException.ThrowIfNull(keep);
+        _evictScratch.Clear();
+        foreach (var e in _entries.Values)
+        {
+            if (e.State != PictureState.Pending && e.LastUse != _use && !keep.Contains(e.Name))
+            {
+                _evictScratch.Add(e);
+            }
+        }
+        foreach (var e in _evictScratch)
+        {
+            if (e.State == PictureState.Ready)
+            {
+                Raylib.UnloadTexture(e.Texture);
+            }
+            e.State = PictureState.Missing;
+            _entries.Remove(e.Name);
+        }
+        var n = _evictScratch.Count;
+        _evictScratch.Clear();
+        return n;
+    }
+
+    /// <summary>Starts a new period of use: pictures drawn from now on count as in use for <see cref="Evict"/>.</summary>
+    public void MarkUse() => _use++;
+
+    /// <summary>
+    /// Uploads prepared pictures (frame loop only), for about <paramref name="budgetMs"/>
+    /// milliseconds; returns how many.
+    /// </summary>
+    public int Pump(double budgetMs = UploadBudgetMs)
     {
         if (_prepared.IsEmpty)
         {
-            return;
+            return 0;
         }
         var start = Stopwatch.GetTimestamp();
+        var n = 0;
         while (_prepared.TryDequeue(out var item))
         {
             Upload(item.Entry, item.Image);
-            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds > UploadBudgetMs)
+            n++;
+            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds > budgetMs)
             {
                 break;
             }
         }
+        return n;
     }
 
     private void Prepare(PictureTexture e)

@@ -457,7 +457,9 @@ public sealed class UISystem
         }
         if (Focused is null || !IsShown(Focused.Owner))
         {
-            CycleFocus(1);
+            // The first arrow enters the screen from the side it points away from: Down or Right
+            // takes the first control in reading order, Up or Left the last (a menu's bottom button).
+            CycleFocus(dir.X + dir.Y > 0f ? 1 : -1);
             return;
         }
         MoveFocus(dir);

@@ -17,7 +17,9 @@ public class CommandLineTests
         Assert.Null(d.ScriptFile);
         Assert.False(d.Fullscreen);
 
-        var o = Parse("--data-dir", "save here", "--seed", "42", "--log", "out.log", "--window", "1600x900", "--fullscreen", "--script", "s.txt", "--bench-first-frame").Options!;
+        Assert.False(d.DevelopmentKeys);
+
+        var o = Parse("--data-dir", "save here", "--seed", "42", "--log", "out.log", "--window", "1600x900", "--fullscreen", "--script", "s.txt", "--bench-first-frame", "--dev-keys").Options!;
         Assert.Equal(Path.GetFullPath("save here"), o.DataDirectory);
         Assert.Equal(42UL, o.Seed);
         Assert.Equal("out.log", o.LogFile);
@@ -25,6 +27,7 @@ public class CommandLineTests
         Assert.True(o.Fullscreen);
         Assert.Equal("s.txt", o.ScriptFile);
         Assert.True(o.BenchFirstFrame);
+        Assert.True(o.DevelopmentKeys);
     }
 
     [Theory]

@@ -49,6 +49,18 @@ public class GeometryTests
         Assert.Equal(expected.Y, actual.Y, 3);
     }
 
+    [Theory]
+    // Room for the corners: they keep their size.
+    [InlineData(300f, 120f, 1f)]
+    // A 72 px high button with 40 px corners: both axes shrink alike, so the corners stay round.
+    [InlineData(224f, 72f, 0.9f)]
+    [InlineData(60f, 200f, 0.75f)]
+    [InlineData(0f, 0f, 0f)]
+    public void Nine_slice_corners_shrink_by_one_factor_when_the_rectangle_is_too_small(float w, float h, float k)
+    {
+        Assert.Equal(k, Painter.CornerScale(new CornerOffice.Platform.UI.Rect(10f, 10f, w, h), 40f, 40f, 40f, 40f), 4);
+    }
+
     [Fact]
     public void Radial_fill_sweeps_clockwise_from_the_top_through_the_corners()
     {

@@ -18,7 +18,11 @@ public static class DesktopProcess
         }
     }
 
-    public static Outcome Run(TimeSpan timeout, string workingDirectory, params string[] args)
+    public static Outcome Run(TimeSpan timeout, string workingDirectory, params string[] args) =>
+        Run(timeout, workingDirectory, null, args);
+
+    /// <summary>Runs the game with extra environment variables (e.g. a HOME with its own sound set-up).</summary>
+    public static Outcome Run(TimeSpan timeout, string workingDirectory, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var dir = AppContext.BaseDirectory;
         var apphost = Path.Combine(dir, OperatingSystem.IsWindows() ? "CornerOffice.Desktop.exe" : "CornerOffice.Desktop");
@@ -37,6 +41,13 @@ public static class DesktopProcess
         foreach (var a in args)
         {
             psi.ArgumentList.Add(a);
+        }
+        if (environment is not null)
+        {
+            foreach (var (key, value) in environment)
+            {
+                psi.Environment[key] = value;
+            }
         }
         psi.WorkingDirectory = workingDirectory;
         psi.RedirectStandardOutput = true;

@@ -134,6 +134,12 @@ public class InterfaceTests : HostTest
         Headless.Input.Tap(Key.Enter);
         Headless.Step(2);
         Assert.Equal(["bottom"], clicks);
+
+        // With nothing focused, Up comes in from below: the last control, whatever lies above it.
+        Host.UI.SetFocus(null);
+        Headless.Input.Tap(Key.Up);
+        Headless.Step(2);
+        Assert.Equal("Bottom", Host.UI.Focused?.Owner.Name);
     }
 
     [Fact]

@@ -17,6 +17,16 @@ public static class ScenePictures
         ArtNames.PlayerPortrait, ArtNames.PlayerIcon,
     ];
 
+    /// <summary>What every fight shows whoever the opponent is: the player's poses and the fight's interface.</summary>
+    public static IReadOnlyList<string> FightShared()
+    {
+        var names = new List<string>();
+        foreach (var state in PoseLibrary.States)
+            names.Add(ArtNames.PlayerPose(state));
+        names.AddRange(FightInterface);
+        return names;
+    }
+
     /// <summary>What the menu shows first.</summary>
     public static IReadOnlyList<string> Menu => ArtCatalog.MenuNames;
 

@@ -1,0 +1,73 @@
+using System.Text;
+using CornerOffice.Platform.Analytics;
+using CornerOffice.Platform.Diagnostics;
+
+namespace CornerOffice.Desktop.Hosting;
+
+/// <summary>
+/// The desktop's analytics: every event as a line of JSON appended to a file in the data directory,
+/// where the player can read exactly what the game reports. Nothing leaves the machine. When the file
+/// passes <see cref="RotateAt"/> it is moved aside (one old file is kept), so it never grows without end.
+/// </summary>
+public sealed class AnalyticsFile : IDisposable
+{
+    /// <summary>The file's name in the data directory.</summary>
+    public const string FileName = "analytics.jsonl";
+
+    /// <summary>Size past which the file is started afresh at launch.</summary>
+    public const long RotateAt = 1024 * 1024;
+
+    private readonly StreamWriter? _writer;
+
+    private AnalyticsFile(StreamWriter? writer, IAnalyticsClient client)
+    {
+        _writer = writer;
+        Client = client;
+    }
+
+    /// <summary>The client to register; drops events when the file could not be opened.</summary>
+    public IAnalyticsClient Client { get; }
+
+    /// <summary>Opens (appending) the file in <paramref name="dataDirectory"/>.</summary>
+    public static AnalyticsFile Open(string dataDirectory, DiagnosticLog log)
+    {
+        ArgumentNullException.ThrowIfNull(dataDirectory);
+        ArgumentNullException.ThrowIfNull(log);
+        var path = Path.Combine(dataDirectory, FileName);
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.Exists && info.Length > RotateAt)
+            {
+                File.Move(path, path + ".1", overwrite: true);
+            }
+            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            var writer = new StreamWriter(stream, new UTF8Encoding(false));
+            return new AnalyticsFile(writer, new GuardedClient(new JsonLinesAnalyticsClient(writer), log));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Cannot open the analytics file '{path}' ({ex.Message}); events are not recorded.");
+            return new AnalyticsFile(null, NullAnalyticsClient.Instance);
+        }
+    }
+
+    /// <inheritdoc/>
+    public void Dispose() => _writer?.Dispose();
+
+    // A full disk must not stop a fight from finishing: a failed write is logged, the event lost.
+    private sealed class GuardedClient(IAnalyticsClient inner, DiagnosticLog log) : IAnalyticsClient
+    {
+        public void SendCustomEvent(string eventName, IReadOnlyList<AnalyticsParameter> parameters)
+        {
+            try
+            {
+                inner.SendCustomEvent(eventName, parameters);
+            }
+            catch (Exception ex) when (ex is IOException or ObjectDisposedException)
+            {
+                log.Warning($"Analytics event {eventName} not recorded: {ex.Message}");
+            }
+        }
+    }
+}
