@@ -106,7 +106,7 @@ public static partial class FightScene
     {
         // An office badge at the top centre, between the two fighters' bars: who the player is
         // about to box. It lets every pointer through to the controls beneath.
-        var card = Ui.Panel(b, hud, "OpponentCard", new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(284f, 88f));
+        var card = Ui.Panel(b, hud, "OpponentCard", new Vector2(0.5f, 0f), new Vector2(0f, 58f), new Vector2(292f, 104f));
         card.GetComponent<Image>()!.RaycastTarget = false;
         Ui.Image(b, card, "Lanyard", null, new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(272f, 8f), Ui.Secondary);
 
@@ -114,8 +114,8 @@ public static partial class FightScene
         portrait.PreserveAspect = true;
         var creator = portrait.Owner.AddComponent<EnemyCreator>();
 
-        creator.NameText = Ui.Label(b, card, "NameText", string.Empty, new Vector2(0f, 0.5f), new Vector2(182f, -10f), new Vector2(184f, 38f), 28f, Ui.Ink, TextAlignment.Left);
-        creator.TitleText = Ui.Label(b, card, "TitleText", string.Empty, new Vector2(0f, 0.5f), new Vector2(182f, 22f), new Vector2(184f, 28f), 17f, Ui.Ink.WithAlpha(0.75f), TextAlignment.Left);
+        creator.NameText = Ui.Label(b, card, "NameText", string.Empty, new Vector2(0f, 0.5f), new Vector2(186f, -14f), new Vector2(180f, 36f), 27f, Ui.Ink, TextAlignment.Left);
+        creator.TitleText = Ui.Label(b, card, "TitleText", string.Empty, new Vector2(0f, 0.5f), new Vector2(186f, 16f), new Vector2(180f, 24f), 16f, Ui.Ink.WithAlpha(0.75f), TextAlignment.Left);
         // One line each: a long name or title gets smaller rather than running off the badge.
         creator.NameText.Wrap = false;
         creator.TitleText.Wrap = false;
