@@ -17,14 +17,18 @@ public sealed class StartupBench : IBenchmark
     public string Name => "startup";
 
     /// <inheritdoc/>
-    public string Description => "process start to the menu's first frame, beside a bare raylib window [RUNS]";
+    public string Description => "process start to the menu's first frame, beside a bare raylib window [RUNS [GAME_DIR]]";
 
-    /// <summary>Runs the comparison; the optional argument is the number of timed runs of each.</summary>
+    /// <summary>
+    /// Runs the comparison; the optional arguments are the number of timed runs of each and a folder
+    /// holding another build of the game (a published ReadyToRun one, as players get it) to time
+    /// instead of the one built beside the benchmark.
+    /// </summary>
     public int Run(string[] args)
     {
         ArgumentNullException.ThrowIfNull(args);
         var reps = args.Length > 0 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var r) && r > 0 ? r : 7;
-        var game = GameCommand();
+        var game = GameCommand(args.Length > 1 ? args[1] : AppContext.BaseDirectory);
         var bare = BareCommand();
         var data = Path.Combine(Path.GetTempPath(), "corner-office-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         var gameArgs = game.Args.Concat(["--bench-first-frame", "--data-dir", data]).ToArray();
@@ -49,7 +53,7 @@ public sealed class StartupBench : IBenchmark
         var b = Median(bareTimes);
         var g = Median(gameTimes);
         var ratio = g / b;
-        System.Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up to first frame, median of {reps}:"));
+        System.Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up to first frame, median of {reps} ({game.File} {string.Join(' ', game.Args)}):"));
         System.Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  bare raylib window   {b,8:0.0} ms   (runs: {string.Join(", ", bareTimes.Select(t => t.ToString("0", CultureInfo.InvariantCulture)))})"));
         System.Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  game, menu's frame   {g,8:0.0} ms   (runs: {string.Join(", ", gameTimes.Select(t => t.ToString("0", CultureInfo.InvariantCulture)))})"));
         System.Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio game / bare    {ratio,8:0.00}×  (goal ≤ 1.50×: {(ratio <= 1.5 ? "met" : "not met")})"));
@@ -98,9 +102,8 @@ public sealed class StartupBench : IBenchmark
         return s.Length % 2 == 1 ? s[s.Length / 2] : (s[(s.Length / 2) - 1] + s[s.Length / 2]) / 2;
     }
 
-    private static (string File, string[] Args) GameCommand()
+    private static (string File, string[] Args) GameCommand(string dir)
     {
-        var dir = AppContext.BaseDirectory;
         var apphost = Path.Combine(dir, OperatingSystem.IsWindows() ? "CornerOffice.Desktop.exe" : "CornerOffice.Desktop");
         return File.Exists(apphost) ? (apphost, []) : ("dotnet", [Path.Combine(dir, "CornerOffice.Desktop.dll")]);
     }
