@@ -45,6 +45,7 @@ public sealed class DesktopApp
     private FrameRenderer? _renderer;
     private PictureWarmup? _warmup;
     private IAudioBackend? _audio;
+    private readonly FrameTimes _frameTimes = new();
     private AnalyticsFile? _analytics;
     private SoundBank? _sounds;
     private Task? _songs;
@@ -377,6 +378,10 @@ public sealed class DesktopApp
             if (present)
             {
                 _presentedFrames++;
+                if (_presentedFrames > WarmUpFrames && !capturing && !uploaded)
+                {
+                    _frameTimes.Add(realDt);
+                }
             }
             if (_presentedFrames > WarmUpFrames && !capturing && present && uploaded)
             {
@@ -485,6 +490,7 @@ public sealed class DesktopApp
                 host.Log.Error($"Shutting the game down failed: {ex}");
             }
         }
+        host?.Log.Info(_frameTimes.Summary());
         host?.Log.Info($"Front end allocated {_frontEndBytes} bytes over {_measuredFrames} frames after warm-up ({_loadingFrames} frames uploading pictures not counted).");
         if (_warmup is { Holds: > 0 } w)
         {
