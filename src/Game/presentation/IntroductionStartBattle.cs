@@ -22,7 +22,13 @@ public class IntroductionStartBattle : Component
     public Animator? LowerBlockIntroAnim;
     public Animator? FrenzyIntroAnim;
 
-    protected override void OnStart() => StartRoutine(CompleteIntroSequence());
+    protected override void OnStart()
+    {
+        PlayerInput.BeforeTheBell = true;
+        StartRoutine(CompleteIntroSequence());
+    }
+
+    protected override void OnDestroy() => PlayerInput.BeforeTheBell = false;
 
     public IEnumerator<Wait> CompleteIntroSequence()
     {
@@ -50,6 +56,7 @@ public class IntroductionStartBattle : Component
     /// <summary>Switches the opponent on, which starts the fight, and takes the overlay away.</summary>
     public void StartBattle()
     {
+        PlayerInput.BeforeTheBell = false;
         if (OpponentAI.Instance is { IsDestroyed: false } ai)
         {
             ai.Enabled = true;

@@ -89,6 +89,8 @@ public abstract class FightTest : HostTest
         Gm.TransitionState(GameStates.Fight);
         Headless.Step(2);
         Assert.NotNull(Host.Find("Boss"));
+        // These tests are about the exchange itself: the bell rings at once, not after the introduction.
+        PlayerInput.BeforeTheBell = false;
     }
 
     /// <summary>Listens to a static event for the rest of the test; unsubscribed before the host goes.</summary>

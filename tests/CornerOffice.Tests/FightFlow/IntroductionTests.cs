@@ -1,3 +1,4 @@
+using CornerOffice.Platform.Input;
 using CornerOffice.Platform.UI;
 
 namespace CornerOffice.Tests.FightFlow;
@@ -86,6 +87,38 @@ public class IntroductionTests : FightFlowTest
         finally
         {
             OpponentAI.OnStartFight -= Started;
+        }
+    }
+
+    [Fact]
+    public void NoPunchIsThrownBeforeTheBellButGuardsMayGoUp()
+    {
+        OpenFight(GameMode.StoryMode, 6);
+        var punches = 0;
+        var guards = 0;
+        void Punched(bool isPlayer, bool high) => punches += isPlayer ? 1 : 0;
+        void Guarded(bool isPlayer, bool blocking, bool high) => guards += isPlayer && blocking ? 1 : 0;
+        PlayerInput.OnInputPunch += Punched;
+        PlayerInput.OnInputBlock += Guarded;
+        try
+        {
+            StepTo(2f);
+            Headless.Input.Tap(Key.K);
+            Headless.Input.HoldKey(Key.I);
+            StepTo(2.5f);
+            Headless.Input.ReleaseKey(Key.I);
+            Assert.Equal(0, punches);
+            Assert.Equal(1, guards);
+
+            StepTo(5.1f);
+            Headless.Input.Tap(Key.K);
+            StepTo(5.3f);
+            Assert.Equal(1, punches);
+        }
+        finally
+        {
+            PlayerInput.OnInputPunch -= Punched;
+            PlayerInput.OnInputBlock -= Guarded;
         }
     }
 

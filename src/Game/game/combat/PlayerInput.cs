@@ -18,6 +18,12 @@ public class PlayerInput : Component, IPointerEnterHandler, IPointerExitHandler
     public const MechanicManager.Mechanics lowBlock = MechanicManager.Mechanics.Low_Block;
 
     public static bool exhausted;
+
+    /// <summary>
+    /// True while the fight's introduction runs: no punch is thrown before the opponent is switched
+    /// on, or a player could fill the frenzy meter on an opponent that cannot answer.
+    /// </summary>
+    public static bool BeforeTheBell;
     public static readonly List<PlayerInput> inputs = [];
 
     /// <summary>The guard goes up or down: always the player, whether it blocks, the height.</summary>
@@ -149,7 +155,7 @@ public class PlayerInput : Component, IPointerEnterHandler, IPointerExitHandler
     public void Punch(bool position)
     {
         // A fight that is over takes no more punches.
-        if (!IsActiveAndEnabled || !punchEnabled || punchCooldown || exhausted)
+        if (!IsActiveAndEnabled || !punchEnabled || punchCooldown || exhausted || BeforeTheBell)
         {
             return;
         }
