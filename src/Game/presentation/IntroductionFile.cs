@@ -41,7 +41,7 @@ public sealed class IntroductionFile
         IntroductionFile? file;
         try
         {
-            file = JsonSerializer.Deserialize(json, FlowJsonContext.Default.IntroductionFile);
+            file = JsonSerializer.Deserialize(json, ContentJsonContext.Default.IntroductionFile);
         }
         catch (JsonException ex)
         {

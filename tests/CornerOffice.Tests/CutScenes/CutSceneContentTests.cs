@@ -41,7 +41,7 @@ public class CutSceneContentTests
     {
         var file = CutscenesFile.Load();
         file.Videos.RemoveAt(0);
-        var json = System.Text.Json.JsonSerializer.Serialize(file, CutscenesJsonContext.Default.CutscenesFile);
+        var json = System.Text.Json.JsonSerializer.Serialize(file, ContentJsonContext.Default.CutscenesFile);
         var ex = Assert.Throws<ContentException>(() => CutscenesFile.Parse(json, "cutscenes.json"));
         Assert.Contains("'EnterOnSuper' is missing", ex.Message, StringComparison.Ordinal);
     }

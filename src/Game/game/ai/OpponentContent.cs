@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using CornerOffice.Content;
 using State = CornerOffice.OpponentAI.State;
 
@@ -54,7 +53,7 @@ public static class OpponentContent
         OpponentFile? file;
         try
         {
-            file = JsonSerializer.Deserialize(json, OpponentJsonContext.Default.OpponentFile);
+            file = JsonSerializer.Deserialize(json, ContentJsonContext.Default.OpponentFile);
         }
         catch (JsonException ex)
         {
@@ -292,12 +291,3 @@ public sealed class StateData
     public float duration { get; set; }
 }
 
-[JsonSourceGenerationOptions(
-    UseStringEnumConverter = true,
-    ReadCommentHandling = JsonCommentHandling.Skip,
-    AllowTrailingCommas = true,
-    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow)]
-[JsonSerializable(typeof(OpponentFile))]
-internal sealed partial class OpponentJsonContext : JsonSerializerContext
-{
-}

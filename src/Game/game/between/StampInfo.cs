@@ -41,7 +41,7 @@ public sealed class StampInfo
         StampsFile? file;
         try
         {
-            file = JsonSerializer.Deserialize(json, BetweenJsonContext.Default.StampsFile);
+            file = JsonSerializer.Deserialize(json, ContentJsonContext.Default.StampsFile);
         }
         catch (JsonException ex)
         {

@@ -47,7 +47,7 @@ public sealed class StatsAssets
         StatsData? data;
         try
         {
-            data = JsonSerializer.Deserialize(ContentFiles.ReadText(path), FlowJsonContext.Default.StatsData);
+            data = JsonSerializer.Deserialize(ContentFiles.ReadText(path), ContentJsonContext.Default.StatsData);
         }
         catch (JsonException ex)
         {

@@ -38,7 +38,7 @@ public class HintUI : Component
         HintsFile? file;
         try
         {
-            file = JsonSerializer.Deserialize(json, FlowJsonContext.Default.HintsFile);
+            file = JsonSerializer.Deserialize(json, ContentJsonContext.Default.HintsFile);
         }
         catch (JsonException ex)
         {

@@ -233,7 +233,7 @@ public class LevelManager : Component
         ResultsFile? file;
         try
         {
-            file = JsonSerializer.Deserialize(json, FlowJsonContext.Default.ResultsFile);
+            file = JsonSerializer.Deserialize(json, ContentJsonContext.Default.ResultsFile);
         }
         catch (JsonException ex)
         {

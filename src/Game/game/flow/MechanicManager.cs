@@ -80,7 +80,7 @@ public class MechanicManager : Component
         MechanicsFile? file;
         try
         {
-            file = JsonSerializer.Deserialize(json, FlowJsonContext.Default.MechanicsFile);
+            file = JsonSerializer.Deserialize(json, ContentJsonContext.Default.MechanicsFile);
         }
         catch (JsonException ex)
         {

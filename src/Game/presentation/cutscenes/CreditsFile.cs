@@ -21,7 +21,7 @@ public sealed class CreditsFile
         CreditsFile? file;
         try
         {
-            file = JsonSerializer.Deserialize(json, CutscenesJsonContext.Default.CreditsFile);
+            file = JsonSerializer.Deserialize(json, ContentJsonContext.Default.CreditsFile);
         }
         catch (JsonException ex)
         {

@@ -33,7 +33,7 @@ public sealed class CutscenesFile
         CutscenesFile? file;
         try
         {
-            file = JsonSerializer.Deserialize(json, CutscenesJsonContext.Default.CutscenesFile);
+            file = JsonSerializer.Deserialize(json, ContentJsonContext.Default.CutscenesFile);
         }
         catch (JsonException ex)
         {

@@ -2,7 +2,10 @@ using System.Text.Json.Serialization;
 
 namespace CornerOffice;
 
-/// <summary>Source-generated readers for the game flow's authored data.</summary>
+/// <summary>
+/// Source-generated readers for the game's authored data, in one context so its options are set
+/// up once. The roster keeps its own, which also holds its records to their nullable annotations.
+/// </summary>
 [JsonSourceGenerationOptions(
     UseStringEnumConverter = true,
     ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip,
@@ -13,6 +16,10 @@ namespace CornerOffice;
 [JsonSerializable(typeof(HintsFile))]
 [JsonSerializable(typeof(ResultsFile))]
 [JsonSerializable(typeof(IntroductionFile))]
-internal sealed partial class FlowJsonContext : JsonSerializerContext
+[JsonSerializable(typeof(StampsFile))]
+[JsonSerializable(typeof(CutscenesFile))]
+[JsonSerializable(typeof(CreditsFile))]
+[JsonSerializable(typeof(OpponentFile))]
+internal sealed partial class ContentJsonContext : JsonSerializerContext
 {
 }
