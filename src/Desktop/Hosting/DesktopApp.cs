@@ -218,9 +218,6 @@ public sealed class DesktopApp
             return;
         }
         var log = host.Log;
-        // The game's content is read once now on the side, so that its parsers are compiled by the
-        // time the launch reads it for real; any fault is the real launch's to report.
-        _ = Task.Run(WarmContent);
         var textures = _textures!;
         var pictures = Task.Run(() => textures.Preload(PictureWarmup.StartUp));
         try
@@ -274,19 +271,6 @@ public sealed class DesktopApp
             DevelopmentKeys = _options.DevelopmentKeys,
         });
         _gameStarted = true;
-    }
-
-    private static void WarmContent()
-    {
-        try
-        {
-            _ = MechanicManager.LoadLevels();
-            _ = RosterContent.LoadRoster(new StatsAssets());
-        }
-        catch (Exception)
-        {
-            // Reported by the launch itself, which reads the same files.
-        }
     }
 
     private void Loop(SceneHost host)
