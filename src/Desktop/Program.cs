@@ -17,7 +17,7 @@ public static class Program
             case "--art-sheet":
                 return ArtSheetCommand.Run(args[1..], System.Console.Out, System.Console.Error);
             case "--simulate":
-                return CornerOffice.Simulation.BalanceSimulation.Run(args[1..], System.Console.Out, () => sinceStart.Elapsed.TotalSeconds);
+                return CornerOffice.AI.Simulation.BalanceSimulation.Run(args[1..], System.Console.Out, () => sinceStart.Elapsed.TotalSeconds);
             default:
                 break;
         }

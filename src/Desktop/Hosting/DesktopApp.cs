@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using CornerOffice.Analytics;
 using CornerOffice.Content.Audio;
 using CornerOffice.Desktop.Audio;
 using CornerOffice.Desktop.Automation;
