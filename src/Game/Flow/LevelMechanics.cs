@@ -1,6 +1,5 @@
 using Mechanics = CornerOffice.Flow.MechanicManager.Mechanics;
 
-
 namespace CornerOffice.Flow;
 
 /// <summary>

@@ -136,6 +136,7 @@ public class EndCutSceneHandler : Component
 
     public void CutScene3()
     {
+        skip?.Owner.SetActive(true);
         skip?.Arm(0f);
         if (FirstCaption is not null)
         {
@@ -231,6 +232,7 @@ public class EndCutSceneHandler : Component
     {
         CutSceneImage?.Owner.SetActive(false);
         FadeImage?.Owner.SetActive(false);
+        skip?.Owner.SetActive(false);
         FirstCaption?.Owner.SetActive(false);
         SecondCaption?.Owner.SetActive(false);
     }
