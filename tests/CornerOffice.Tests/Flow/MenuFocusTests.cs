@@ -1,5 +1,7 @@
+using CornerOffice.Flow;
 using CornerOffice.Platform.Input;
 using CornerOffice.Platform.UI;
+using CornerOffice.Presentation;
 
 namespace CornerOffice.Tests.Flow;
 
