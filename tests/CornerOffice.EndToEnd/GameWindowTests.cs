@@ -9,7 +9,7 @@ namespace CornerOffice.EndToEnd;
 [Collection("Game window")]
 public class GameWindowTests
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan Timeout = DesktopProcess.HangTimeout;
 
     [Fact]
     public void Launch_reaches_the_menu_screenshots_it_and_quits_cleanly()
@@ -29,6 +29,7 @@ public class GameWindowTests
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr: {run.StdErr}\nlog:\n{log}");
         Assert.True(Directory.Exists(data), "The data directory was not created.");
         Assert.Contains("raylib:", log, StringComparison.Ordinal);
+        Assert.Contains("Fixed step: every frame advances the game 1/60 s", log, StringComparison.Ordinal);
         var shot = tmp.File(Path.Combine("shots", "menu.png"));
         Assert.True(File.Exists(shot), $"No screenshot. Log:\n{log}");
         var png = PngImage.Read(shot);
@@ -75,7 +76,7 @@ public class GameWindowTests
             9.2 screenshot punch.png
             9.3 quit
             """);
-        var run = DesktopProcess.Run(TimeSpan.FromSeconds(40), tmp.Path, NullSoundDevice(tmp), "--data-dir", tmp.File("data"), "--seed", "7", "--log", "game.log", "--script", "script.txt");
+        var run = DesktopProcess.Run(Timeout, tmp.Path, NullSoundDevice(tmp), "--data-dir", tmp.File("data"), "--seed", "7", "--log", "game.log", "--script", "script.txt");
         var log = File.ReadAllText(tmp.File("game.log"));
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr: {run.StdErr}\nlog:\n{log}");
         Assert.Contains("Scene loaded: Fight (build index 2)", log, StringComparison.Ordinal);
@@ -118,7 +119,7 @@ public class GameWindowTests
         File.WriteAllText(tmp.File("script.txt"), "5 quit\n");
         var env = NullSoundDevice(tmp);
         var data = tmp.File("data");
-        var run = DesktopProcess.Run(TimeSpan.FromSeconds(40), tmp.Path, env, "--data-dir", data, "--log", "game.log", "--script", "script.txt");
+        var run = DesktopProcess.Run(Timeout, tmp.Path, env, "--data-dir", data, "--log", "game.log", "--script", "script.txt");
         var log = File.ReadAllText(tmp.File("game.log"));
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr: {run.StdErr}\nlog:\n{log}");
         Assert.Contains("AUDIO: Device initialized successfully", log, StringComparison.Ordinal);

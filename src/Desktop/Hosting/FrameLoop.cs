@@ -42,6 +42,12 @@ internal sealed class FrameLoop
         var session = _session;
         var host = session.Host!;
         var input = session.Input!;
+        if (_clock.IsFixed)
+        {
+            host.Log.Info(_clock.IsFast
+                ? "Fixed step: every frame advances the game 1/60 s, as fast as the machine goes (several steps to a drawn frame)."
+                : "Fixed step: every frame advances the game 1/60 s, at most 60 frames a second.");
+        }
         var last = Stopwatch.GetTimestamp();
         var frames = 0;
         while (!ShouldQuit(host))
