@@ -79,6 +79,14 @@ public class GameWindowTests
         var run = DesktopProcess.Run(Timeout, tmp.Path, NullSoundDevice(tmp), "--data-dir", tmp.File("data"), "--seed", "7", "--log", "game.log", "--script", "script.txt");
         var log = File.ReadAllText(tmp.File("game.log"));
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr: {run.StdErr}\nlog:\n{log}");
+
+        // The same run as fast as it goes, many steps to a drawn frame, is the same run.
+        var fast = Directory.CreateDirectory(tmp.File("fast")).FullName;
+        File.Copy(tmp.File("script.txt"), Path.Combine(fast, "script.txt"));
+        var fastRun = DesktopProcess.Run(Timeout, fast, "--data-dir", "data", "--seed", "7", "--log", "game.log", "--script", "script.txt", "--fast");
+        var fastLog = File.ReadAllText(Path.Combine(fast, "game.log"));
+        Assert.True(fastRun.ExitCode == 0, $"--fast: exit code {fastRun.ExitCode}; stderr: {fastRun.StdErr}\nlog:\n{fastLog}");
+        Assert.Equal(Outcome(tmp.File("data"), log), Outcome(Path.Combine(fast, "data"), fastLog));
         Assert.Contains("Scene loaded: Fight (build index 2)", log, StringComparison.Ordinal);
 
         var fight = PngImage.Read(tmp.File("fight.png"));
@@ -100,6 +108,15 @@ public class GameWindowTests
         Assert.True(played.Success, $"No sound reached the device. Log:\n{log}");
         Assert.Matches(@"\bHitPunch\b", played.Groups[1].Value);
         Assert.Contains("MainMenuBackground", played.Groups[1].Value, StringComparison.Ordinal);
+    }
+
+    // What a run did, apart from this installation's id: its analytics events and what the world drew for each shot.
+    private static string Outcome(string data, string log)
+    {
+        var id = File.ReadAllText(Path.Combine(data, "install-id")).Trim();
+        var events = File.ReadAllText(Path.Combine(data, "analytics.jsonl")).Replace(id, "ID", StringComparison.Ordinal);
+        var drawn = Regex.Matches(log, "World drawn: .*").Select(m => m.Value);
+        return events + string.Join("\n", drawn);
     }
 
     // A home of its own whose ALSA default is the null sink, as on CI: the sound device opens
