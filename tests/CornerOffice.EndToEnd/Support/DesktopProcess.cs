@@ -7,6 +7,12 @@ public static class DesktopProcess
 {
     public sealed record Outcome(int ExitCode, string StdOut, string StdErr, TimeSpan Elapsed);
 
+    /// <summary>
+    /// How long a run may take before it is taken for hung and killed. Only a safety net: the game
+    /// runs fixed-step, so nothing a test checks depends on how fast the machine is.
+    /// </summary>
+    public static readonly TimeSpan HangTimeout = TimeSpan.FromMinutes(4);
+
     /// <summary>Fails the test at once, with the fix, when there is nowhere to open a window.</summary>
     public static void RequireDisplay()
     {
