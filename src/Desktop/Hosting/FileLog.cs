@@ -16,7 +16,13 @@ public sealed class FileLog : IDisposable
     private readonly Lock _gate = new();
     private bool _closed;
 
+    /// <summary>The session's log in the data directory, rewritten at every launch.</summary>
+    public const string SessionFileName = "CornerOffice.log";
+
     private FileLog(StreamWriter writer) => _writer = writer;
+
+    /// <summary>Opens the session's log in <paramref name="dataDirectory"/>; null when it cannot be written.</summary>
+    public static FileLog? OpenSession(string dataDirectory) => Open(Path.Combine(dataDirectory, SessionFileName), out _);
 
     /// <summary>Opens (and truncates) the log file; null when it cannot be opened, with the reason.</summary>
     public static FileLog? Open(string path, out string? error)
