@@ -32,15 +32,6 @@ public static class Program
         {
             return CornerOffice.AI.Simulation.BalanceSimulation.Run(fights, System.Console.Out, () => sinceStart.Elapsed.TotalSeconds);
         }
-        // raylib crashes when the window cannot open, so that is found out first.
-        if (DisplayProbe.Check() is { } missing)
-        {
-            var line = $"Corner Office cannot open its window: {missing}. {DisplayProbe.Needs}";
-            System.Console.Error.WriteLine(line);
-            using var log = FileLog.OpenSession(options.DataDirectory);
-            log?.Write(Platform.Diagnostics.LogLevel.Error, line);
-            return 1;
-        }
         return DesktopApp.Run(options, sinceStart);
     }
 }

@@ -35,16 +35,28 @@ public static unsafe class DisplayProbe
 
     private static int _xErrors;
 
+    /// <summary>The one line the player reads when the window cannot open.</summary>
+    public static string Explain(string missing) => $"Corner Office cannot open its window: {missing}. {Needs}";
+
     /// <summary>
-    /// Null when a window can open (or this platform's window system is not one the probe knows);
-    /// else one sentence saying what is missing, without the closing <see cref="Needs"/>.
+    /// The quick half, before anything else starts: the display variable, the connection and the
+    /// GLX extension. Null when they are there (or this platform's window system is not one the
+    /// probe knows); else one phrase saying what is missing, to go before <see cref="Needs"/>.
     /// </summary>
-    public static string? Check() => OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()
-        ? CheckX11(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+    public static string? CheckDisplay() => OnX11
+        ? CheckDisplay(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
         : null;
 
-    /// <summary>The probe for an X11 display named <paramref name="display"/>.</summary>
-    internal static string? CheckX11(string? display, string? wayland)
+    /// <summary>
+    /// The slow half, which may run on a worker while the game launches (but never beside the
+    /// window's own opening): whether an OpenGL 3.3 core context can be made, as raylib will ask.
+    /// </summary>
+    public static string? CheckOpenGL() => OnX11 ? WithDisplay(Environment.GetEnvironmentVariable("DISPLAY") ?? "", TryCoreContext) : null;
+
+    private static bool OnX11 => OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD();
+
+    /// <summary>The quick half for the given display variables.</summary>
+    internal static string? CheckDisplay(string? display, string? wayland)
     {
         if (string.IsNullOrEmpty(display))
         {
@@ -52,6 +64,38 @@ public static unsafe class DisplayProbe
                 ? "no display (DISPLAY is not set)"
                 : "this Wayland session offers no X11 display (DISPLAY is not set; is XWayland running?)";
         }
+        return WithDisplay(display, static (dpy, gl, x) =>
+        {
+            var queryExtension = (delegate* unmanaged<nint, int*, int*, int>)NativeLibrary.GetExport(gl, "glXQueryExtension");
+            int errorBase, eventBase;
+            if (queryExtension(dpy, &errorBase, &eventBase) == 0)
+            {
+                return $"the display '{x.Name}' has no GLX (OpenGL for X11)";
+            }
+            var queryVersion = (delegate* unmanaged<nint, int*, int*, int>)NativeLibrary.GetExport(gl, "glXQueryVersion");
+            int major, minor;
+            return queryVersion(dpy, &major, &minor) == 0 || major < 1 || (major == 1 && minor < 3)
+                ? $"the display '{x.Name}' offers GLX {major}.{minor}, below 1.3"
+                : null;
+        });
+    }
+
+    // What the checks need of Xlib besides the connection itself.
+    private sealed class Xlib(string name, nint library)
+    {
+        public string Name { get; } = name;
+
+        public delegate* unmanaged<nint, int, int> Sync { get; } = (delegate* unmanaged<nint, int, int>)NativeLibrary.GetExport(library, "XSync");
+
+        public delegate* unmanaged<nint, int> DefaultScreen { get; } = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(library, "XDefaultScreen");
+
+        public delegate* unmanaged<void*, int> Free { get; } = (delegate* unmanaged<void*, int>)NativeLibrary.GetExport(library, "XFree");
+    }
+
+    // Connects to the display, loads the OpenGL library and runs a check with both, with X errors
+    // caught (the default handler of a refused context ends the process), then disconnects.
+    private static string? WithDisplay(string display, Func<nint, nint, Xlib, string?> check)
+    {
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
         {
             return "the X11 client library (libX11.so.6) is not installed";
@@ -59,91 +103,78 @@ public static unsafe class DisplayProbe
         var openDisplay = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
         var closeDisplay = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
         var setErrorHandler = (delegate* unmanaged<delegate* unmanaged<nint, nint, int>, nint>)NativeLibrary.GetExport(x11, "XSetErrorHandler");
-        var sync = (delegate* unmanaged<nint, int, int>)NativeLibrary.GetExport(x11, "XSync");
-        var defaultScreen = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XDefaultScreen");
-        var free = (delegate* unmanaged<void*, int>)NativeLibrary.GetExport(x11, "XFree");
-
+        var x = new Xlib(display, x11);
         var dpy = openDisplay(null);
         if (dpy == 0)
         {
             return $"cannot connect to the display '{display}'";
         }
-        // A refused context is reported as an X error, whose default handler ends the process.
         var previous = setErrorHandler(&OnXError);
         try
         {
-            if (!NativeLibrary.TryLoad("libGL.so.1", out var gl))
-            {
-                return "the OpenGL library (libGL.so.1) is not installed";
-            }
-            var queryExtension = (delegate* unmanaged<nint, int*, int*, int>)NativeLibrary.GetExport(gl, "glXQueryExtension");
-            int errorBase, eventBase;
-            if (queryExtension(dpy, &errorBase, &eventBase) == 0)
-            {
-                return $"the display '{display}' has no GLX (OpenGL for X11)";
-            }
-            var queryVersion = (delegate* unmanaged<nint, int*, int*, int>)NativeLibrary.GetExport(gl, "glXQueryVersion");
-            int glxMajor, glxMinor;
-            if (queryVersion(dpy, &glxMajor, &glxMinor) == 0 || glxMajor < 1 || (glxMajor == 1 && glxMinor < 3))
-            {
-                return $"the display '{display}' offers GLX {glxMajor}.{glxMinor}, below 1.3";
-            }
-            var chooseConfig = (delegate* unmanaged<nint, int, int*, int*, nint*>)NativeLibrary.GetExport(gl, "glXChooseFBConfig");
-            var getProc = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(gl, "glXGetProcAddressARB");
-            var destroyContext = (delegate* unmanaged<nint, nint, void>)NativeLibrary.GetExport(gl, "glXDestroyContext");
-            var attributes = stackalloc int[]
-            {
-                GlxXRenderable, 1, GlxDrawableType, GlxWindowBit | GlxPbufferBit, GlxRenderType, GlxRgbaBit,
-                GlxRedSize, 8, GlxGreenSize, 8, GlxBlueSize, 8, 0,
-            };
-            int count;
-            var configs = chooseConfig(dpy, defaultScreen(dpy), attributes, &count);
-            if (configs is null || count < 1)
-            {
-                return $"the display '{display}' offers no 24-bit colour OpenGL visual";
-            }
-            try
-            {
-                var config = configs[0];
-                nint createAttribs;
-                fixed (byte* name = "glXCreateContextAttribsARB"u8)
-                {
-                    createAttribs = getProc(name);
-                }
-                if (createAttribs != 0)
-                {
-                    var create = (delegate* unmanaged<nint, nint, nint, int, int*, nint>)createAttribs;
-                    var core = stackalloc int[]
-                    {
-                        GlxContextMajorVersion, 3, GlxContextMinorVersion, 3, GlxContextProfileMask, GlxContextCoreProfileBit, 0,
-                    };
-                    _xErrors = 0;
-                    var context = create(dpy, config, 0, 1, core);
-                    sync(dpy, 0);
-                    if (context != 0)
-                    {
-                        destroyContext(dpy, context);
-                        if (_xErrors == 0)
-                        {
-                            return null;
-                        }
-                    }
-                }
-                var offered = OfferedVersion(dpy, gl, config, destroyContext, sync);
-                return offered is null
-                    ? "OpenGL 3.3 is not available on this display"
-                    : $"the display offers OpenGL {offered}, below 3.3";
-            }
-            finally
-            {
-                free(configs);
-            }
+            return NativeLibrary.TryLoad("libGL.so.1", out var gl)
+                ? check(dpy, gl, x)
+                : "the OpenGL library (libGL.so.1) is not installed";
         }
         finally
         {
-            sync(dpy, 0);
+            x.Sync(dpy, 0);
             setErrorHandler((delegate* unmanaged<nint, nint, int>)previous);
             closeDisplay(dpy);
+        }
+    }
+
+    private static string? TryCoreContext(nint dpy, nint gl, Xlib x)
+    {
+        var chooseConfig = (delegate* unmanaged<nint, int, int*, int*, nint*>)NativeLibrary.GetExport(gl, "glXChooseFBConfig");
+        var getProc = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(gl, "glXGetProcAddressARB");
+        var destroyContext = (delegate* unmanaged<nint, nint, void>)NativeLibrary.GetExport(gl, "glXDestroyContext");
+        var attributes = stackalloc int[]
+        {
+            GlxXRenderable, 1, GlxDrawableType, GlxWindowBit | GlxPbufferBit, GlxRenderType, GlxRgbaBit,
+            GlxRedSize, 8, GlxGreenSize, 8, GlxBlueSize, 8, 0,
+        };
+        int count;
+        var configs = chooseConfig(dpy, x.DefaultScreen(dpy), attributes, &count);
+        if (configs is null || count < 1)
+        {
+            return $"the display '{x.Name}' offers no 24-bit colour OpenGL visual";
+        }
+        try
+        {
+            var config = configs[0];
+            nint createAttribs;
+            fixed (byte* name = "glXCreateContextAttribsARB"u8)
+            {
+                createAttribs = getProc(name);
+            }
+            if (createAttribs != 0)
+            {
+                var create = (delegate* unmanaged<nint, nint, nint, int, int*, nint>)createAttribs;
+                var core = stackalloc int[]
+                {
+                    GlxContextMajorVersion, 3, GlxContextMinorVersion, 3, GlxContextProfileMask, GlxContextCoreProfileBit, 0,
+                };
+                _xErrors = 0;
+                var context = create(dpy, config, 0, 1, core);
+                x.Sync(dpy, 0);
+                if (context != 0)
+                {
+                    destroyContext(dpy, context);
+                    if (_xErrors == 0)
+                    {
+                        return null;
+                    }
+                }
+            }
+            var offered = OfferedVersion(dpy, gl, config, destroyContext, x.Sync);
+            return offered is null
+                ? "OpenGL 3.3 is not available on this display"
+                : $"the display offers OpenGL {offered}, below 3.3";
+        }
+        finally
+        {
+            x.Free(configs);
         }
     }
 
