@@ -6,8 +6,9 @@ namespace CornerOffice.Desktop.Hosting;
 /// Finds out, before raylib tries, whether a window can open. raylib 5.5 does not survive a failed
 /// start on Linux: without a display, without GLX, or with OpenGL below 3.3 its InitWindow crashes
 /// the process with no word. So the same path is walked here first, through Xlib and GLX directly:
-/// the display variable, the connection, the GLX extension and a 3.3 core context (the one raylib
-/// asks for), and what is missing is told in one line.
+/// the display variable, the connection, the GLX extension, and whether a 3.3 core context (the one
+/// raylib asks for) can be had: Mesa says so without making one, other drivers are asked to make it.
+/// What is missing is told in one line.
 /// </summary>
 public static unsafe class DisplayProbe
 {
@@ -30,6 +31,8 @@ public static unsafe class DisplayProbe
     private const int GlxContextMinorVersion = 0x2092;
     private const int GlxContextProfileMask = 0x9126;
     private const int GlxContextCoreProfileBit = 1;
+    private const int GlxRendererDeviceId = 0x8184;
+    private const int GlxRendererCoreProfileVersion = 0x818A;
     private const int GlVersion = 0x1F02;
     private const int GlRenderer = 0x1F01;
 
@@ -48,8 +51,8 @@ public static unsafe class DisplayProbe
         : null;
 
     /// <summary>
-    /// The slow half, which may run on a worker while the game launches (but never beside the
-    /// window's own opening): whether an OpenGL 3.3 core context can be made, as raylib will ask.
+    /// The slow half (it loads the OpenGL driver), which may run on a worker while the game launches
+    /// but never beside the window's own opening: whether an OpenGL 3.3 core context can be had.
     /// </summary>
     public static string? CheckOpenGL() => OnX11 ? WithDisplay(Environment.GetEnvironmentVariable("DISPLAY") ?? "", TryCoreContext) : null;
 
@@ -126,8 +129,36 @@ public static unsafe class DisplayProbe
 
     private static string? TryCoreContext(nint dpy, nint gl, Xlib x)
     {
-        var chooseConfig = (delegate* unmanaged<nint, int, int*, int*, nint*>)NativeLibrary.GetExport(gl, "glXChooseFBConfig");
+        // Mesa tells the versions it offers without a context being made, which is much quicker.
+        var screen = x.DefaultScreen(dpy);
+        var extensions = (delegate* unmanaged<nint, int, byte*>)NativeLibrary.GetExport(gl, "glXQueryExtensionsString");
+        var names = Marshal.PtrToStringUTF8((nint)extensions(dpy, screen)) ?? "";
         var getProc = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(gl, "glXGetProcAddressARB");
+        if (names.Contains("GLX_MESA_query_renderer", StringComparison.Ordinal))
+        {
+            nint queryInteger, queryString;
+            fixed (byte* name = "glXQueryRendererIntegerMESA"u8)
+            {
+                queryInteger = getProc(name);
+            }
+            fixed (byte* name = "glXQueryRendererStringMESA"u8)
+            {
+                queryString = getProc(name);
+            }
+            var version = stackalloc uint[2];
+            if (queryInteger != 0 && ((delegate* unmanaged<nint, int, int, int, uint*, int>)queryInteger)(dpy, screen, 0, GlxRendererCoreProfileVersion, version) != 0)
+            {
+                if (version[0] > 3 || (version[0] == 3 && version[1] >= 3))
+                {
+                    return null;
+                }
+                var device = queryString == 0 ? null : Marshal.PtrToStringUTF8((nint)((delegate* unmanaged<nint, int, int, int, byte*>)queryString)(dpy, screen, 0, GlxRendererDeviceId));
+                var offered = version[0] == 0 ? "no OpenGL core profile" : $"OpenGL {version[0]}.{version[1]}";
+                return device is null ? $"the display offers {offered}, below 3.3" : $"the display offers {offered} ({device}), below 3.3";
+            }
+        }
+
+        var chooseConfig = (delegate* unmanaged<nint, int, int*, int*, nint*>)NativeLibrary.GetExport(gl, "glXChooseFBConfig");
         var destroyContext = (delegate* unmanaged<nint, nint, void>)NativeLibrary.GetExport(gl, "glXDestroyContext");
         var attributes = stackalloc int[]
         {
@@ -135,7 +166,7 @@ public static unsafe class DisplayProbe
             GlxRedSize, 8, GlxGreenSize, 8, GlxBlueSize, 8, 0,
         };
         int count;
-        var configs = chooseConfig(dpy, x.DefaultScreen(dpy), attributes, &count);
+        var configs = chooseConfig(dpy, screen, attributes, &count);
         if (configs is null || count < 1)
         {
             return $"the display '{x.Name}' offers no 24-bit colour OpenGL visual";
