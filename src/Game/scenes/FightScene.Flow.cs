@@ -78,6 +78,7 @@ public static partial class FightScene
     // the upper outer thirds, the punches sit in the lower corners.
     private static void BuildHints(SceneBuilder b, SceneObject hints, IntroductionStartBattle intro, HintCaptionSet captions)
     {
+        intro.UpperPunchIntroAnim = Hint(b, hints, "UpperPunchHint", new Vector2(1002f, 602f), 90f, new Vector2(1f, 0f), captions.High_Punch);
         intro.UpperBlockIntroAnim = Hint(b, hints, "UpperBlockHint", new Vector2(1100f, 112f), 0f, new Vector2(0f, 1f), captions.High_Block);
         intro.LowerPunchIntroAnim = Hint(b, hints, "LowerPunchHint", new Vector2(278f, 602f), -90f, new Vector2(-1f, 0f), captions.Low_Punch);
         intro.LowerBlockIntroAnim = Hint(b, hints, "LowerBlockHint", new Vector2(180f, 112f), 0f, new Vector2(0f, 1f), captions.Low_Block);
