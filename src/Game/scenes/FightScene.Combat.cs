@@ -172,9 +172,11 @@ public static partial class FightScene
         // Translucent, so the fighters show through while a thumb rests on it.
         img.Color = Color.White.WithAlpha(0.35f);
         img.RaycastTarget = true;
-        var text = Ui.Label(b, area, "Label", label, new Vector2(0.5f, 1f), new Vector2(0, -34), new Vector2(280, 36), 24f, Color.White.WithAlpha(0.85f));
+        // The pad's name and its keys sit together at its top: at its bottom the name would read as
+        // the caption of the punch button's keys just below it.
+        var text = Ui.Label(b, area, "Label", label, new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(280, 36), 24f, Color.White.WithAlpha(0.85f));
         text.Outline = true;
-        KeyCap(b, area, name, new Vector2(0.5f, 0f), new Vector2(0, 26));
+        KeyCap(b, area, name, new Vector2(0.5f, 0f), new Vector2(0, 70));
         return area;
     }
 
