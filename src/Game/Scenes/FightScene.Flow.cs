@@ -142,8 +142,10 @@ public static partial class FightScene
         var fill = card.AddComponent<FighterCard>();
         fill.portrait = Ui.Image(b, card, "Portrait", null, new Vector2(0f, 0f), new Vector2(99f, 172f), new Vector2(146f, 156f));
         fill.portrait.PreserveAspect = true;
-        fill.nameText = Ui.Label(b, card, "Name", string.Empty, new Vector2(0f, 0f), new Vector2(306f, 126f), new Vector2(220f, 48f), 34f, Ui.Ink, TextAlignment.Left);
-        fill.titleText = Ui.Label(b, card, "Title", string.Empty, new Vector2(0f, 0f), new Vector2(306f, 190f), new Vector2(220f, 76f), 21f, Ui.Ink.WithAlpha(0.75f), TextAlignment.TopLeft);
+        // A name is one line, made smaller rather than broken; a title may take two.
+        fill.nameText = Ui.Label(b, card, "Name", string.Empty, new Vector2(0f, 0f), new Vector2(306f, 128f), new Vector2(220f, 48f), 34f, Ui.Ink, TextAlignment.Left);
+        fill.nameText.Wrap = false;
+        fill.titleText = Ui.Label(b, card, "Title", string.Empty, new Vector2(0f, 0f), new Vector2(306f, 206f), new Vector2(220f, 80f), 21f, Ui.Ink.WithAlpha(0.75f), TextAlignment.TopLeft);
         return fill;
     }
 
