@@ -165,12 +165,14 @@ public static partial class FightScene
         var next = Ui.Button(b, card, "NextFightButton", "Next fight", new Vector2(0.5f, 1f), new Vector2(-124f, -124f), new Vector2(232f, 70f), Ui.Accent, calls.Play, 28f);
         var respite = Ui.Button(b, card, "RespiteButton", "Break room", new Vector2(0.5f, 1f), new Vector2(124f, -124f), new Vector2(232f, 70f), Ui.Secondary, calls.Respite, 28f);
         var menu = Ui.Button(b, card, "MenuButton", "Menu", new Vector2(0.5f, 1f), new Vector2(0f, -46f), new Vector2(232f, 60f), Ui.Danger, calls.Return, 26f);
+        var retry = Ui.Button(b, card, "TryAgainButton", "Try again", new Vector2(0.5f, 1f), new Vector2(-124f, -124f), new Vector2(232f, 70f), Ui.Accent, calls.TryAgain, 28f);
+        retry.Owner.SetActive(false);
 
         var screen = root.AddComponent<ResultsScreen>();
         screen.panel = panel;
         screen.card = card.GetComponent<RectTransform>();
         screen.shade = shade;
-        screen.choices = [next, respite, menu];
+        screen.choices = [next, retry, respite, menu];
         panel.SetActive(false);
 
         var level = b.Create("LevelManager").AddComponent<LevelManager>();
@@ -179,6 +181,7 @@ public static partial class FightScene
         level.FightButton = next;
         level.ResumeButton = respite;
         level.MenuButton = menu;
+        level.TryAgainButton = retry;
         level.Results = LevelManager.LoadResults();
     }
 }
