@@ -1,6 +1,7 @@
 using System.Numerics;
 using CornerOffice.Platform;
 using CornerOffice.Platform.Animation;
+using CornerOffice.Platform.Mathematics;
 using CornerOffice.Platform.Rendering;
 using CornerOffice.Platform.Scene;
 using CornerOffice.Platform.UI;
@@ -61,7 +62,22 @@ public static partial class FightScene
         var evaluator = count.Owner.AddComponent<PunchEvaluator>();
         evaluator.comboRankText = rank;
         evaluator.rankList.AddRange(ComboRanks);
+        var colours = rank.Owner.AddComponent<ComboGradient>();
+        colours.gradient = ComboColours;
+        colours.comboCounterText = count;
+        rank.Owner.AddComponent<ComboFade>();
+        count.Owner.AddComponent<ComboFade>();
     }
+
+    /// <summary>The combo heats up as it climbs the ranks: white, through gold and orange, to red at the top rank.</summary>
+    public static readonly Gradient ComboColours = new(
+        [
+            new GradientColorKey(0f, Color.White),
+            new GradientColorKey(0.3f, Color.FromHex("#FFD84A")),
+            new GradientColorKey(0.65f, Ui.Accent),
+            new GradientColorKey(1f, Color.FromHex("#FF3B2F")),
+        ],
+        [new GradientAlphaKey(0f, 1f), new GradientAlphaKey(1f, 1f)]);
 
     private static SceneObject BuildPlayer(SceneBuilder b, SceneObject world)
     {
