@@ -107,6 +107,7 @@ public static partial class FightScene
         juice.reportPanel = sheet.GetComponent<RectTransform>();
         juice.buttonPanel = buttonPanel.GetComponent<RectTransform>();
         juice.stampPanel = stampPanel.GetComponent<RectTransform>();
+        juice.knockOutBanner = b.Host.Find("KOBanner")?.GetComponent<KOPanScreen>();
         panel.SetActive(false);
     }
 }
