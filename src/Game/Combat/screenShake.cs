@@ -67,15 +67,13 @@ public class screenShake : Component
 
     protected override void OnStart()
     {
-        var gm = GameManager.Instance;
+        var gm = Managers.OrWarn(GameManager.Instance);
         if (gm is null)
         {
-            Console.LogWarning("GameManager uninitialized, ignore if moved to initialize scene.");
             return;
         }
-        if (MechanicManager.Instance is null)
+        if (Managers.OrWarn(MechanicManager.Instance) is null)
         {
-            Console.LogWarning("MechanicManager uninitialized, ignore if moved to initialize scene.");
             return;
         }
         var level = PlayerInput.CurrentLevel(gm, Frenzy.LevelIndexOutsideStory);
