@@ -4,7 +4,6 @@ using CornerOffice.Platform;
 using CornerOffice.Platform.Scene;
 using CornerOffice.Platform.UI;
 using CornerOffice.Presentation;
-using Stat = CornerOffice.Between.PerformanceFill.Stat;
 
 namespace CornerOffice.Scenes;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CornerOffice.Between;
 using CornerOffice.Fighters;
 using CornerOffice.Flow;
 using CornerOffice.History;
@@ -6,7 +7,6 @@ using CornerOffice.Platform;
 using CornerOffice.Platform.Scene;
 using CornerOffice.Platform.UI;
 using CornerOffice.Presentation;
-using Stat = CornerOffice.History.ResumePunchBlock.Stat;
 
 namespace CornerOffice.Scenes;
 
