@@ -9,7 +9,6 @@ using CornerOffice.Platform.UI;
 using CornerOffice.Presentation.Cutscenes;
 using CornerOffice.Scenes;
 using CornerOffice.Tests.Flow;
-using Stat = CornerOffice.Between.PerformanceFill.Stat;
 
 namespace CornerOffice.Tests.Between;
 
