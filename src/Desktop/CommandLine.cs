@@ -13,6 +13,9 @@ public static class CommandLine
           --data-dir DIR    where the save file and settings live
                             (default: Linux $XDG_DATA_HOME/CornerOffice or ~/.local/share/CornerOffice,
                              Windows %APPDATA%\CornerOffice, macOS ~/Library/Application Support/CornerOffice)
+          --cache-dir DIR   where rendered songs and drawn pictures are kept (made again when missing)
+                            (default: Linux $XDG_CACHE_HOME/CornerOffice or ~/.cache/CornerOffice,
+                             Windows %LOCALAPPDATA%\CornerOffice, macOS ~/Library/Caches/CornerOffice)
           --seed N          seed the game's random numbers (a whole number)
           --log FILE        write the diagnostic log to FILE (without it, messages are discarded)
           --window WxH      window size in pixels, e.g. 1600x900 (default 1280x720)
@@ -30,10 +33,11 @@ public static class CommandLine
         """;
 
     /// <summary>Parses the arguments of a play session.</summary>
-    public static CommandLineResult Parse(IReadOnlyList<string> args, Func<string>? defaultDataDirectory = null)
+    public static CommandLineResult Parse(IReadOnlyList<string> args, Func<string>? defaultDataDirectory = null, Func<string>? defaultCacheDirectory = null)
     {
         ArgumentNullException.ThrowIfNull(args);
         string? dataDir = null;
+        string? cacheDir = null;
         string? log = null;
         string? script = null;
         ulong? seed = null;
@@ -64,6 +68,7 @@ public static class CommandLine
                     devKeys = true;
                     continue;
                 case "--data-dir":
+                case "--cache-dir":
                 case "--log":
                 case "--script":
                 case "--seed":
@@ -81,6 +86,9 @@ public static class CommandLine
             {
                 case "--data-dir":
                     dataDir = value;
+                    break;
+                case "--cache-dir":
+                    cacheDir = value;
                     break;
                 case "--log":
                     log = value;
@@ -106,6 +114,7 @@ public static class CommandLine
         return CommandLineResult.Run(new DesktopOptions
         {
             DataDirectory = Path.GetFullPath(dataDir ?? (defaultDataDirectory ?? DataDirectoryLocator.Default)()),
+            CacheDirectory = Path.GetFullPath(cacheDir ?? (defaultCacheDirectory ?? DataDirectoryLocator.DefaultCache)()),
             LogFile = log,
             ScriptFile = script,
             Seed = seed,

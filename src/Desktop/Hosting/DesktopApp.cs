@@ -34,6 +34,9 @@ public sealed class DesktopApp
     /// <summary>The folder in the data directory where rendered songs are kept between runs.</summary>
     public const string SoundCacheFolder = "cache";
 
+    /// <summary>The folder in the cache directory where drawn pictures are kept between runs.</summary>
+    public const string PicturesCacheFolder = "pictures";
+
     private readonly DesktopOptions _options;
     private readonly Stopwatch _sinceStart;
     private FileLog? _file;
@@ -144,7 +147,7 @@ public sealed class DesktopApp
 
         // The font is found and rasterised while the window opens.
         _font = FontAsset.StartLoading(host.Log);
-        _textures = new TextureCache(PictureSource.Create(_options.DevScene), host.Log);
+        _textures = new TextureCache(PictureSource.Create(_options.DevScene), host.Log, PictureCache(host.Log));
         var scripted = script is not null ? new ScriptedInput(host) : null;
         _input = new DesktopInput(scripted);
         if (script is not null && scripted is not null)
@@ -190,6 +193,18 @@ public sealed class DesktopApp
         host.Input.Device = _input;
         Loop(host);
         return 0;
+    }
+
+    // Drawn pictures kept between runs; other builds' pictures are cleared out off the launch's way.
+    private PictureDiskCache? PictureCache(DiagnosticLog log)
+    {
+        if (_options.DevScene)
+        {
+            return null;
+        }
+        var disk = new PictureDiskCache(Path.Combine(_options.CacheDirectory, PicturesCacheFolder), PictureDiskCache.CurrentVersion, log);
+        _ = Task.Run(disk.Tidy);
+        return disk;
     }
 
     private DiskDataDirectory? SoundCache(DiagnosticLog log)
