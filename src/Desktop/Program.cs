@@ -10,6 +10,7 @@ public static class Program
     {
         var sinceStart = Stopwatch.StartNew();
         ArgumentNullException.ThrowIfNull(args);
+        NativeHeap.Tune();
 
         // Modes that are not a play session are chosen by the first argument and own the rest.
         switch (args.Length > 0 ? args[0] : null)

@@ -48,6 +48,9 @@ public sealed unsafe class TextureCache : IDisposable
     /// <summary>Pictures kept (ready, missing or still being drawn).</summary>
     public int Count => _entries.Count;
 
+    /// <summary>Bytes of the textures uploaded and not let go (every mipmap level counted).</summary>
+    public long TextureBytes { get; private set; }
+
     /// <summary>
     /// How many times a picture that is still being drawn was asked for since
     /// <see cref="ResetPendingSeen"/>: a frame drawn with this above zero would show a gap.
@@ -113,6 +116,7 @@ public sealed unsafe class TextureCache : IDisposable
             if (e.State == PictureState.Ready)
             {
                 Raylib.UnloadTexture(e.Texture);
+                TextureBytes -= e.Bytes;
             }
             e.State = PictureState.Missing;
             _entries.Remove(e.Name);
@@ -247,6 +251,8 @@ public sealed unsafe class TextureCache : IDisposable
         Raylib.SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         e.Texture = tex;
+        e.Bytes = new CachedPictureInfo(image.Width, image.Height, image.Mipmaps, 1f, default, default).Bytes;
+        TextureBytes += e.Bytes;
         e.State = PictureState.Ready;
     }
 
