@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using CornerOffice.Content.Art;
 using CornerOffice.Desktop.Hosting;
+using CornerOffice.Fighters;
 using CornerOffice.Platform.Diagnostics;
 using CornerOffice.Platform.Effects;
 using CornerOffice.Platform.Rendering;
