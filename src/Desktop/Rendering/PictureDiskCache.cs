@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 using CornerOffice.Content.Art;
@@ -50,7 +51,7 @@ public sealed unsafe class PictureDiskCache
 {
     private const uint Magic = 0x58504F43; // "COPX"
     private const int FormatVersion = 1;
-    private const int HeaderBytes = 4 + 4 + (4 * 3) + (4 * 7) + 8 + 2;
+    private const int HeaderBytes = 4 + 4 + (4 * 3) + (4 * 7) + 8 + 2 + 8 + 8;
     private const int MaxSide = 16384;
 
     private readonly string _folder;
@@ -131,6 +132,11 @@ public sealed unsafe class PictureDiskCache
             {
                 return false;
             }
+            var packed = BinaryPrimitives.ReadInt64LittleEndian(head[58..]);
+            if (file.Length != HeaderBytes + nameLength + packed)
+            {
+                throw new InvalidDataException($"The file holds {file.Length} bytes; its header says {HeaderBytes + nameLength + packed}.");
+            }
             Span<byte> storedName = nameLength <= 256 ? stackalloc byte[nameLength] : new byte[nameLength];
             file.ReadExactly(storedName);
             if (!storedName.SequenceEqual(Encoding.UTF8.GetBytes(name)))
@@ -142,11 +148,10 @@ public sealed unsafe class PictureDiskCache
             using (var z = new ZLibStream(file, CompressionMode.Decompress, leaveOpen: true))
             {
                 z.ReadExactly(new Span<byte>(buffer, bytes));
-                // Nothing may follow: a file longer than its header says is not this cache's.
-                if (z.ReadByte() != -1)
-                {
-                    throw new InvalidDataException("Trailing data.");
-                }
+            }
+            if (Checksum(new ReadOnlySpan<byte>(buffer, bytes)) != BinaryPrimitives.ReadUInt64LittleEndian(head[66..]))
+            {
+                throw new InvalidDataException("Its pixels do not match their checksum.");
             }
             data = buffer;
             buffer = null;
@@ -201,13 +206,17 @@ public sealed unsafe class PictureDiskCache
             using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16))
             {
                 Span<byte> head = stackalloc byte[HeaderBytes];
-                Write(head, info, nameBytes.Length);
+                head.Clear();
                 file.Write(head);
                 file.Write(nameBytes);
                 using (var z = new ZLibStream(file, CompressionLevel.Fastest, leaveOpen: true))
                 {
                     z.Write(data);
                 }
+                // The header, once the packed size is known.
+                Write(head, info, nameBytes.Length, file.Length - HeaderBytes - nameBytes.Length, Checksum(data));
+                file.Position = 0;
+                file.Write(head);
             }
             File.Move(temp, path, overwrite: true);
             temp = null;
@@ -239,7 +248,7 @@ public sealed unsafe class PictureDiskCache
         return Path.Combine(_folder, safe.Append(".pix").ToString());
     }
 
-    private static void Write(Span<byte> head, in CachedPictureInfo info, int nameLength)
+    private static void Write(Span<byte> head, in CachedPictureInfo info, int nameLength, long packed, ulong checksum)
     {
         BinaryPrimitives.WriteUInt32LittleEndian(head, Magic);
         BinaryPrimitives.WriteInt32LittleEndian(head[4..], FormatVersion);
@@ -255,6 +264,25 @@ public sealed unsafe class PictureDiskCache
         BinaryPrimitives.WriteSingleLittleEndian(head[44..], info.Border.W);
         BinaryPrimitives.WriteInt64LittleEndian(head[48..], info.Bytes);
         BinaryPrimitives.WriteUInt16LittleEndian(head[56..], checked((ushort)nameLength));
+        BinaryPrimitives.WriteInt64LittleEndian(head[58..], packed);
+        BinaryPrimitives.WriteUInt64LittleEndian(head[66..], checksum);
+    }
+
+    // A quick 64-bit hash, eight bytes at a time: it tells a damaged file, it guards against no one.
+    private static ulong Checksum(ReadOnlySpan<byte> data)
+    {
+        var h = 14695981039346656037UL ^ (ulong)data.Length;
+        var words = MemoryMarshal.Cast<byte, ulong>(data);
+        foreach (var w in words)
+        {
+            h = (h ^ w) * 0x100000001B3UL;
+            h ^= h >> 29;
+        }
+        for (var i = words.Length * 8; i < data.Length; i++)
+        {
+            h = (h ^ data[i]) * 0x100000001B3UL;
+        }
+        return h;
     }
 
     private static bool TryParse(ReadOnlySpan<byte> head, out CachedPictureInfo info, out int nameLength)
