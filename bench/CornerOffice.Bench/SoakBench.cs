@@ -102,7 +102,7 @@ public sealed partial class SoakBench : IBenchmark
             s.AppendLine(string.Create(CultureInfo.InvariantCulture, $"{t + 8.2:0.0} click LeaveFightButton"));
             t += 10;
         }
-        s.AppendLine(string.Create(CultureInfo.InvariantCulture, $"{t:0.0} quit"));
+        s.AppendLine(string.Create(CultureInfo.InvariantCulture, $"{t + 3:0.0} quit"));
         return s.ToString();
     }
 
