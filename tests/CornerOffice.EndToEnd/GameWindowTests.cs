@@ -121,11 +121,11 @@ public class GameWindowTests
 
     // A home of its own whose ALSA default is the null sink, as on CI: the sound device opens
     // whatever the machine has.
-    private static Dictionary<string, string> NullSoundDevice(TempDirectory tmp)
+    internal static Dictionary<string, string?> NullSoundDevice(TempDirectory tmp)
     {
         Directory.CreateDirectory(tmp.File("home"));
         File.WriteAllText(tmp.File(Path.Combine("home", ".asoundrc")), "pcm.!default { type null }\n");
-        return new Dictionary<string, string> { ["HOME"] = tmp.File("home") };
+        return new Dictionary<string, string?> { ["HOME"] = tmp.File("home") };
     }
 
     [Fact]

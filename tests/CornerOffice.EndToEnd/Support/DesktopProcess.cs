@@ -27,8 +27,8 @@ public static class DesktopProcess
     public static Outcome Run(TimeSpan timeout, string workingDirectory, params string[] args) =>
         Run(timeout, workingDirectory, null, args);
 
-    /// <summary>Runs the game with extra environment variables (e.g. a HOME with its own sound set-up).</summary>
-    public static Outcome Run(TimeSpan timeout, string workingDirectory, IReadOnlyDictionary<string, string>? environment, params string[] args)
+    /// <summary>Runs the game with extra environment variables (e.g. a HOME with its own sound set-up); a null value unsets one.</summary>
+    public static Outcome Run(TimeSpan timeout, string workingDirectory, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         var dir = AppContext.BaseDirectory;
         var apphost = Path.Combine(dir, OperatingSystem.IsWindows() ? "CornerOffice.Desktop.exe" : "CornerOffice.Desktop");
@@ -52,7 +52,14 @@ public static class DesktopProcess
         {
             foreach (var (key, value) in environment)
             {
-                psi.Environment[key] = value;
+                if (value is null)
+                {
+                    psi.Environment.Remove(key);
+                }
+                else
+                {
+                    psi.Environment[key] = value;
+                }
             }
         }
         psi.WorkingDirectory = workingDirectory;
