@@ -78,7 +78,7 @@ internal sealed class FrameLoop
             var present = Present(host, fit, stepped);
             frontEnd += GC.GetAllocatedBytesForCurrentThread() - mark;
             frames++;
-            session.Statistics.Record(present, capturing, uploaded, realDt, frontEnd);
+            session.Statistics.Record(present, stepped, capturing, uploaded, realDt, frontEnd);
             if (session.Options.BenchFirstFrame && present && session.ShowsMenu())
             {
                 System.Console.Out.WriteLine($"{DesktopApp.FirstFrameMarker} {_sinceStart.Elapsed.TotalMilliseconds:0.0} ms after Main, frame {frames}");
