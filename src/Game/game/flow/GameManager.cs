@@ -163,6 +163,8 @@ public partial class GameManager : Component
             case GameStates.Results:
                 PlaySong(Win ? Clips.WinBackground : Clips.LoseBackground);
                 SendResults();
+                // The report has just paid the fight's job experience.
+                SaveManager.Checkpoint();
                 break;
             case GameStates.Rest:
                 PlaySong(Clips.RestBackground);

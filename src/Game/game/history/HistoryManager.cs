@@ -48,13 +48,27 @@ public partial class HistoryManager : Component
         }
     }
 
+    // Quitting while the results show leaves them as surely as a button does: the fight goes into
+    // the history before the last write of the save.
+    protected override void OnApplicationQuit()
+    {
+        if (GameManager.Instance is { CurrentState: GameStates.Results })
+        {
+            Record();
+        }
+    }
+
     public void ReturnToMain(GameStates current, GameStates next)
     {
         Console.Log($"In GameState {current}, moving to {next}");
-        if (current != GameStates.Results)
+        if (current == GameStates.Results)
         {
-            return;
+            Record();
         }
+    }
+
+    private void Record()
+    {
         // Both are there whenever a fight really ended; a results state entered any other way
         // (a scene opened on its own) has nothing to record.
         if (GameManager.Instance is null || PerformanceReport.Instance is null)
