@@ -264,6 +264,7 @@ public sealed class DesktopApp
         GameApp.Start(host, new GameSetup
         {
             DataDirectory = new DiskDataDirectory(_options.DataDirectory),
+            WriteSaveInBackground = true,
             Seed = _options.Seed,
             // Without --seed every run differs: the timestamp counter is as good a seed as any.
             EntropySeed = (ulong)Stopwatch.GetTimestamp() * 0x9E3779B97F4A7C15UL,

@@ -40,7 +40,7 @@ public sealed class DefaultsBinder : Component
 
 public sealed class SaveManagerHostTests : HostTest
 {
-    private const string Defaults = "StoryLevel = int 1\nMusicVolumeSave = float 3f800000\nTypesDiscovered = types[0] \n";
+    private const string Defaults = "StoryLevel = int 1\nMusicVolumeSave = float 3f800000\nTypesDiscovered = types \n";
 
     private readonly MemoryDataDirectory disk = new();
 

@@ -57,7 +57,7 @@ public sealed class SaveStoreTests : IDisposable
         SaveManager.WriteToFile();
 
         Assert.True(SaveCodec.TryDecode(disk.ReadAllBytes(SaveFile.FileName), out var records, out _));
-        Assert.Equal("TypesDiscovered = types[4] 16\n", SampleStores.Describe(records));
+        Assert.Equal("TypesDiscovered = types 16\n", SampleStores.Describe(records));
     }
 
     [Fact]
