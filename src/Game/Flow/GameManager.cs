@@ -133,6 +133,7 @@ public partial class GameManager : Component
         PlayerHasEnteredResume = new SaveDataGeneric<bool>("PlayerHasEnteredResume", false);
         PlayerHasEnteredRematch = new SaveDataGeneric<bool>("PlayerHasEnteredRematch", false);
         PlayerHasEnteredHistory = new SaveDataGeneric<bool>("PlayerHasEnteredHistory", false);
+        CorrectSavedProgress();
         _savedDataBound = true;
         PlayerStats?.InitSavedData();
         PlayerNotStoryStats?.InitSavedData();

@@ -1,3 +1,4 @@
+using CornerOffice.Flow;
 using CornerOffice.Platform.Files;
 using CornerOffice.Platform.Scene;
 

@@ -1,15 +1,18 @@
+using CornerOffice.Fighters;
+using CornerOffice.History;
+
 namespace CornerOffice.SaveManagement;
 
 /// <summary>
 /// The keys the game stores and the one type it keeps under each. A value of another type under
 /// one of them (written by hand, by a tool, by a build that stored something else there) cannot be
-/// used; reading the save treats it as absent, so the key's owner binds its default.
+/// used; reading the save treats it as absent, so the key's owner binds its default. The refresh
+/// marker is not among them: only its presence counts, whatever it holds.
 /// </summary>
 public static class SavedKeys
 {
     private static readonly Dictionary<string, Type> Types = new(StringComparer.Ordinal)
     {
-        [SaveManager.RefreshKey] = typeof(float),
         ["StoryLevel"] = typeof(int),
         ["JobExperience"] = typeof(int),
         ["AuxJobExperience"] = typeof(int),
@@ -58,7 +61,8 @@ public static class SavedKeys
         return false;
     }
 
-    private static string Describe(Type? type) => type switch
+    /// <summary>A type as the warnings name it: "System.Int32", "List&lt;CornerOffice.Fighters.EnemyInfo+AnimalType&gt;".</summary>
+    public static string Describe(Type? type) => type switch
     {
         null => "empty",
         { IsGenericType: true } => $"{type.Name[..type.Name.IndexOf('`', StringComparison.Ordinal)]}<{string.Join(", ", type.GetGenericArguments().Select(a => a.FullName))}>",
