@@ -184,12 +184,7 @@ public partial class GameManager : Component
 
     private static void PlaySong(Clips clip)
     {
-        if (AudioManager.SharedInstance is null)
-        {
-            Console.LogWarning("AudioManager uninitialized, ignore if moved to initialize scene.");
-            return;
-        }
-        AudioManager.SharedInstance.PlaySong(clip);
+        Managers.OrWarn(AudioManager.SharedInstance)?.PlaySong(clip);
     }
 
     /// <summary>
@@ -250,10 +245,9 @@ public partial class GameManager : Component
 
     private void SendResults()
     {
-        var report = PerformanceReport.Instance;
+        var report = Managers.OrWarn(PerformanceReport.Instance);
         if (report is null)
         {
-            Console.LogWarning("PerformanceReport uninitialized, ignore if moved to initialize scene.");
             return;
         }
         PerformanceReport.SendPerformanceReport();

@@ -27,7 +27,7 @@ public static partial class FightScene
     public static readonly Vector3 UpperParticlePosition = new(0.3f, 6.1f, 0f);
     public static readonly Vector3 LowerParticlePosition = new(0.3f, 4.6f, 0f);
 
-    static partial void BuildCombat(SceneBuilder b, FightParts parts)
+    private static partial void BuildCombat(SceneBuilder b, FightParts parts)
     {
         parts.Camera.Transform.LocalPosition = CameraPosition;
         parts.Camera.OrthographicSize = CameraSize;

@@ -20,7 +20,7 @@ public static partial class FightScene
     /// <summary>How far off its slot's middle a card waits before sliding in: just beyond the screen's edge.</summary>
     public const float IntroCardOffset = 600f;
 
-    static partial void BuildFlow(SceneBuilder b, FightParts parts)
+    private static partial void BuildFlow(SceneBuilder b, FightParts parts)
     {
         // A fight opened on its own has no managers to fight for; send it to the initial scene.
         b.Create("DetectInitialize").AddComponent<DetectInitialize>();
@@ -150,7 +150,7 @@ public static partial class FightScene
     {
         var root = Ui.Fill(b, overlay, "Results");
         var panel = Ui.Fill(b, root, "ResultsPanel");
-        var shade = Ui.Dim(b, panel, "ResultsShade");
+        var shade = Ui.Dim(b, panel, "ResultsShade", modal: false);
         // The left half of the screen: the performance report comes in on the right.
         var card = Ui.Panel(b, panel, "ResultsCard", new Vector2(0.25f, 0.5f), new Vector2(10f, 0f), new Vector2(580f, 500f));
 

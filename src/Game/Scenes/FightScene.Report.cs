@@ -4,7 +4,6 @@ using CornerOffice.Platform;
 using CornerOffice.Platform.Scene;
 using CornerOffice.Platform.UI;
 using CornerOffice.Presentation;
-using Stat = CornerOffice.Between.PerformanceFill.Stat;
 
 namespace CornerOffice.Scenes;
 
@@ -32,7 +31,7 @@ public static partial class FightScene
     // Between the fight display and the overlay that holds the results and the report.
     private const int BackdropSortOrder = 9;
 
-    static partial void BuildReport(SceneBuilder b, FightParts parts)
+    private static partial void BuildReport(SceneBuilder b, FightParts parts)
     {
         var root = Ui.Fill(b, parts.Overlay, "PerformanceReport");
         var report = root.AddComponent<PerformanceReport>();

@@ -19,7 +19,7 @@ public static partial class MenuScene
     private const int RampSteps = 9;
     private const float CreditsFontSize = 30f;
 
-    static partial void ExtendCredits(SceneBuilder b, MenuParts parts)
+    private static partial void BuildCredits(SceneBuilder b, MenuParts parts)
     {
         var credits = b.Create("Credits").AddComponent<CreditsPanel>();
         BuildCreditsPanel(b, credits);
@@ -30,6 +30,7 @@ public static partial class MenuScene
     private static void BuildCreditsPanel(SceneBuilder b, CreditsPanel credits)
     {
         var root = Ui.Canvas(b, "CreditsCanvas", CreditsSortOrder);
+        root.AddComponent<Modal>();
         credits.panel = root;
         // Opaque, and a pointer target, so nothing of the menu shows or is pressed through it.
         var background = Ui.Fill(b, root, "CreditsBackground").AddComponent<Image>();

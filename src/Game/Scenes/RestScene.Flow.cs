@@ -39,14 +39,14 @@ public static partial class RestScene
     private const float MapIconSize = 84f;
     private static readonly Color Muted = Color.FromHex("#5A6070");
 
-    static partial void BuildRest(SceneBuilder b, SceneObject canvas)
+    private static partial void BuildRest(SceneBuilder b, SceneObject canvas)
     {
         b.Create("DetectInitialize").AddComponent<DetectInitialize>();
         b.Create("ResetManager").AddComponent<ResetManager>();
 
         var backdrop = Ui.Fill(b, canvas, "Backdrop");
         backdrop.AddComponent<Image>().Picture = "e_WaterCooler_01";
-        Ui.Dim(b, canvas, "BackdropShade").Color = Ui.Shade.WithAlpha(0.45f);
+        Ui.Dim(b, canvas, "BackdropShade", modal: false).Color = Ui.Shade.WithAlpha(0.45f);
 
         var calls = b.Create("RestButtons").AddComponent<UIButtonOnClickCalls>();
         BuildLeftPanel(b, canvas, calls, out var map, out var bossIcons, out var nextFight);

@@ -8,7 +8,6 @@ using CornerOffice.Platform.UI;
 using CornerOffice.Presentation.Cutscenes;
 using CornerOffice.Scenes;
 using CornerOffice.Tests.Flow;
-using Stat = CornerOffice.Between.PerformanceFill.Stat;
 
 namespace CornerOffice.Tests.Between;
 

@@ -10,7 +10,6 @@ using CornerOffice.Platform.UI;
 using CornerOffice.Presentation.Cutscenes;
 using CornerOffice.Scenes;
 using CornerOffice.Tests.Flow;
-using Stat = CornerOffice.Between.PerformanceFill.Stat;
 
 namespace CornerOffice.Tests.Between;
 

@@ -2,6 +2,7 @@ using CornerOffice.Combat;
 using CornerOffice.Flow;
 using CornerOffice.Platform.UI;
 using CornerOffice.Presentation;
+using CornerOffice.Tests.Support;
 
 namespace CornerOffice.Tests.Combat;
 
@@ -75,15 +76,26 @@ public class FrenzyAndComboTests : FightTest
         var camera = Host.Find("Main Camera")!;
         var shake = camera.GetComponent<screenShake>()!;
         var rest = camera.Transform.Position;
+        var playerFrenzies = new List<bool>();
+        var shakeFrenzies = new List<bool>();
+        Action<bool, bool> p = (on, _) => playerFrenzies.Add(on);
+        Action<bool, bool> s = (on, _) => shakeFrenzies.Add(on);
+        Listen(() => Frenzy.OnFrenzy += p, () => Frenzy.OnFrenzy -= p);
+        Listen(() => screenShake.OnFrenzy += s, () => screenShake.OnFrenzy -= s);
+        // Nothing else listens to the shake's meter, and the check after every host test sees it.
+        Assert.Contains("CornerOffice.Combat.FrenzyMeter<screenShake>.OnFrenzy: 1 listener(s)", StaticEvents.WithListeners(typeof(Frenzy).Assembly));
         for (var i = 0; i < 15; i++)
         {
             Land(1);
             Combo.ResetCombo(true);
         }
         Assert.False(shake.Shaking);
-        // The punch that starts the frenzy shakes too, and its copy of the meter agrees.
+        // The punch that starts the frenzy shakes too, and its own meter agrees; each meter
+        // announces on its own events only.
         Land(1);
         Assert.True(shake.inFrenzyMode && Meter.inFrenzyMode);
+        Assert.Equal([true], playerFrenzies);
+        Assert.Equal([true], shakeFrenzies);
         Assert.True(shake.Shaking);
         Headless.Step(3);
         Assert.NotEqual(rest, camera.Transform.Position);
