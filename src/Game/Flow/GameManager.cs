@@ -258,14 +258,17 @@ public partial class GameManager : Component
     private void CollectAndSendFightInfo(PerformanceReport report)
     {
         // Read now, after the knock-out advanced a story win: this is the level just fought when
-        // won, one below it when lost, in every mode alike.
-        var level = StoryLevel.Value - 1;
+        // won, one below it when lost, in every mode alike. The win that ends the story has already
+        // started the climb again, so it names the top level, the one fought.
+        var level = LevelManager.Instance is { IsLastWin: true } && currentGameMode == GameMode.StoryMode
+            ? HighestStoryLevel
+            : StoryLevel.Value - 1;
         var startTime = LevelManager.Instance?.startTime ?? 0f;
         var combatLength = (int)MathF.Round(Time.Time - startTime, MidpointRounding.ToEven);
         var punchesHit = report.JabDoneGood + report.BodyDoneGood;
         var punchesWhiffed = report.JabDoneDone + report.BodyDoneDone - punchesHit;
         var hitsTaken = report.JabBlockDone + report.BodyBlockDone;
-        var hitsBlocked = report.JabBlockGood + report.BodyBlockGood - hitsTaken;
+        var hitsBlocked = report.JabBlockGood + report.BodyBlockGood;
         var highestCombo = PunchEvaluator.Instance?.MaxCombo ?? 0;
         DevAnalytics.CombatFinished(
             level,

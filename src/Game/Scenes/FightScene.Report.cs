@@ -1,5 +1,6 @@
 using System.Numerics;
 using CornerOffice.Between;
+using CornerOffice.Display;
 using CornerOffice.Platform;
 using CornerOffice.Platform.Scene;
 using CornerOffice.Platform.UI;
@@ -107,6 +108,7 @@ public static partial class FightScene
         juice.reportPanel = sheet.GetComponent<RectTransform>();
         juice.buttonPanel = buttonPanel.GetComponent<RectTransform>();
         juice.stampPanel = stampPanel.GetComponent<RectTransform>();
+        juice.knockOutBanner = b.Host.Find("KOBanner")?.GetComponent<KOPanScreen>();
         panel.SetActive(false);
     }
 }

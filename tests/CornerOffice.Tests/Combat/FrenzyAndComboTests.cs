@@ -153,4 +153,49 @@ public class FrenzyAndComboTests : FightTest
         Assert.Equal(0, Combo.punchCounter);
         Assert.Equal(6, Combo.MaxCombo);
     }
+
+    [Fact]
+    public void TheComboHeatsUpAlongItsGradientAndFadesOverItsWindowUnlessANewHitComesFirst()
+    {
+        StartFight();
+        // The opponent never comes in: these seconds are the combo's alone.
+        Host.Find("Introduction")!.SetActive(false);
+        var counter = Host.Find("Combo_Text")!.GetComponent<Text>()!;
+        var rank = Host.Find("Rank_Text")!.GetComponent<Text>()!;
+        var colours = Scenes.FightScene.ComboColours;
+        var top = Scenes.FightScene.ComboRanks.Length * 3;
+
+        Land(3);
+        Assert.Equal(colours.Evaluate(3f / top), counter.Color);
+        Assert.Equal(counter.Color, rank.Color);
+        Assert.Equal(1f, counter.Alpha);
+        // In-quint: still plainly readable at half the window, almost gone near its end.
+        Headless.StepSeconds(Combo.ComboTime * 0.5f);
+        Assert.InRange(counter.Alpha, 0.9f, 0.99f);
+        Assert.Equal(counter.Alpha, rank.Alpha);
+        // A new hit kills the fade and shows the texts again at full strength.
+        Land(1);
+        Assert.Equal(1f, counter.Alpha);
+        Assert.Equal(colours.Evaluate(4f / top), counter.Color with { A = 1f });
+        Headless.StepSeconds(Combo.ComboTime - 0.1f);
+        Assert.InRange(counter.Alpha, 0f, 0.15f);
+        Assert.Equal("4 Hits!", counter.Value);
+        // The window runs out: the combo resets and the texts are hidden.
+        Headless.StepSeconds(0.2f);
+        Assert.Equal(0f, counter.Alpha);
+        Assert.Equal(0f, rank.Alpha);
+
+        // The end colour at three hits per rank name, and no further.
+        Land(top);
+        Assert.Equal(colours.Evaluate(1f), counter.Color);
+        Land(3);
+        Assert.Equal(colours.Evaluate(1f), rank.Color);
+        // A hit on the player hides both at once, mid-fade.
+        Headless.StepSeconds(1f);
+        BossPunch.DoPunch(1);
+        Assert.Equal(0f, counter.Alpha);
+        Assert.Equal(0f, rank.Alpha);
+        Headless.StepSeconds(1f);
+        Assert.Equal(0f, counter.Alpha);
+    }
 }
