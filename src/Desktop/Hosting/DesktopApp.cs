@@ -16,8 +16,14 @@ public sealed class DesktopApp
     /// <summary>The line printed on the first menu frame when asked to (the start-up benchmark reads it).</summary>
     public const string FirstFrameMarker = "first-frame";
 
-    /// <summary>The folder in the data directory where rendered songs are kept between runs.</summary>
-    public const string SoundCacheFolder = "cache";
+    /// <summary>The folder in the data directory where older builds kept rendered songs; removed when found.</summary>
+    public const string OldSoundCacheFolder = "cache";
+
+    /// <summary>The folder in the cache directory where rendered songs are kept between runs.</summary>
+    public const string SongsCacheFolder = "songs";
+
+    /// <summary>The folder in the cache directory where drawn pictures are kept between runs.</summary>
+    public const string PicturesCacheFolder = "pictures";
 
     private readonly DesktopOptions _options;
     private readonly Stopwatch _sinceStart;
