@@ -40,13 +40,16 @@ internal sealed class LaunchSequence
     public bool Run(AutomationScript? script)
     {
         var session = _session;
+        // Making an OpenGL context takes a while (a tenth of a second in software): it is tried
+        // while the game launches, and waited for only before the window opens.
+        var openGl = Task.Run(DisplayProbe.CheckOpenGL);
         var host = new SceneHost();
         session.Host = host;
-        if (session.File is { } file)
+        foreach (var file in session.Files)
         {
             host.Log.AddSink(file.Write);
         }
-        RaylibLog.Install(session.File is null ? null : host.Log);
+        RaylibLog.Install(session.Files.Count == 0 ? null : host.Log);
         host.SceneLoaded += scene => host.Log.Info($"Scene loaded: {scene.Name} (build index {scene.BuildIndex}).");
         host.Log.Info($"Corner Office starting; data in {_options.DataDirectory}");
         try
@@ -85,6 +88,13 @@ internal sealed class LaunchSequence
         JitWarmer.Start(typeof(DesktopApp), typeof(SceneHost));
 
         // A fast run waits for nothing: neither the display's refresh nor a frame cap.
+        if (openGl.GetAwaiter().GetResult() is { } missing)
+        {
+            var line = DisplayProbe.Explain(missing);
+            host.Log.Error(line);
+            System.Console.Error.WriteLine(line);
+            return false;
+        }
         Raylib.SetConfigFlags(_options.Fast ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, DesktopApp.Title);
         if (!Raylib.IsWindowReady())
