@@ -1,3 +1,5 @@
+using CornerOffice.Analytics;
+using CornerOffice.Flow;
 using CornerOffice.Platform.Diagnostics;
 using CornerOffice.Platform.Files;
 using CornerOffice.Platform.Mathematics;

@@ -1,5 +1,8 @@
+using CornerOffice.AI;
+using CornerOffice.AI.Simulation;
+using CornerOffice.Fighters;
+using CornerOffice.Flow;
 using CornerOffice.Scenes;
-using CornerOffice.Simulation;
 
 namespace CornerOffice.Tests.AI;
 

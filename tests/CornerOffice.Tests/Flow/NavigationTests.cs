@@ -1,6 +1,9 @@
+using CornerOffice.Flow;
 using CornerOffice.Platform.Files;
 using CornerOffice.Platform.Input;
 using CornerOffice.Platform.UI;
+using CornerOffice.Presentation;
+using CornerOffice.Presentation.Cutscenes;
 using CornerOffice.SaveManagement;
 using CornerOffice.Scenes;
 
@@ -265,5 +268,10 @@ public class NavigationTests : FlowTest
         Headless.StepSeconds(0.06f);
         var hints = HintUI.LoadHints();
         Assert.Contains(text.Value, finished ? hints.HintsArcade : hints.Hints);
+
+        // An erase makes a player who has not finished the story.
+        SaveManager.WipeFile();
+        Headless.Step(2);
+        Assert.Contains(text.Value, hints.Hints);
     }
 }
