@@ -47,10 +47,9 @@ public class RestScript : Component
 
     protected override void OnStart()
     {
-        var game = GameManager.Instance;
+        var game = Managers.OrWarn(GameManager.Instance);
         if (game is null)
         {
-            Console.LogWarning("GameManager uninitialized, ignore if moved to initialize scene.");
             return;
         }
         game.PlayerHasEnteredResume.Value = true;

@@ -181,12 +181,7 @@ public partial class GameManager : Component
 
     private static void PlaySong(Clips clip)
     {
-        if (AudioManager.SharedInstance is null)
-        {
-            Console.LogWarning("AudioManager uninitialized, ignore if moved to initialize scene.");
-            return;
-        }
-        AudioManager.SharedInstance.PlaySong(clip);
+        Managers.OrWarn(AudioManager.SharedInstance)?.PlaySong(clip);
     }
 
     /// <summary>
@@ -247,10 +242,9 @@ public partial class GameManager : Component
 
     private void SendResults()
     {
-        var report = PerformanceReport.Instance;
+        var report = Managers.OrWarn(PerformanceReport.Instance);
         if (report is null)
         {
-            Console.LogWarning("PerformanceReport uninitialized, ignore if moved to initialize scene.");
             return;
         }
         PerformanceReport.SendPerformanceReport();
@@ -261,14 +255,17 @@ public partial class GameManager : Component
     private void CollectAndSendFightInfo(PerformanceReport report)
     {
         // Read now, after the knock-out advanced a story win: this is the level just fought when
-        // won, one below it when lost, in every mode alike.
-        var level = StoryLevel.Value - 1;
+        // won, one below it when lost, in every mode alike. The win that ends the story has already
+        // started the climb again, so it names the top level, the one fought.
+        var level = LevelManager.Instance is { IsLastWin: true } && currentGameMode == GameMode.StoryMode
+            ? HighestStoryLevel
+            : StoryLevel.Value - 1;
         var startTime = LevelManager.Instance?.startTime ?? 0f;
         var combatLength = (int)MathF.Round(Time.Time - startTime, MidpointRounding.ToEven);
         var punchesHit = report.JabDoneGood + report.BodyDoneGood;
         var punchesWhiffed = report.JabDoneDone + report.BodyDoneDone - punchesHit;
         var hitsTaken = report.JabBlockDone + report.BodyBlockDone;
-        var hitsBlocked = report.JabBlockGood + report.BodyBlockGood - hitsTaken;
+        var hitsBlocked = report.JabBlockGood + report.BodyBlockGood;
         var highestCombo = PunchEvaluator.Instance?.MaxCombo ?? 0;
         DevAnalytics.CombatFinished(
             level,

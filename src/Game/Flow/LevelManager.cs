@@ -135,10 +135,9 @@ public class LevelManager : Component
     /// </summary>
     public void UpdatePerformanceText()
     {
-        var game = GameManager.Instance;
+        var game = Managers.OrWarn(GameManager.Instance);
         if (game is null)
         {
-            Console.LogWarning("GameManager uninitialized, ignore if moved to initialize scene.");
             return;
         }
         switch (game.currentGameMode)

@@ -15,10 +15,9 @@ public class UIButtonOnClickCalls : Component
     /// </summary>
     public void Play()
     {
-        var game = GameManager.Instance;
+        var game = Managers.OrWarn(GameManager.Instance);
         if (game is null)
         {
-            Console.LogWarning("GameManager uninitialized, ignore if moved to initialize scene.");
             return;
         }
         var state = game.CurrentState;

@@ -60,23 +60,18 @@ public class IntroductionStartBattle : Component
     public void StartBattle()
     {
         PlayerInput.BeforeTheBell = false;
-        if (OpponentAI.Instance is { IsDestroyed: false } ai)
+        if (Managers.OrWarn(OpponentAI.Instance is { IsDestroyed: false } live ? live : null) is { } ai)
         {
             ai.Enabled = true;
-        }
-        else
-        {
-            Console.LogWarning("OpponentAI uninitialized, ignore if moved to initialize scene.");
         }
         Owner.SetActive(false);
     }
 
     private void IntroduceLevelMechanic(GameManager game)
     {
-        var manager = MechanicManager.Instance;
+        var manager = Managers.OrWarn(MechanicManager.Instance);
         if (manager is null)
         {
-            Console.LogWarning("MechanicManager uninitialized, ignore if moved to initialize scene.");
             return;
         }
         // A level past the authored entries reads as an empty entry: no name, nothing new.

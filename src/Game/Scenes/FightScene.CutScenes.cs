@@ -15,7 +15,7 @@ public static partial class FightScene
     /// <summary>The end sequence's picture, made to be panned from the street up to the top of the tower.</summary>
     public const string EndScenePicture = "EndScene";
 
-    static partial void BuildEndCutScene(SceneBuilder b, FightParts parts)
+    private static partial void BuildEndCutScene(SceneBuilder b, FightParts parts)
     {
         var texts = CutscenesFile.Load();
         var root = Ui.Canvas(b, "EndCutSceneCanvas", EndCutSceneSortOrder);

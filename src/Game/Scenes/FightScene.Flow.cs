@@ -20,7 +20,7 @@ public static partial class FightScene
     /// <summary>How far off its slot's middle a card waits before sliding in: just beyond the screen's edge.</summary>
     public const float IntroCardOffset = 600f;
 
-    static partial void BuildFlow(SceneBuilder b, FightParts parts)
+    private static partial void BuildFlow(SceneBuilder b, FightParts parts)
     {
         // A fight opened on its own has no managers to fight for; send it to the initial scene.
         b.Create("DetectInitialize").AddComponent<DetectInitialize>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CornerOffice.Between;
 using CornerOffice.Fighters;
 using CornerOffice.Flow;
 using CornerOffice.History;
@@ -6,7 +7,6 @@ using CornerOffice.Platform;
 using CornerOffice.Platform.Scene;
 using CornerOffice.Platform.UI;
 using CornerOffice.Presentation;
-using Stat = CornerOffice.History.ResumePunchBlock.Stat;
 
 namespace CornerOffice.Scenes;
 
@@ -38,7 +38,7 @@ public static partial class MenuScene
         (Stat.BodyOut, "Low punches landed", LandedColor),
     ];
 
-    static partial void ExtendHistory(SceneBuilder b, MenuParts parts)
+    private static partial void BuildHistory(SceneBuilder b, MenuParts parts)
     {
         // A canvas of its own above the menu's, so that while the resume shows it owns the keys too.
         var resume = ResumeScreen(b, Ui.Canvas(b, "ResumeCanvas", ResumeSortOrder));
