@@ -167,10 +167,10 @@ internal sealed class LaunchSequence
         var audioOpening = Task.Factory.StartNew(() => RaylibAudioBackend.Open(log), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         var sounds = new SoundBank(cacheDirectory: SoundCache(log));
         session.Sounds = sounds;
-        GameSounds.Bank = sounds;
         _ = Task.Run(() => TidySongs(sounds, log));
         _ = Task.Run(sounds.PrepareEffects);
 
+        host.Services.Add(sounds);
         host.Services.Add<IScreenCapture>(session.Capture);
         var analytics = AnalyticsFile.Open(_options.DataDirectory, log);
         session.Analytics = analytics;
