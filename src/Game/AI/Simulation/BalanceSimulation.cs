@@ -1,5 +1,6 @@
 using System.Globalization;
 using CornerOffice.Combat;
+using CornerOffice.Content.Audio;
 using CornerOffice.Fighters;
 using CornerOffice.Flow;
 using CornerOffice.Platform.Hosting;
@@ -62,6 +63,21 @@ public static class BalanceSimulation
             output.WriteLine("--simulate needs a number of fights of at least 1.");
             return 2;
         }
+        // Nobody hears the run: rendering its songs would only take the core from the fights.
+        var sounds = GameSounds.Bank;
+        GameSounds.Bank = new SoundBank(sounds.Seed, music: false);
+        try
+        {
+            return RunLadder(fights, output, wallSeconds, lastLevel);
+        }
+        finally
+        {
+            GameSounds.Bank = sounds;
+        }
+    }
+
+    private static int RunLadder(int fights, TextWriter output, Func<double>? wallSeconds, int lastLevel)
+    {
         if (wallSeconds is null)
         {
             var clock = System.Diagnostics.Stopwatch.StartNew();
