@@ -32,6 +32,9 @@ public static class BalanceSimulation
         (EnemyInfo.AnimalType.CEO, 12, 12),
     ];
 
+    // Nobody hears the run: rendering its songs would only take the core from the fights.
+    private static readonly Lazy<SoundBank> SilentSounds = new(() => new SoundBank(music: false));
+
     /// <summary>One fight's outcome.</summary>
     public readonly record struct FightResult(bool PlayerWon, float Seconds, float PlayerHealthLeft);
 
@@ -63,21 +66,6 @@ public static class BalanceSimulation
             output.WriteLine("--simulate needs a number of fights of at least 1.");
             return 2;
         }
-        // Nobody hears the run: rendering its songs would only take the core from the fights.
-        var sounds = GameSounds.Bank;
-        GameSounds.Bank = new SoundBank(sounds.Seed, music: false);
-        try
-        {
-            return RunLadder(fights, output, wallSeconds, lastLevel);
-        }
-        finally
-        {
-            GameSounds.Bank = sounds;
-        }
-    }
-
-    private static int RunLadder(int fights, TextWriter output, Func<double>? wallSeconds, int lastLevel)
-    {
         if (wallSeconds is null)
         {
             var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -226,6 +214,7 @@ public static class BalanceSimulation
     {
         using var headless = new HeadlessHost();
         var host = headless.Host;
+        host.Services.Add(SilentSounds.Value);
         GameApp.Start(host, new GameSetup { Seed = seed });
         try
         {
