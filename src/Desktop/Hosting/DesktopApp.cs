@@ -52,6 +52,7 @@ public sealed class DesktopApp
 
     private int Run()
     {
+        using var signals = QuitSignals.Register(RequestQuit);
         AutomationScript? script = null;
         if (_options.ScriptFile is { } scriptPath)
         {

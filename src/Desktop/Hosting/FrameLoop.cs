@@ -111,6 +111,7 @@ internal sealed class FrameLoop
         var session = _session;
         if (HoldsClock(host))
         {
+            session.Input!.KeepPresses();
             if (session.Audio is IHostSystem audio)
             {
                 // The game waits, but the music streams must still be fed and waiting voices started.
@@ -215,6 +216,7 @@ internal sealed class FrameLoop
             host.Log.Info("World drawn: " + renderer.DescribeWorld());
         }
         session.Capture.SaveAll(host.Log);
+        RaylibCaptureKeys.Hold();
         Raylib.EndDrawing();
         return true;
     }

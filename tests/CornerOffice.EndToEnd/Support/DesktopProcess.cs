@@ -33,6 +33,13 @@ public static class DesktopProcess
     /// <summary>Runs the game with extra environment variables (e.g. a HOME with its own sound set-up); a null value unsets one.</summary>
     public static Outcome Run(TimeSpan timeout, string workingDirectory, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
+        using var running = Start(workingDirectory, environment, args);
+        return running.WaitForExit(timeout);
+    }
+
+    /// <summary>Starts the game and returns at once, for a test that acts on its window from outside.</summary>
+    public static Running Start(string workingDirectory, IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    {
         var dir = AppContext.BaseDirectory;
         var apphost = Path.Combine(dir, OperatingSystem.IsWindows() ? "CornerOffice.Desktop.exe" : "CornerOffice.Desktop");
         var dll = Path.Combine(dir, "CornerOffice.Desktop.dll");
@@ -71,17 +78,53 @@ public static class DesktopProcess
         psi.RedirectStandardOutput = true;
         psi.RedirectStandardError = true;
         psi.UseShellExecute = false;
-        var clock = Stopwatch.StartNew();
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeout))
+        return new Running(Process.Start(psi)!);
+    }
+
+    /// <summary>A game process started by <see cref="Start"/>; disposing it kills it if it still runs.</summary>
+    public sealed class Running : IDisposable
+    {
+        private readonly Process _process;
+        private readonly Stopwatch _clock = Stopwatch.StartNew();
+        private readonly Task<string> _stdout;
+        private readonly Task<string> _stderr;
+
+        internal Running(Process process)
         {
-            p.Kill(entireProcessTree: true);
-            p.WaitForExit();
-            Assert.Fail($"The game did not exit within {timeout.TotalSeconds} s. stderr: {stderr.Result}");
+            _process = process;
+            _stdout = process.StandardOutput.ReadToEndAsync();
+            _stderr = process.StandardError.ReadToEndAsync();
         }
-        p.WaitForExit();
-        return new Outcome(p.ExitCode, stdout.Result, stderr.Result, clock.Elapsed);
+
+        public int Id => _process.Id;
+
+        /// <summary>Asks the game to end as the system does at a logout (SIGTERM).</summary>
+        public void Terminate() => Assert.Equal(0, Kill(_process.Id, 15));
+
+        [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+        private static extern int Kill(int pid, int signal);
+
+        /// <summary>Waits for the game to end; fails the test if it has not within <paramref name="timeout"/>.</summary>
+        public Outcome WaitForExit(TimeSpan timeout)
+        {
+            if (!_process.WaitForExit(timeout))
+            {
+                _process.Kill(entireProcessTree: true);
+                _process.WaitForExit();
+                Assert.Fail($"The game did not exit within {timeout.TotalSeconds} s. stderr: {_stderr.Result}");
+            }
+            _process.WaitForExit();
+            return new Outcome(_process.ExitCode, _stdout.Result, _stderr.Result, _clock.Elapsed);
+        }
+
+        public void Dispose()
+        {
+            if (!_process.HasExited)
+            {
+                _process.Kill(entireProcessTree: true);
+                _process.WaitForExit();
+            }
+            _process.Dispose();
+        }
     }
 }
