@@ -73,7 +73,7 @@ public sealed class OpponentInSceneTests : OpponentTest
     public void The_balance_run_refuses_a_missing_or_bad_count(string count)
     {
         var output = new StringWriter();
-        Assert.Equal(2, BalanceSimulation.Run(count.Length == 0 ? [] : [count], output));
+        Assert.Equal(2, BalanceSimulation.Run(count.Length == 0 ? [] : [count], output, () => 0));
         Assert.Contains("--simulate", output.ToString(), StringComparison.Ordinal);
     }
 
