@@ -8,7 +8,7 @@ namespace CornerOffice.EndToEnd;
 [Collection("Game window")]
 public class PauseWindowTests
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(180);
+    private static readonly TimeSpan Timeout = DesktopProcess.HangTimeout;
 
     [Fact]
     public void EveryPauseOfAFightIsResumedByAClickOnResume()
