@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using CornerOffice.Content.Art;
+using CornerOffice.Desktop.Hosting;
 using CornerOffice.Fighters;
 using CornerOffice.History;
 using CornerOffice.Platform.Diagnostics;
@@ -141,7 +142,7 @@ public sealed class PictureWarmup : IDisposable
         _textures.Preload(_keep);
         Holds++;
         HeldMs += waited * 1000.0;
-        _log.Info($"Scene {_sceneIndex}: pictures ready after {waited * 1000.0:0} ms ({_textures.Count} kept).");
+        _log.Info($"Scene {_sceneIndex}: pictures ready after {waited * 1000.0:0} ms ({_textures.Count} kept, {_textures.TextureBytes / (1024 * 1024)} MiB of textures, managed heap {GC.GetTotalMemory(false) / (1024 * 1024)} MiB, {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024 * 1024)} MiB committed).");
         _phase = Phase.None;
         return true;
     }
@@ -193,6 +194,8 @@ public sealed class PictureWarmup : IDisposable
         if (dropped > 0)
         {
             _log.Info($"Let go of {dropped} pictures no nearby scene shows.");
+            // Their pages go back to the system now, not when the heap happens to shrink.
+            _ = Task.Run(NativeHeap.Trim);
         }
         // The resume pages through every type in the history; a portrait no object names yet
         // would show blank for the frames it takes to draw.

@@ -44,6 +44,12 @@ public partial class GameManager : Component
     public int BattlesWon;
     public int BattlesLost;
 
+    /// <summary>
+    /// Set by "Try again" after a lost story fight: the break room sends the player straight back
+    /// to work once nothing there must be done first. Not saved.
+    /// </summary>
+    public bool CarryOnFromRest;
+
     public Stats? PlayerStats;
     public Stats? PlayerNotStoryStats;
     public int EnemyStatTotal;

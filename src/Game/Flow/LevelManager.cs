@@ -34,6 +34,9 @@ public class LevelManager : Component
     /// <summary>Back to the menu; always usable.</summary>
     public Button? MenuButton;
 
+    /// <summary>Shown in place of <see cref="FightButton"/> after a lost story fight (scene data).</summary>
+    public Button? TryAgainButton;
+
     /// <summary>True after a story win at the highest story level; only the story branch writes it.</summary>
     public bool IsLastWin;
 
@@ -127,6 +130,13 @@ public class LevelManager : Component
         UpdateTimeText();
         SetInteractable(FightButton, false);
         SetInteractable(ResumeButton, false);
+        // A lost story fight is fought again from the break room; the results offer that in one
+        // click where the next fight would be.
+        if (TryAgainButton is not null && FightButton is not null && GameManager.Instance is { currentGameMode: GameMode.StoryMode })
+        {
+            FightButton.Owner.SetActive(false);
+            TryAgainButton.Owner.SetActive(true);
+        }
     }
 
     /// <summary>
@@ -230,10 +240,10 @@ public class LevelManager : Component
     /// </summary>
     public static ResultString[] ParseResults(string json, string path)
     {
-        ResultsFile? file;
+        ResultsJson? file;
         try
         {
-            file = JsonSerializer.Deserialize(json, ContentJsonContext.Default.ResultsFile);
+            file = JsonSerializer.Deserialize(json, ContentJsonContext.Default.ResultsJson);
         }
         catch (JsonException ex)
         {

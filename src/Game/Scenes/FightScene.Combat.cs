@@ -199,9 +199,11 @@ public static partial class FightScene
         // Translucent, so the fighters show through while a thumb rests on it.
         img.Color = Color.White.WithAlpha(0.35f);
         img.RaycastTarget = true;
-        var text = Ui.Label(b, area, "Label", label, new Vector2(0.5f, 1f), new Vector2(0, -34), new Vector2(280, 36), 24f, Color.White.WithAlpha(0.85f));
+        // The pad's keys sit right under its name; the punch button below carries its own keys at
+        // its foot, so no name reads as the caption of another control's keys.
+        var text = Ui.Label(b, area, "Label", label, new Vector2(0.5f, 1f), new Vector2(0, -46), new Vector2(280, 36), 24f, Color.White.WithAlpha(0.85f));
         text.Outline = true;
-        KeyCap(b, area, name, new Vector2(0.5f, 0f), new Vector2(0, 26));
+        KeyCap(b, area, name, new Vector2(0.5f, 1f), new Vector2(0, -12));
         return area;
     }
 
@@ -214,9 +216,9 @@ public static partial class FightScene
         img.PreserveAspect = true;
         var button = o.AddComponent<Button>();
         button.Navigable = false;
-        var text = Ui.Label(b, o, "Label", label, new Vector2(0.5f, 0.5f), new Vector2(0, 52), new Vector2(160, 32), 22f, Color.White);
+        var text = Ui.Label(b, o, "Label", label, new Vector2(0.5f, 0.5f), new Vector2(0, 46), new Vector2(160, 32), 22f, Color.White);
         text.Outline = true;
-        KeyCap(b, o, name, new Vector2(0.5f, 0f), new Vector2(0, -14));
+        KeyCap(b, o, name, new Vector2(0.5f, 1f), new Vector2(0, -14));
         return button;
     }
 

@@ -71,8 +71,10 @@ public static partial class MenuScene
         var portrait = Ui.Image(b, card, "Portrait", null, new Vector2(0f, 0f), new Vector2(99, 172), new Vector2(146, 156));
         portrait.PreserveAspect = true;
         var cardView = portrait.Owner.AddComponent<ResumeCard>();
-        cardView.Name = Ui.Label(b, card, "Name", "", new Vector2(0f, 0f), new Vector2(306, 126), new Vector2(220, 48), 34f, Ui.Ink, TextAlignment.Left);
-        cardView.Title = Ui.Label(b, card, "Title", "", new Vector2(0f, 0f), new Vector2(306, 190), new Vector2(220, 76), 21f, Ui.Ink.WithAlpha(0.75f), TextAlignment.TopLeft);
+        // As on the fight's badges: the name on one line above the card's rule, the title below it.
+        cardView.Name = Ui.Label(b, card, "Name", "", new Vector2(0f, 0f), new Vector2(306, 128), new Vector2(220, 48), 34f, Ui.Ink, TextAlignment.Left);
+        cardView.Name.Wrap = false;
+        cardView.Title = Ui.Label(b, card, "Title", "", new Vector2(0f, 0f), new Vector2(306, 206), new Vector2(220, 80), 21f, Ui.Ink.WithAlpha(0.75f), TextAlignment.TopLeft);
 
         Ui.Label(b, sheet, "WinText", "", new Vector2(0f, 0f), new Vector2(780, 180), new Vector2(360, 52), 40f, Ui.Ink, TextAlignment.Left)
             .Owner.AddComponent<ResumeWin>().BeginningText = "Win rate";

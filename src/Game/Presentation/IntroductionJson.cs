@@ -5,7 +5,7 @@ using CornerOffice.Flow;
 namespace CornerOffice.Presentation;
 
 /// <summary>The fight introduction's texts as authored: the player's card and the lesson captions.</summary>
-public sealed class IntroductionFile
+public sealed class IntroductionJson
 {
     public const string ContentPath = "introduction.json";
 
@@ -35,14 +35,14 @@ public sealed class IntroductionFile
     }
 
     /// <summary>Reads and checks the authored texts.</summary>
-    public static IntroductionFile Load() => Parse(ContentFiles.ReadText(ContentPath), ContentPath);
+    public static IntroductionJson Load() => Parse(ContentFiles.ReadText(ContentPath), ContentPath);
 
-    public static IntroductionFile Parse(string json, string path)
+    public static IntroductionJson Parse(string json, string path)
     {
-        IntroductionFile? file;
+        IntroductionJson? file;
         try
         {
-            file = JsonSerializer.Deserialize(json, ContentJsonContext.Default.IntroductionFile);
+            file = JsonSerializer.Deserialize(json, ContentJsonContext.Default.IntroductionJson);
         }
         catch (JsonException ex)
         {
@@ -62,6 +62,7 @@ public sealed class IntroductionFile
         Check(t.Arcade, path, "PlayerTitles.Arcade");
         Check(t.Rematch, path, "PlayerTitles.Rematch");
         var h = file.HintCaptions;
+        Check(h.High_Punch, path, "HintCaptions.High_Punch");
         Check(h.High_Block, path, "HintCaptions.High_Block");
         Check(h.Low_Punch, path, "HintCaptions.Low_Punch");
         Check(h.Low_Block, path, "HintCaptions.Low_Block");
@@ -93,6 +94,7 @@ public sealed class PlayerTitleSet
 /// <summary>The caption of each lesson that has a hint animation.</summary>
 public sealed class HintCaptionSet
 {
+    public string High_Punch { get; set; } = "";
     public string High_Block { get; set; } = "";
     public string Low_Punch { get; set; } = "";
     public string Low_Block { get; set; } = "";
