@@ -185,6 +185,7 @@ internal sealed class LaunchSequence
         GameApp.Start(host, new GameSetup
         {
             DataDirectory = new DiskDataDirectory(_options.DataDirectory),
+            WriteSaveInBackground = true,
             Seed = _options.Seed,
             // Without --seed every run differs: the timestamp counter is as good a seed as any.
             EntropySeed = (ulong)Stopwatch.GetTimestamp() * 0x9E3779B97F4A7C15UL,
