@@ -53,7 +53,7 @@ public class StartFailureTests
         var log = File.ReadAllText(Path.Combine(data, "CornerOffice.log"));
         Assert.Contains(line, log, StringComparison.Ordinal);
         Assert.Empty(run.StdOut);
-        // Nothing but the data directory (and the cache home the harness points the game at) was made.
-        Assert.Equal([data], Directory.GetFileSystemEntries(tmp.Path).Where(e => e != DesktopProcess.CacheHome(tmp.Path)));
+        // Nothing was written outside the game's own directories.
+        Assert.Empty(Directory.GetFileSystemEntries(tmp.Path).Except([data, DesktopProcess.CacheHome(tmp.Path)]));
     }
 }
