@@ -140,14 +140,14 @@ public class Stamina : Component
     public void Paused(bool isPaused)
     {
         paused = isPaused;
-        if (recovering)
+        // A recovery that was waiting to return goes on waiting, with the time it had left.
+        if (isPaused)
         {
-            return;
+            HoldInvokes();
         }
-        CancelInvoke(_returnRecovery);
-        if (!isPaused)
+        else
         {
-            Invoke(_returnRecovery, StaminaRecoveryDelay);
+            ResumeInvokes();
         }
     }
 
