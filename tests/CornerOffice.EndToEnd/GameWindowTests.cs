@@ -220,7 +220,7 @@ public class GameWindowTests
         // The guard holder has its column, and at the CEO it loses like the mashers.
         var ceo = run.StdOut.Split('\n').Last(l => l.StartsWith("12 ", StringComparison.Ordinal));
         Assert.Contains("Guard holder: win", run.StdOut, StringComparison.Ordinal);
-        Assert.EndsWith("0%", ceo.TrimEnd().Split(' ', StringSplitOptions.RemoveEmptyEntries)[^2], StringComparison.Ordinal);
+        Assert.Equal("0%", ceo.TrimEnd().Split(' ', StringSplitOptions.RemoveEmptyEntries)[^2]);
         Assert.Empty(Directory.GetFileSystemEntries(tmp.Path));
 
         Assert.Equal(2, DesktopProcess.Run(Timeout, tmp.Path, "--simulate", "lots").ExitCode);
