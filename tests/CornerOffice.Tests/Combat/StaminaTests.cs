@@ -139,7 +139,7 @@ public class StaminaTests : FightTest
     }
 
     [Fact]
-    public void A_resume_does_not_drop_a_held_guard_or_cut_a_punch()
+    public void AResumeDoesNotDropAHeldGuardOrCutAPunch()
     {
         StartFight();
         PlayerStamina.AvailableStamina = 200f;
@@ -155,7 +155,7 @@ public class StaminaTests : FightTest
     }
 
     [Fact]
-    public void An_exhausted_players_punch_controls_stay_grey_until_the_exhaustion_ends()
+    public void AnExhaustedPlayersPunchControlsStayGreyUntilTheExhaustionEnds()
     {
         StartFight();
         var high = Host.Find(FightControls.HighPunch)!.GetComponent<CornerOffice.Platform.UI.Button>()!;
