@@ -28,6 +28,8 @@ public sealed class DesktopApp
     private readonly DesktopOptions _options;
     private readonly Stopwatch _sinceStart;
     private FrameLoop? _loop;
+    private volatile bool _quitRequested;
+    private volatile string? _quitSignal;
 
     private DesktopApp(DesktopOptions options, Stopwatch sinceStart)
     {
@@ -47,9 +49,24 @@ public sealed class DesktopApp
     /// Quits the way closing the window does: the game saves, reports that it closed, and the
     /// process exits with 0. Safe from any thread (a signal handler, for one), at any point.
     /// </summary>
-    public void RequestQuit() => _loop?.RequestQuit();
+    public void RequestQuit()
+    {
+        // Asked before the loop exists (a signal during the launch): the loop quits on its first look.
+        _quitRequested = true;
+        _loop?.RequestQuit();
+    }
 
     private int Run()
+    {
+        using var signals = new QuitSignals(signal =>
+        {
+            _quitSignal = signal.ToString();
+            RequestQuit();
+        });
+        return RunSession();
+    }
+
+    private int RunSession()
     {
         AutomationScript? script = null;
         if (_options.ScriptFile is { } scriptPath)
@@ -97,6 +114,10 @@ public sealed class DesktopApp
         }
         var session = new DesktopSession(_options, files);
         _loop = new FrameLoop(session, _sinceStart);
+        if (_quitRequested)
+        {
+            _loop.RequestQuit();
+        }
         try
         {
             if (!new LaunchSequence(session).Run(script))
@@ -104,6 +125,10 @@ public sealed class DesktopApp
                 return 1;
             }
             _loop.Run();
+            if (_quitSignal is { } signal)
+            {
+                session.Host?.Log.Info($"{signal} received: quitting as when the window closes.");
+            }
             return 0;
         }
         catch (Exception ex)
