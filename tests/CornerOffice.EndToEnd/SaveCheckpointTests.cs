@@ -17,7 +17,7 @@ public class SaveCheckpointTests
     private static readonly TimeSpan Timeout = DesktopProcess.HangTimeout;
 
     [Fact]
-    public void Killed_while_the_results_of_a_won_fight_show_the_win_is_there_at_the_next_launch()
+    public void KilledWhileTheResultsOfAWonFightShowTheWinIsThereAtTheNextLaunch()
     {
         DesktopProcess.RequireDisplay();
         using var tmp = new TempDirectory();
@@ -35,7 +35,7 @@ public class SaveCheckpointTests
     }
 
     [Fact]
-    public void A_sigterm_while_the_results_show_quits_cleanly_and_books_the_fight()
+    public void ASigTermWhileTheResultsShowQuitsCleanlyAndBooksTheFight()
     {
         DesktopProcess.RequireDisplay();
         if (OperatingSystem.IsWindows())
@@ -66,7 +66,7 @@ public class SaveCheckpointTests
     }
 
     [Fact]
-    public void After_delete_save_a_win_and_a_quit_on_the_results_the_next_launch_keeps_both()
+    public void AfterDeleteSaveAWinAndAQuitOnTheResultsTheNextLaunchKeepsBoth()
     {
         DesktopProcess.RequireDisplay();
         using var tmp = new TempDirectory();

@@ -11,7 +11,7 @@ public class SecondCopyTests
     private static readonly TimeSpan Timeout = DesktopProcess.HangTimeout;
 
     [Fact]
-    public void A_second_copy_on_the_same_data_says_so_and_quits_leaving_the_first_one_playing()
+    public void ASecondCopyOnTheSameDataSaysSoAndQuitsLeavingTheFirstOnePlaying()
     {
         DesktopProcess.RequireDisplay();
         using var tmp = new TempDirectory();

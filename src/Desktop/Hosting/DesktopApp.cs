@@ -28,7 +28,6 @@ public sealed class DesktopApp
 
     private readonly DesktopOptions _options;
     private readonly Stopwatch _sinceStart;
-    private FrameLoop? _loop;
     private volatile bool _quitRequested;
     private volatile string? _quitSignal;
 
@@ -48,14 +47,10 @@ public sealed class DesktopApp
 
     /// <summary>
     /// Quits the way closing the window does: the game saves, reports that it closed, and the
-    /// process exits with 0. Safe from any thread (a signal handler, for one), at any point.
+    /// process exits with 0. Safe from any thread (a signal handler, for one), at any point: asked
+    /// during the launch, the session ends on its first frame.
     /// </summary>
-    public void RequestQuit()
-    {
-        // Asked before the loop exists (a signal during the launch): the loop quits on its first look.
-        _quitRequested = true;
-        _loop?.RequestQuit();
-    }
+    public void RequestQuit() => _quitRequested = true;
 
     private int Run()
     {
@@ -140,18 +135,14 @@ public sealed class DesktopApp
             return 1;
         }
         var session = new DesktopSession(_options, files);
-        _loop = new FrameLoop(session, _sinceStart);
-        if (_quitRequested)
-        {
-            _loop.RequestQuit();
-        }
+        var loop = new FrameLoop(session, _sinceStart, () => _quitRequested);
         try
         {
             if (!new LaunchSequence(session).Run(script))
             {
                 return 1;
             }
-            _loop.Run();
+            loop.Run();
             if (_quitSignal is { } signal)
             {
                 session.Host?.Log.Info($"{signal} received: quitting as when the window closes.");
