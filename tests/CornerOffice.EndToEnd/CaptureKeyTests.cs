@@ -22,7 +22,7 @@ public class CaptureKeyTests
         var shots = Path.Combine(data, "Screenshots");
         // The game runs until the test sends it the system's request to end.
         File.WriteAllText(tmp.File("script.txt"), "100000 quit\n");
-        using var game = DesktopProcess.Start(cwd, GameWindowTests.NullSoundDevice(tmp), "--data-dir", data, "--script", tmp.File("script.txt"));
+        using var game = DesktopProcess.StartRunning(cwd, GameWindowTests.NullSoundDevice(tmp), "--data-dir", data, "--script", tmp.File("script.txt"));
         XDoTool.FocusWindowOf(game.Id, Timeout);
 
         // Each press is held until the game has taken its own shot of it, so the window has surely

@@ -3,54 +3,54 @@ using System.Runtime.InteropServices;
 namespace CornerOffice.Desktop.Hosting;
 
 /// <summary>
-/// The system asking the game to end (a logout, Ctrl+C in a terminal, a service manager's stop, the
-/// terminal closing) quits as closing the window does: the game saves and says goodbye first. A
-/// second request while the first is under way ends the process at once, as a stuck game would want.
+/// Turns the signals that end a desktop program (SIGTERM from a logout or a shut-down, SIGHUP from
+/// a closed terminal, SIGINT from Ctrl+C) into the quit that closing the window is: the game saves,
+/// reports that it closed and the process exits with 0. A second signal while that is under way is
+/// left to end the process the usual way, for a player who really means it.
 /// </summary>
-public sealed class QuitSignals : IDisposable
+internal sealed class QuitSignals : IDisposable
 {
     private readonly List<PosixSignalRegistration> _registrations = [];
-    private readonly Action _quit;
-    private int _asked;
+    private readonly Action<PosixSignal> _quit;
+    private int _received;
 
-    private QuitSignals(Action quit) => _quit = quit;
-
-    /// <summary>Starts listening; <paramref name="quit"/> is called from the signal's thread.</summary>
-    public static QuitSignals Register(Action quit)
+    /// <param name="quit">Asks for the quit; called on a thread of the runtime's, once.</param>
+    public QuitSignals(Action<PosixSignal> quit)
     {
-        ArgumentNullException.ThrowIfNull(quit);
-        var signals = new QuitSignals(quit);
-        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
+        _quit = quit ?? throw new ArgumentNullException(nameof(quit));
+        foreach (var signal in (ReadOnlySpan<PosixSignal>)[PosixSignal.SIGTERM, PosixSignal.SIGHUP, PosixSignal.SIGINT])
         {
             try
             {
-                signals._registrations.Add(PosixSignalRegistration.Create(signal, signals.OnSignal));
+                _registrations.Add(PosixSignalRegistration.Create(signal, Handle));
             }
             catch (PlatformNotSupportedException)
             {
-                // Not a signal this system sends; the window's own close still quits cleanly.
+                // Windows has no SIGHUP or SIGTERM of its own; closing the console is its SIGHUP.
             }
         }
-        return signals;
     }
 
-    private void OnSignal(PosixSignalContext context)
-    {
-        if (Interlocked.Increment(ref _asked) > 1)
-        {
-            return;
-        }
-        context.Cancel = true;
-        _quit();
-    }
+    /// <summary>How many of the signals were received.</summary>
+    public int Received => Volatile.Read(ref _received);
 
     /// <inheritdoc/>
     public void Dispose()
     {
-        foreach (var r in _registrations)
+        foreach (var registration in _registrations)
         {
-            r.Dispose();
+            registration.Dispose();
         }
         _registrations.Clear();
+    }
+
+    private void Handle(PosixSignalContext context)
+    {
+        if (Interlocked.Increment(ref _received) > 1)
+        {
+            return;
+        }
+        context.Cancel = true;
+        _quit(context.Signal);
     }
 }

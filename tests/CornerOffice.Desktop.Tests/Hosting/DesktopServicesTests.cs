@@ -19,7 +19,7 @@ public class DesktopServicesTests
     });
 
     [Fact]
-    public void The_installation_id_is_made_once_kept_and_remade_when_damaged()
+    public void TheInstallationIdIsMadeOnceKeptAndRemadeWhenDamaged()
     {
         using var tmp = new TempDirectory();
         var first = DesktopDeviceInfo.Load(tmp.Path, _log);
@@ -37,7 +37,7 @@ public class DesktopServicesTests
     }
 
     [Fact]
-    public void Without_a_writable_directory_the_session_still_has_an_id_and_drops_its_events()
+    public void WithoutAWritableDirectoryTheSessionStillHasAnIdAndDropsItsEvents()
     {
         var missing = Path.Combine(Path.GetTempPath(), "corner-office-missing-" + Guid.NewGuid().ToString("N"), "deeper");
         var info = DesktopDeviceInfo.Load(missing, _log);
@@ -49,7 +49,30 @@ public class DesktopServicesTests
     }
 
     [Fact]
-    public void Events_are_appended_across_launches_and_a_large_file_is_moved_aside()
+    public void AFullDiskLosesEventsAndLogLinesButNeverStopsTheGame()
+    {
+        if (!File.Exists("/dev/full"))
+        {
+            return; // the full device is Linux's; elsewhere there is no disk to fill on demand
+        }
+        // Every write to /dev/full fails with "No space left on device", as a full disk's do.
+        using var tmp = new TempDirectory();
+        File.CreateSymbolicLink(tmp.File(AnalyticsFile.FileName), "/dev/full");
+        var analytics = AnalyticsFile.Open(tmp.Path, _log);
+        analytics.Client.SendCustomEvent("OpenedGame", [AnalyticsParameter.String("User", "x")]);
+        analytics.Client.SendCustomEvent("ClosedGame", []);
+        analytics.Dispose();
+        Assert.NotEmpty(_warnings);
+        Assert.All(_warnings, w => Assert.Contains("not recorded", w, StringComparison.Ordinal));
+
+        var log = FileLog.Open("/dev/full", out var error);
+        Assert.Null(error);
+        log!.Write(LogLevel.Info, "a line the disk has no room for");
+        log.Dispose();
+    }
+
+    [Fact]
+    public void EventsAreAppendedAcrossLaunchesAndALargeFileIsMovedAside()
     {
         using var tmp = new TempDirectory();
         var path = tmp.File(AnalyticsFile.FileName);
@@ -76,7 +99,7 @@ public class DesktopServicesTests
     [InlineData]
     [InlineData("sheet.bmp")]
     [InlineData("a.png", "b.png")]
-    public void The_art_sheet_needs_exactly_one_png_path(params string[] args)
+    public void TheArtSheetNeedsExactlyOnePngPath(params string[] args)
     {
         var output = new StringWriter();
         var error = new StringWriter();

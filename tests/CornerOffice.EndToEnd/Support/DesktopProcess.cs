@@ -33,55 +33,38 @@ public static class DesktopProcess
     /// <summary>Runs the game with extra environment variables (e.g. a HOME with its own sound set-up); a null value unsets one.</summary>
     public static Outcome Run(TimeSpan timeout, string workingDirectory, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
-        using var running = Start(workingDirectory, environment, args);
-        return running.WaitForExit(timeout);
+        var psi = StartInfo(workingDirectory, environment, args);
+        var clock = Stopwatch.StartNew();
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+            Assert.Fail($"The game did not exit within {timeout.TotalSeconds} s. stderr: {stderr.Result}");
+        }
+        p.WaitForExit();
+        return new Outcome(p.ExitCode, stdout.Result, stderr.Result, clock.Elapsed);
     }
 
-    /// <summary>Starts the game and returns at once, for a test that acts on its window from outside.</summary>
-    public static Running Start(string workingDirectory, IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    /// <summary>Starts the game and leaves it running: the caller watches it, signals it, kills it.</summary>
+    public static Process Start(string workingDirectory, params string[] args)
     {
-        var dir = AppContext.BaseDirectory;
-        var apphost = Path.Combine(dir, OperatingSystem.IsWindows() ? "CornerOffice.Desktop.exe" : "CornerOffice.Desktop");
-        var dll = Path.Combine(dir, "CornerOffice.Desktop.dll");
-        Assert.True(File.Exists(dll), $"The game's executable is missing from {dir}.");
-        ProcessStartInfo psi;
-        if (File.Exists(apphost))
-        {
-            psi = new ProcessStartInfo(apphost);
-        }
-        else
-        {
-            psi = new ProcessStartInfo("dotnet");
-            psi.ArgumentList.Add(dll);
-        }
-        foreach (var a in args)
-        {
-            psi.ArgumentList.Add(a);
-        }
-        // The game's cache (drawn pictures, rendered songs) stays with the test, not in the user's cache.
-        psi.Environment["XDG_CACHE_HOME"] = CacheHome(workingDirectory);
-        if (environment is not null)
-        {
-            foreach (var (key, value) in environment)
-            {
-                if (value is null)
-                {
-                    psi.Environment.Remove(key);
-                }
-                else
-                {
-                    psi.Environment[key] = value;
-                }
-            }
-        }
-        psi.WorkingDirectory = workingDirectory;
-        psi.RedirectStandardOutput = true;
-        psi.RedirectStandardError = true;
-        psi.UseShellExecute = false;
-        return new Running(Process.Start(psi)!);
+        var p = Process.Start(StartInfo(workingDirectory, null, args))!;
+        // Read what it says as it says it, so a full pipe never stalls it.
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return p;
     }
 
-    /// <summary>A game process started by <see cref="Start"/>; disposing it kills it if it still runs.</summary>
+    /// <summary>Starts the game with extra environment variables and returns at once, for a test that acts on its window from outside.</summary>
+    public static Running StartRunning(string workingDirectory, IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
+        new(Process.Start(StartInfo(workingDirectory, environment, args))!);
+
+    /// <summary>A game process started by <see cref="StartRunning"/>; disposing it kills it if it still runs.</summary>
     public sealed class Running : IDisposable
     {
         private readonly Process _process;
@@ -126,5 +109,48 @@ public static class DesktopProcess
             }
             _process.Dispose();
         }
+    }
+
+    private static ProcessStartInfo StartInfo(string workingDirectory, IReadOnlyDictionary<string, string?>? environment, string[] args)
+    {
+        var dir = AppContext.BaseDirectory;
+        var apphost = Path.Combine(dir, OperatingSystem.IsWindows() ? "CornerOffice.Desktop.exe" : "CornerOffice.Desktop");
+        var dll = Path.Combine(dir, "CornerOffice.Desktop.dll");
+        Assert.True(File.Exists(dll), $"The game's executable is missing from {dir}.");
+        ProcessStartInfo psi;
+        if (File.Exists(apphost))
+        {
+            psi = new ProcessStartInfo(apphost);
+        }
+        else
+        {
+            psi = new ProcessStartInfo("dotnet");
+            psi.ArgumentList.Add(dll);
+        }
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+        // The game's cache (drawn pictures, rendered songs) stays with the test, not in the user's cache.
+        psi.Environment["XDG_CACHE_HOME"] = CacheHome(workingDirectory);
+        if (environment is not null)
+        {
+            foreach (var (key, value) in environment)
+            {
+                if (value is null)
+                {
+                    psi.Environment.Remove(key);
+                }
+                else
+                {
+                    psi.Environment[key] = value;
+                }
+            }
+        }
+        psi.WorkingDirectory = workingDirectory;
+        psi.RedirectStandardOutput = true;
+        psi.RedirectStandardError = true;
+        psi.UseShellExecute = false;
+        return psi;
     }
 }
