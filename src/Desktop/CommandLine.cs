@@ -32,6 +32,7 @@ public static class CommandLine
                             print "first-frame" when the menu's first frame is shown, then quit
           --dev-scene       show the renderer's test scene instead of the game
           --dev-keys        turn on the development keys (R reloads the initial scene)
+          --version         print the game's version
           -h, --help        show this help
 
         Other modes (no window):
@@ -93,6 +94,13 @@ public static class CommandLine
             if (a is "-h" or "--help")
             {
                 return CommandLineResult.Help();
+            }
+        }
+        foreach (var a in args)
+        {
+            if (a is "--version")
+            {
+                return CommandLineResult.Version();
             }
         }
         var b = new Builder();

@@ -18,6 +18,11 @@ public static class Program
             System.Console.Out.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (parsed.ShowVersion)
+        {
+            System.Console.Out.WriteLine($"{DesktopApp.Title} {GameVersion.Text}");
+            return 0;
+        }
         if (parsed.Options is not { } options)
         {
             System.Console.Error.WriteLine(parsed.Error);
