@@ -34,6 +34,10 @@ public static class Program
         {
             return ArtSheetCommand.Run([sheet], System.Console.Out, System.Console.Error);
         }
+        if (options.IconFile is { } icon)
+        {
+            return ArtSheetCommand.WriteIcon(icon, System.Console.Out, System.Console.Error);
+        }
         if (options.SimulateFights is { } fights)
         {
             return CornerOffice.AI.Simulation.BalanceSimulation.Run(fights, System.Console.Out, () => sinceStart.Elapsed.TotalSeconds);
