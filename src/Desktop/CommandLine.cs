@@ -21,7 +21,8 @@ public static class CommandLine
                             (default: Linux $XDG_CACHE_HOME/CornerOffice or ~/.cache/CornerOffice,
                              Windows %LOCALAPPDATA%\CornerOffice, macOS ~/Library/Caches/CornerOffice)
           --seed N          seed the game's random numbers (a whole number)
-          --log FILE        write the diagnostic log to FILE (without it, messages are discarded)
+          --log FILE        write the diagnostic log to FILE as well (the data directory always
+                            holds the last session's, CornerOffice.log)
           --window WxH      window size in pixels, e.g. 1600x900 (default 1280x720)
           --fullscreen      start in borderless fullscreen (F11 or Alt+Enter toggles it)
           --script FILE     run an automation script (see docs/automation.md)

@@ -15,6 +15,12 @@ public sealed class GameSetup
     /// <summary>The persistent-data directory; null keeps the save in memory (tests, tools).</summary>
     public IDataDirectory? DataDirectory { get; init; }
 
+    /// <summary>
+    /// Whether the save's checkpoints reach the disk on a thread of their own (the desktop, where a
+    /// flush may take longer than a frame) rather than inside the frame that asks (tests, tools).
+    /// </summary>
+    public bool WriteSaveInBackground { get; init; }
+
     /// <summary>Seed of the game's random numbers; null picks one from <see cref="EntropySeed"/>.</summary>
     public ulong? Seed { get; init; }
 
@@ -57,8 +63,9 @@ public static class GameApp
         }
         var now = setup.Now ?? (() => host.Time.LocalNow);
         var directory = setup.DataDirectory ?? new MemoryDataDirectory();
-        SaveManager.Reset(new SaveFile(directory, now));
-        Screenshotter.Use(host, directory);
+        SaveManager.Reset(new SaveFile(directory, now) { InBackground = setup.WriteSaveInBackground });
+        host.Services.Add(directory);
+        Screenshotter.Use(host);
         ResetManager.Allowed = setup.DevelopmentKeys;
         GameScenes.Register(host);
         host.LoadSceneNow(GameScenes.InitializeIndex);

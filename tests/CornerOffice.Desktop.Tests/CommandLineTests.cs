@@ -5,7 +5,7 @@ public class CommandLineTests
     private static CommandLineResult Parse(params string[] args) => CommandLine.Parse(args, () => "/default/data", () => "/default/cache");
 
     [Fact]
-    public void Defaults_and_every_option()
+    public void DefaultsAndEveryOption()
     {
         var d = Parse().Options!;
         Assert.Equal(Path.GetFullPath("/default/data"), d.DataDirectory);
@@ -29,7 +29,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void Options_come_in_any_order_with_the_modes_among_them()
+    public void OptionsComeInAnyOrderWithTheModesAmongThem()
     {
         var a = Parse("--data-dir", "d", "--simulate", "3", "--seed", "-1").Options!;
         var b = Parse("--seed=-1", "--simulate=3", "--data-dir", "d").Options!;
@@ -48,7 +48,7 @@ public class CommandLineTests
     [InlineData(new[] { "--fixed-step" }, true, false)]
     [InlineData(new[] { "--fast" }, true, true)]
     [InlineData(new[] { "--fast", "--script", "s.txt", "--fixed-step" }, true, true)]
-    public void Driven_runs_step_a_fixed_time(string[] args, bool fixedStep, bool fast)
+    public void DrivenRunsStepAFixedTime(string[] args, bool fixedStep, bool fast)
     {
         var o = Parse(args).Options!;
         Assert.Equal((fixedStep, fast), (o.FixedStep, o.Fast));
@@ -58,7 +58,7 @@ public class CommandLineTests
     [InlineData("-1", ulong.MaxValue)]
     [InlineData("18446744073709551615", ulong.MaxValue)]
     [InlineData("0", 0UL)]
-    public void Seeds_keep_their_bits(string text, ulong expected) => Assert.Equal(expected, Parse("--seed", text).Options!.Seed);
+    public void SeedsKeepTheirBits(string text, ulong expected) => Assert.Equal(expected, Parse("--seed", text).Options!.Seed);
 
     [Theory]
     [InlineData("--bogus")]
@@ -83,7 +83,7 @@ public class CommandLineTests
     [InlineData("--fast", "--fast")]
     [InlineData("stray")]
     [InlineData("--data-dir", "d", "stray")]
-    public void Bad_command_lines_are_errors(params string[] args)
+    public void BadCommandLinesAreErrors(params string[] args)
     {
         var r = Parse(args);
         Assert.Null(r.Options);
@@ -92,7 +92,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void Help_wins_and_documents_every_option()
+    public void HelpWinsAndDocumentsEveryOption()
     {
         Assert.True(Parse("--seed", "3", "--help").ShowHelp);
         Assert.True(Parse("--bogus", "--help").ShowHelp);
@@ -112,7 +112,7 @@ public class CommandLineTests
     [InlineData("", "/home/u", "/home/u/.local/share/CornerOffice")]
     [InlineData(null, "/home/u", "/home/u/.local/share/CornerOffice")]
     [InlineData("relative/dir", "/home/u", "/home/u/.local/share/CornerOffice")]
-    public void Linux_data_directory_follows_xdg(string? xdg, string home, string expected)
+    public void LinuxDataDirectoryFollowsXdg(string? xdg, string home, string expected)
     {
         if (OperatingSystem.IsWindows())
         {
@@ -125,7 +125,7 @@ public class CommandLineTests
     [InlineData("/xdg-cache", "/home/u", "/xdg-cache/CornerOffice")]
     [InlineData("", "/home/u", "/home/u/.cache/CornerOffice")]
     [InlineData("relative/dir", "/home/u", "/home/u/.cache/CornerOffice")]
-    public void Linux_cache_directory_follows_xdg(string? xdg, string home, string expected)
+    public void LinuxCacheDirectoryFollowsXdg(string? xdg, string home, string expected)
     {
         if (OperatingSystem.IsWindows())
         {

@@ -9,7 +9,7 @@ namespace CornerOffice.EndToEnd;
 [Collection("Game window")]
 public class PanelWindowTests
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(40);
+    private static readonly TimeSpan Timeout = DesktopProcess.HangTimeout;
 
     private static object? Saved(string data, string key)
     {
@@ -18,7 +18,7 @@ public class PanelWindowTests
     }
 
     [Fact]
-    public void Settings_keeps_the_focus_and_the_pointer_while_it_is_open()
+    public void SettingsKeepsTheFocusAndThePointerWhileItIsOpen()
     {
         DesktopProcess.RequireDisplay();
         using var tmp = new TempDirectory();

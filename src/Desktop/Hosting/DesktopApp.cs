@@ -27,7 +27,7 @@ public sealed class DesktopApp
 
     private readonly DesktopOptions _options;
     private readonly Stopwatch _sinceStart;
-    private FrameLoop? _loop;
+    private volatile bool _quitRequested;
 
     private DesktopApp(DesktopOptions options, Stopwatch sinceStart)
     {
@@ -45,9 +45,10 @@ public sealed class DesktopApp
 
     /// <summary>
     /// Quits the way closing the window does: the game saves, reports that it closed, and the
-    /// process exits with 0. Safe from any thread (a signal handler, for one), at any point.
+    /// process exits with 0. Safe from any thread (a signal handler, for one), at any point: asked
+    /// during the launch, the session ends on its first frame.
     /// </summary>
-    public void RequestQuit() => _loop?.RequestQuit();
+    public void RequestQuit() => _quitRequested = true;
 
     private int Run()
     {
@@ -64,25 +65,46 @@ public sealed class DesktopApp
                 return 2;
             }
         }
-        FileLog? file = null;
-        if (_options.LogFile is { } logPath)
+        // The data directory always holds the session's log (a player's bug report starts there);
+        // --log writes it to a file of the caller's choosing as well.
+        var files = new List<FileLog>();
+        if (FileLog.OpenSession(_options.DataDirectory) is { } sessionLog)
         {
-            file = FileLog.Open(logPath, out var error);
+            files.Add(sessionLog);
+        }
+        var sessionPath = Path.GetFullPath(Path.Combine(_options.DataDirectory, FileLog.SessionFileName));
+        if (_options.LogFile is { } logPath && Path.GetFullPath(logPath) != sessionPath)
+        {
+            var file = FileLog.Open(logPath, out var error);
             if (file is null)
             {
                 System.Console.Error.WriteLine($"Cannot write the log file '{logPath}': {error}");
+                Dispose(files);
                 return 1;
             }
+            files.Add(file);
         }
-        var session = new DesktopSession(_options, file);
-        _loop = new FrameLoop(session, _sinceStart);
+        // raylib crashes when the window cannot open, so that is found out before it tries.
+        if (DisplayProbe.CheckDisplay() is { } missing)
+        {
+            var line = DisplayProbe.Explain(missing);
+            System.Console.Error.WriteLine(line);
+            foreach (var f in files)
+            {
+                f.Write(Platform.Diagnostics.LogLevel.Error, line);
+            }
+            Dispose(files);
+            return 1;
+        }
+        var session = new DesktopSession(_options, files);
+        var loop = new FrameLoop(session, _sinceStart, () => _quitRequested);
         try
         {
             if (!new LaunchSequence(session).Run(script))
             {
                 return 1;
             }
-            _loop.Run();
+            loop.Run();
             return 0;
         }
         catch (Exception ex)
@@ -94,6 +116,14 @@ public sealed class DesktopApp
         finally
         {
             session.Close();
+        }
+    }
+
+    private static void Dispose(List<FileLog> files)
+    {
+        foreach (var f in files)
+        {
+            f.Dispose();
         }
     }
 }

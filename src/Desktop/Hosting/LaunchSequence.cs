@@ -42,13 +42,16 @@ internal sealed class LaunchSequence
     public bool Run(AutomationScript? script)
     {
         var session = _session;
+        // Making an OpenGL context takes a while (a tenth of a second in software): it is tried
+        // while the game launches, and waited for only before the window opens.
+        var openGl = Task.Run(DisplayProbe.CheckOpenGL);
         var host = new SceneHost();
         session.Host = host;
-        if (session.File is { } file)
+        foreach (var file in session.Files)
         {
             host.Log.AddSink(file.Write);
         }
-        RaylibLog.Install(session.File is null ? null : host.Log);
+        RaylibLog.Install(session.Files.Count == 0 ? null : host.Log);
         host.SceneLoaded += scene => host.Log.Info($"Scene loaded: {scene.Name} (build index {scene.BuildIndex}).");
         host.Log.Info($"Corner Office starting; data in {_options.DataDirectory}");
         try
@@ -87,6 +90,13 @@ internal sealed class LaunchSequence
         JitWarmer.Start(typeof(DesktopApp), typeof(SceneHost));
 
         // A fast run waits for nothing: neither the display's refresh nor a frame cap.
+        if (openGl.GetAwaiter().GetResult() is { } missing)
+        {
+            var line = DisplayProbe.Explain(missing);
+            host.Log.Error(line);
+            System.Console.Error.WriteLine(line);
+            return false;
+        }
         // The window's icon is drawn while the window opens.
         var icon = Task.Run(() => AppIcon.Render(WindowIconSize));
         Raylib.SetConfigFlags(_options.Fast ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -182,10 +192,10 @@ internal sealed class LaunchSequence
         var audioOpening = Task.Factory.StartNew(() => RaylibAudioBackend.Open(log), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         var sounds = new SoundBank(cacheDirectory: SoundCache(log));
         session.Sounds = sounds;
-        GameSounds.Bank = sounds;
         _ = Task.Run(() => TidySongs(sounds, log));
         _ = Task.Run(sounds.PrepareEffects);
 
+        host.Services.Add(sounds);
         host.Services.Add<IScreenCapture>(session.Capture);
         var analytics = AnalyticsFile.Open(_options.DataDirectory, log);
         session.Analytics = analytics;
@@ -200,6 +210,7 @@ internal sealed class LaunchSequence
         GameApp.Start(host, new GameSetup
         {
             DataDirectory = new DiskDataDirectory(_options.DataDirectory),
+            WriteSaveInBackground = true,
             Seed = _options.Seed,
             // Without --seed every run differs: the timestamp counter is as good a seed as any.
             EntropySeed = (ulong)Stopwatch.GetTimestamp() * 0x9E3779B97F4A7C15UL,

@@ -5,7 +5,7 @@ namespace CornerOffice.Desktop.Tests.Hosting;
 public class FrameTimesTests
 {
     [Fact]
-    public void Percentiles_keep_tenths_of_a_millisecond_and_the_worst_frame_exactly()
+    public void PercentilesKeepTenthsOfAMillisecondAndTheWorstFrameExactly()
     {
         var times = new FrameTimes();
         for (var i = 0; i < 49; i++)
@@ -32,7 +32,7 @@ public class FrameTimesTests
     }
 
     [Fact]
-    public void Recording_a_frame_allocates_nothing()
+    public void RecordingAFrameAllocatesNothing()
     {
         var times = new FrameTimes();
         times.Add(0.016f);

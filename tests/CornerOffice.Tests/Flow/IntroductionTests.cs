@@ -14,7 +14,7 @@ public class IntroductionTests : FightFlowTest
     private float CardX(string name) => Get<RectTransform>(name).AnchoredPosition.X;
 
     [Fact]
-    public void TheCardsArriveInTheMiddleAt3_571sAndAreBackWhereTheyStartedAt5s()
+    public void TheCardsArriveInTheMiddleAt3571sAndAreBackWhereTheyStartedAt5s()
     {
         OpenFight(GameMode.StoryMode, 3);
         var playerStart = CardX("PlayerIntroCard");
@@ -167,8 +167,8 @@ public class IntroductionTests : FightFlowTest
         { 4, "Level has been determined to be 'Training_3', which introduces the Lower Block mechanic." },
         { 5, "Level has been determined to be 'Training_4', which introduces the Frenzy mechanic." },
         { 6, "Current fight [aka Management_0 (LevelMechanics)] has been determined to contained no new mechanics." },
-        // Past the authored entries the level reads as an empty one.
-        { 14, "Current fight [aka  (LevelMechanics)] has been determined to contained no new mechanics." },
+        // Past the authored entries the level reads as the last one, as every other reader sees it.
+        { 14, "Current fight [aka Boardroom (LevelMechanics)] has been determined to contained no new mechanics." },
     };
 
     [Theory]
@@ -197,7 +197,7 @@ public class IntroductionTests : FightFlowTest
     {
         OpenFight(GameMode.StoryMode, 7);
         Headless.Step();
-        var texts = IntroductionFile.Load();
+        var texts = IntroductionJson.Load();
         Assert.Equal(FighterCard.PlayerPortrait, Find("PlayerIntroCard").Transform.Find("Portrait")!.Owner.GetComponent<Image>()!.Picture);
         Assert.Equal(texts.PlayerName, Find("PlayerIntroCard").Transform.Find("Name")!.Owner.GetComponent<Text>()!.Value);
         Assert.Equal(texts.PlayerTitles.Tier1, Find("PlayerIntroCard").Transform.Find("Title")!.Owner.GetComponent<Text>()!.Value);
@@ -217,7 +217,7 @@ public class IntroductionTests : FightFlowTest
         LaunchToMenu();
         Game.currentGameMode = mode;
         Game.StoryLevel.Value = level;
-        var texts = IntroductionFile.Load();
+        var texts = IntroductionJson.Load();
         var expected = typeof(PlayerTitleSet).GetProperty(title)!.GetValue(texts.PlayerTitles);
         Assert.Equal(expected, texts.PlayerTitle(Game));
     }
