@@ -65,6 +65,7 @@ public sealed class SaveFile
             return [];
         }
 
+        RemoveLeftovers();
         bool saveExists = Exists(FileName);
         bool saveEmpty = false;
         if (saveExists && TryLoad(FileName, CorruptPrefix, out var saved, out saveEmpty))
@@ -167,6 +168,27 @@ public sealed class SaveFile
             {
                 Console.LogError($"Could not delete {name} in {directory.Path}: {e.Message}");
             }
+        }
+    }
+
+    // Temporary files a crash or a power cut left behind; only one game writes here (the
+    // directory's lock), and it has none open when it reads.
+    private void RemoveLeftovers()
+    {
+        try
+        {
+            foreach (string prefix in (ReadOnlySpan<string>)[FileName + AtomicFile.TemporarySuffix, BackupName + AtomicFile.TemporarySuffix])
+            {
+                foreach (string name in directory.FilesStartingWith(prefix))
+                {
+                    directory.Delete(name);
+                    Console.Log($"Removed {name}, left by a write that did not finish.");
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.LogWarning($"Could not remove what an unfinished write left in {directory.Path}: {e.Message}");
         }
     }
 
