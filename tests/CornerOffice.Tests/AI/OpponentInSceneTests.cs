@@ -63,6 +63,8 @@ public sealed class OpponentInSceneTests : OpponentTest
         }
         Assert.DoesNotContain(nameof(EnemyInfo.AnimalType.CEO), text, StringComparison.Ordinal);
         Assert.Contains("game seconds per wall second", text, StringComparison.Ordinal);
+        Assert.Contains("Guard holder: win", text, StringComparison.Ordinal);
+        Assert.Contains("frenzies  exhaustions", text, StringComparison.Ordinal);
         Assert.Null(GameManager.Instance);
     }
 
@@ -83,5 +85,18 @@ public sealed class OpponentInSceneTests : OpponentTest
         Assert.True(BalanceSimulation.Fight(EnemyInfo.AnimalType.CEO, 12, BoxerStyle.Reader, 11).PlayerWon);
         Assert.False(BalanceSimulation.Fight(EnemyInfo.AnimalType.CEO, 12, BoxerStyle.Masher, 11).PlayerWon);
         Assert.False(BalanceSimulation.Fight(EnemyInfo.AnimalType.CEO, 12, BoxerStyle.TwoButtonMasher, 11).PlayerWon);
+    }
+
+    [Fact]
+    public void HoldingTheHighGuardAndPunchingOnABeatLosesFromTheStaffLevelOn()
+    {
+        // Punches from behind the guard run it dry: exhausted, it eats the opponent's longest string.
+        foreach (var (type, level) in new[] { (EnemyInfo.AnimalType.Hippo, 4), (EnemyInfo.AnimalType.Hawk, 5), (EnemyInfo.AnimalType.Wolf, 7) })
+        {
+            var fight = BalanceSimulation.Fight(type, level, BoxerStyle.GuardHolder, 3);
+            Assert.False(fight.PlayerWon, $"{type} at {level}");
+            Assert.True(fight.PlayerExhaustions > 0, $"{type} at {level}");
+        }
+        Assert.True(BalanceSimulation.Fight(EnemyInfo.AnimalType.Hippo, 4, BoxerStyle.Reader, 3).PlayerWon);
     }
 }
