@@ -48,7 +48,7 @@ public static class GameApp
             _ => LogLevel.Info,
         }, message);
         Console.Sink = _sink;
-        GameRandom.Shared.Reseed(setup.Seed ?? setup.EntropySeed);
+        GameRandom.ReseedStreams(setup.Seed ?? setup.EntropySeed);
         if (setup.Now is not null)
         {
             host.SetDateSource(setup.Now);

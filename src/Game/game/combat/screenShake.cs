@@ -108,7 +108,7 @@ public class screenShake : Component
             return;
         }
         var strength = curve.Evaluate(_elapsed / shakeDuration);
-        Transform.Position = _rest + (strength * GameRandom.Shared.InsideUnitSphere);
+        Transform.Position = _rest + (strength * GameRandom.Presentation.InsideUnitSphere);
     }
 
     public void SuccessfulPunch(bool isPlayer, float damage, bool position, bool success)
