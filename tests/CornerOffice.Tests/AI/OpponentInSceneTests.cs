@@ -1,3 +1,4 @@
+using CornerOffice.Platform.Mathematics;
 using CornerOffice.Scenes;
 using CornerOffice.Simulation;
 
@@ -80,5 +81,21 @@ public sealed class OpponentInSceneTests : OpponentTest
         Assert.True(BalanceSimulation.Fight(EnemyInfo.AnimalType.CEO, 12, BoxerStyle.Reader, 11).PlayerWon);
         Assert.False(BalanceSimulation.Fight(EnemyInfo.AnimalType.CEO, 12, BoxerStyle.Masher, 11).PlayerWon);
         Assert.False(BalanceSimulation.Fight(EnemyInfo.AnimalType.CEO, 12, BoxerStyle.TwoButtonMasher, 11).PlayerWon);
+    }
+
+    [Fact]
+    public void Cosmetic_draws_never_move_a_fight()
+    {
+        // However often the look of the fight draws (more shakes, another frame rate), the fight is the same.
+        var plain = BalanceSimulation.Fight(EnemyInfo.AnimalType.Wolf, 6, BoxerStyle.Reader, 5);
+        var busy = BalanceSimulation.Fight(EnemyInfo.AnimalType.Wolf, 6, BoxerStyle.Reader, 5, eachFrame: static () =>
+        {
+            for (var i = 0; i < 7; i++)
+            {
+                GameRandom.Presentation.NextUInt();
+            }
+        });
+        Assert.True(plain.PlayerWon);
+        Assert.Equal(plain, busy);
     }
 }

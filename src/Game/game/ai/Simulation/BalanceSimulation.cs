@@ -203,7 +203,7 @@ public static class BalanceSimulation
     /// <paramref name="level"/> against <paramref name="type"/>, the player with the upgrades a fair
     /// run has bought by then, played through the fight's keys by a scripted player.
     /// </summary>
-    internal static FightResult Fight(EnemyInfo.AnimalType type, int level, BoxerStyle style, ulong seed, float reaction = ReaderReaction)
+    internal static FightResult Fight(EnemyInfo.AnimalType type, int level, BoxerStyle style, ulong seed, float reaction = ReaderReaction, Action? eachFrame = null)
     {
         using var headless = new HeadlessHost();
         var host = headless.Host;
@@ -251,6 +251,7 @@ public static class BalanceSimulation
             var start = host.Time.Time;
             while (!view.Over && host.Time.Time - start < TimeLimit)
             {
+                eachFrame?.Invoke();
                 headless.Step();
             }
             var seconds = host.Time.Time - start;
