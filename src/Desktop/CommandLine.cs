@@ -2,14 +2,18 @@ using System.Globalization;
 
 namespace CornerOffice.Desktop;
 
-/// <summary>The play session's options. Other modes (picture sheets, simulations) dispatch before this.</summary>
+/// <summary>
+/// The executable's options, in any order. Each option is one row of <see cref="Table"/>: its name,
+/// the name of its value (none for a switch) and what it sets. Every word that is not an option or
+/// an option's value is an error.
+/// </summary>
 public static class CommandLine
 {
     /// <summary>The text of --help.</summary>
     public const string Usage = """
         Usage: CornerOffice.Desktop [options]
 
-        Options:
+        Options (in any order):
           --data-dir DIR    where the save file and settings live
                             (default: Linux $XDG_DATA_HOME/CornerOffice or ~/.local/share/CornerOffice,
                              Windows %APPDATA%\CornerOffice, macOS ~/Library/Application Support/CornerOffice)
@@ -24,98 +28,140 @@ public static class CommandLine
           --dev-keys        turn on the development keys (R reloads the initial scene)
           -h, --help        show this help
 
-        Other modes (the first argument):
+        Other modes (no window):
           --art-sheet FILE.png   draw every picture onto one sheet and exit
-          --simulate N           play N fights without a window and print the results
+          --simulate N           play N fights per opponent and print the results
         """;
 
-    /// <summary>Parses the arguments of a play session.</summary>
+    // A row of the option table. Apply returns an error message, or null when the value was taken.
+    private sealed record Option(string Name, string? Value, Func<Builder, string, string?> Apply);
+
+    // Options are looked up by name; "--name=value" works as "--name value" does.
+    private static readonly Option[] Table =
+    [
+        new("--data-dir", "DIR", static (b, v) => Take(b.DataDir = v)),
+        new("--log", "FILE", static (b, v) => Take(b.Log = v)),
+        new("--script", "FILE", static (b, v) => Take(b.Script = v)),
+        new("--seed", "N", static (b, v) => TryParseSeed(v, out var s) ? Take(b.Seed = s) : $"--seed needs a whole number, not '{v}'."),
+        new("--window", "WxH", static (b, v) => TryParseSize(v, out var w, out var h) ? Take(b.Size = (w, h)) : $"--window needs WIDTHxHEIGHT between 160x90 and 16384x16384, not '{v}'."),
+        new("--fullscreen", null, static (b, _) => Take(b.Fullscreen = true)),
+        new("--bench-first-frame", null, static (b, _) => Take(b.Bench = true)),
+        new("--dev-scene", null, static (b, _) => Take(b.DevScene = true)),
+        new("--dev-keys", null, static (b, _) => Take(b.DevKeys = true)),
+        new("--art-sheet", "FILE.png", static (b, v) => v.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? Take(b.ArtSheet = v) : $"--art-sheet needs a file name ending in .png, not '{v}'."),
+        new("--simulate", "N", static (b, v) => int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1 ? Take(b.Simulate = n) : $"--simulate needs a number of fights of at least 1, not '{v}'."),
+    ];
+
+    // An option's value was taken: no error.
+    private static string? Take<T>(T _) => null;
+
+    // What has been read so far.
+    private sealed class Builder
+    {
+        public string? DataDir;
+        public string? Log;
+        public string? Script;
+        public ulong? Seed;
+        public (int Width, int Height)? Size;
+        public bool Fullscreen;
+        public bool Bench;
+        public bool DevScene;
+        public bool DevKeys;
+        public string? ArtSheet;
+        public int? Simulate;
+    }
+
+    /// <summary>Parses the arguments.</summary>
     public static CommandLineResult Parse(IReadOnlyList<string> args, Func<string>? defaultDataDirectory = null)
     {
         ArgumentNullException.ThrowIfNull(args);
-        string? dataDir = null;
-        string? log = null;
-        string? script = null;
-        ulong? seed = null;
-        int width = 1280;
-        int height = 720;
-        var fullscreen = false;
-        var bench = false;
-        var dev = false;
-        var devKeys = false;
+        // --help wins wherever it is, even over a mistake elsewhere on the line.
+        foreach (var a in args)
+        {
+            if (a is "-h" or "--help")
+            {
+                return CommandLineResult.Help();
+            }
+        }
+        var b = new Builder();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var a = args[i];
-            switch (a)
+            var (option, inline) = Split(a);
+            if (option is null)
             {
-                case "-h":
-                case "--help":
-                    return CommandLineResult.Help();
-                case "--fullscreen":
-                    fullscreen = true;
-                    continue;
-                case "--bench-first-frame":
-                    bench = true;
-                    continue;
-                case "--dev-scene":
-                    dev = true;
-                    continue;
-                case "--dev-keys":
-                    devKeys = true;
-                    continue;
-                case "--data-dir":
-                case "--log":
-                case "--script":
-                case "--seed":
-                case "--window":
-                    break;
-                default:
-                    return CommandLineResult.Fail($"Unknown option '{a}'.");
+                return CommandLineResult.Fail(a.StartsWith('-') ? $"Unknown option '{a}'." : $"Unexpected argument '{a}' (options start with --).");
             }
-            if (i + 1 >= args.Count || args[i + 1].Length == 0)
+            var name = option.Name;
+            if (!seen.Add(name))
             {
-                return CommandLineResult.Fail($"{a} needs a value.");
+                // Two values for one option is a slip in a script or shortcut, never something to guess at.
+                return CommandLineResult.Fail($"{name} is given more than once.");
             }
-            var value = args[++i];
-            switch (a)
+            var value = "";
+            if (option.Value is null)
             {
-                case "--data-dir":
-                    dataDir = value;
-                    break;
-                case "--log":
-                    log = value;
-                    break;
-                case "--script":
-                    script = value;
-                    break;
-                case "--seed":
-                    if (!TryParseSeed(value, out var s))
-                    {
-                        return CommandLineResult.Fail($"--seed needs a whole number, not '{value}'.");
-                    }
-                    seed = s;
-                    break;
-                default:
-                    if (!TryParseSize(value, out width, out height))
-                    {
-                        return CommandLineResult.Fail($"--window needs WIDTHxHEIGHT between 160x90 and 16384x16384, not '{value}'.");
-                    }
-                    break;
+                if (inline is not null)
+                {
+                    return CommandLineResult.Fail($"{name} takes no value.");
+                }
             }
+            else
+            {
+                // The next word is the value unless it is itself an option ("--log --seed 3" forgot the file).
+                value = inline ?? (i + 1 < args.Count && Split(args[i + 1]).Option is null ? args[++i] : "");
+                if (value.Length == 0)
+                {
+                    return CommandLineResult.Fail($"{name} needs a value ({option.Value}).");
+                }
+            }
+            if (option.Apply(b, value) is { } error)
+            {
+                return CommandLineResult.Fail(error);
+            }
+        }
+        if (b.ArtSheet is not null && b.Simulate is not null)
+        {
+            return CommandLineResult.Fail("--art-sheet and --simulate are two different modes: give one of them.");
         }
         return CommandLineResult.Run(new DesktopOptions
         {
-            DataDirectory = Path.GetFullPath(dataDir ?? (defaultDataDirectory ?? DataDirectoryLocator.Default)()),
-            LogFile = log,
-            ScriptFile = script,
-            Seed = seed,
-            WindowWidth = width,
-            WindowHeight = height,
-            Fullscreen = fullscreen,
-            BenchFirstFrame = bench,
-            DevScene = dev,
-            DevelopmentKeys = devKeys,
+            DataDirectory = Path.GetFullPath(b.DataDir ?? (defaultDataDirectory ?? DataDirectoryLocator.Default)()),
+            LogFile = b.Log,
+            ScriptFile = b.Script,
+            Seed = b.Seed,
+            WindowWidth = b.Size?.Width ?? 1280,
+            WindowHeight = b.Size?.Height ?? 720,
+            WindowSizeGiven = b.Size is not null,
+            Fullscreen = b.Fullscreen,
+            BenchFirstFrame = b.Bench,
+            DevScene = b.DevScene,
+            DevelopmentKeys = b.DevKeys,
+            ArtSheet = b.ArtSheet,
+            SimulateFights = b.Simulate,
         });
+    }
+
+    // The option a word names, and the value written into it after "=", if any.
+    private static (Option? Option, string? Inline) Split(string word)
+    {
+        var eq = word.IndexOf('=', StringComparison.Ordinal);
+        return word.StartsWith("--", StringComparison.Ordinal) && eq > 2
+            ? (Find(word[..eq]), word[(eq + 1)..])
+            : (Find(word), null);
+    }
+
+    private static Option? Find(string name)
+    {
+        foreach (var o in Table)
+        {
+            if (o.Name == name)
+            {
+                return o;
+            }
+        }
+        return null;
     }
 
     private static bool TryParseSeed(string s, out ulong seed)

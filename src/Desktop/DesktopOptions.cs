@@ -18,6 +18,9 @@ public sealed record DesktopOptions
     /// <summary>The window's client height in pixels.</summary>
     public int WindowHeight { get; init; } = 720;
 
+    /// <summary>Whether --window gave the size (else the size is the default).</summary>
+    public bool WindowSizeGiven { get; init; }
+
     /// <summary>Start in borderless fullscreen.</summary>
     public bool Fullscreen { get; init; }
 
@@ -32,4 +35,10 @@ public sealed record DesktopOptions
 
     /// <summary>Whether the game's development keys work (R reloads the initial scene).</summary>
     public bool DevelopmentKeys { get; init; }
+
+    /// <summary>--art-sheet: draw every picture onto this PNG and exit, no window.</summary>
+    public string? ArtSheet { get; init; }
+
+    /// <summary>--simulate: play this many balance fights per opponent and print the results, no window.</summary>
+    public int? SimulateFights { get; init; }
 }

@@ -3,24 +3,13 @@ using CornerOffice.Desktop.Hosting;
 
 namespace CornerOffice.Desktop;
 
-/// <summary>The executable's entry point: other modes by their first argument, else a play session.</summary>
+/// <summary>The executable's entry point: the other modes, else a play session.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         var sinceStart = Stopwatch.StartNew();
         ArgumentNullException.ThrowIfNull(args);
-
-        // Modes that are not a play session are chosen by the first argument and own the rest.
-        switch (args.Length > 0 ? args[0] : null)
-        {
-            case "--art-sheet":
-                return ArtSheetCommand.Run(args[1..], System.Console.Out, System.Console.Error);
-            case "--simulate":
-                return CornerOffice.Simulation.BalanceSimulation.Run(args[1..], System.Console.Out, () => sinceStart.Elapsed.TotalSeconds);
-            default:
-                break;
-        }
 
         var parsed = CommandLine.Parse(args);
         if (parsed.ShowHelp)
@@ -34,6 +23,14 @@ public static class Program
             System.Console.Error.WriteLine();
             System.Console.Error.WriteLine(CommandLine.Usage);
             return 2;
+        }
+        if (options.ArtSheet is { } sheet)
+        {
+            return ArtSheetCommand.Run([sheet], System.Console.Out, System.Console.Error);
+        }
+        if (options.SimulateFights is { } fights)
+        {
+            return CornerOffice.Simulation.BalanceSimulation.Run(fights, System.Console.Out, () => sinceStart.Elapsed.TotalSeconds);
         }
         return DesktopApp.Run(options, sinceStart);
     }

@@ -188,7 +188,8 @@ public class GameWindowTests
     public void Simulate_plays_fights_without_a_window_and_prints_every_opponent()
     {
         using var tmp = new TempDirectory();
-        var run = DesktopProcess.Run(Timeout, tmp.Path, "--simulate", "1");
+        // The mode's option may come after the others.
+        var run = DesktopProcess.Run(Timeout, tmp.Path, "--data-dir", tmp.File("unused"), "--simulate", "1");
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr: {run.StdErr}");
         Assert.Contains("Balance run: 1 fights per opponent", run.StdOut, StringComparison.Ordinal);
         Assert.Contains("CEO", run.StdOut, StringComparison.Ordinal);
@@ -205,6 +206,15 @@ public class GameWindowTests
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("--warp-speed", run.StdErr, StringComparison.Ordinal);
         Assert.Contains("Usage:", run.StdErr, StringComparison.Ordinal);
+
+        // An unknown option is refused wherever it stands, the other modes' lines included.
+        foreach (var line in new[] { new[] { "--simulate", "1", "--bogus" }, new[] { "--bogus", "--art-sheet", "a.png" } })
+        {
+            var refused = DesktopProcess.Run(Timeout, tmp.Path, line);
+            Assert.Equal(2, refused.ExitCode);
+            Assert.Contains("Unknown option '--bogus'", refused.StdErr, StringComparison.Ordinal);
+        }
+        Assert.Empty(Directory.GetFileSystemEntries(tmp.Path));
 
         var help = DesktopProcess.Run(Timeout, tmp.Path, "--help");
         Assert.Equal(0, help.ExitCode);

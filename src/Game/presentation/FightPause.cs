@@ -145,6 +145,12 @@ public class FightPause : Component
         panel?.SetActive(paused);
         if (paused)
         {
+            // The resume button sleeps with its panel and misses the pause that wakes it: the last
+            // resume it heard left it unusable, so the panel hands it the pause it missed.
+            if (resumeButton is not null)
+            {
+                resumeButton.Interactable = true;
+            }
             // The fight's controls have let go of the keys; the panel takes them.
             Host.UI.SetFocus(resumeButton, visible: false);
         }

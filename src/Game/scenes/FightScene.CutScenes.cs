@@ -24,8 +24,6 @@ public static partial class FightScene
         var fade = Ui.Fill(b, root, "EndFade");
         handler.FadeImage = fade.AddComponent<Image>();
         handler.FadeImage.Color = Color.Black.WithAlpha(0f);
-        var skip = fade.AddComponent<CutsceneSkip>();
-        handler.skip = skip;
 
         var picture = Ui.Image(b, root, "EndPicture", EndScenePicture, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1280f, 1800f));
         picture.Rect.Pivot = new Vector2(0.5f, EndCutSceneHandler.PanFromPivot);
@@ -34,13 +32,21 @@ public static partial class FightScene
         handler.FirstCaption = Caption(b, root, "EndCaptionStreet", texts.EndCaptions[0], new Vector2(0.5f, 1f), new Vector2(0f, -110f), 40f);
         handler.SecondCaption = Caption(b, root, "EndCaptionTop", texts.EndCaptions[1], new Vector2(0.5f, 0f), new Vector2(0f, 76f), 56f);
 
-        var hint = Ui.Label(b, root, "EndSkipHint", texts.SkipHint, new Vector2(1f, 0f), new Vector2(-196f, 28f), new Vector2(360f, 30f), 20f, Ui.Paper, TextAlignment.Right);
+        // The ending is skipped only on purpose: by the keys its hint names, or a click on the hint
+        // itself, in the corner the captions leave free (the tower's name fills the top).
+        var skipArea = Ui.Image(b, root, "EndSkipButton", null, new Vector2(1f, 1f), new Vector2(-206f, -30f), new Vector2(380f, 40f), Color.Black.WithAlpha(0f));
+        skipArea.RaycastTarget = true;
+        var skip = skipArea.Owner.AddComponent<CutsceneSkip>();
+        skip.onlySkipKeys = true;
+        handler.skip = skip;
+        var hint = Ui.Label(b, skipArea.Owner, "EndSkipHint", texts.EndSkipHint, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360f, 30f), 20f, Ui.Paper, TextAlignment.Right);
         hint.Outline = true;
         hint.Alpha = 0f;
         skip.hint = hint;
 
         // Laid out hidden: nothing of the sequence shows or takes a pointer until it starts.
         fade.SetActive(false);
+        skipArea.Owner.SetActive(false);
         picture.Owner.SetActive(false);
         handler.FirstCaption.Owner.SetActive(false);
         handler.SecondCaption.Owner.SetActive(false);

@@ -30,6 +30,19 @@ public class CommandLineTests
         Assert.True(o.DevelopmentKeys);
     }
 
+    [Fact]
+    public void Options_come_in_any_order_with_the_modes_among_them()
+    {
+        var a = Parse("--data-dir", "d", "--simulate", "3", "--seed", "-1").Options!;
+        var b = Parse("--seed=-1", "--simulate=3", "--data-dir", "d").Options!;
+        Assert.Equal(a, b);
+        Assert.Equal(3, a.SimulateFights);
+        Assert.Equal(ulong.MaxValue, a.Seed);
+        Assert.Equal("sheet.png", Parse("--window", "800x600", "--art-sheet", "sheet.png").Options!.ArtSheet);
+        Assert.True(Parse("--window", "800x600").Options!.WindowSizeGiven);
+        Assert.False(Parse().Options!.WindowSizeGiven);
+    }
+
     [Theory]
     [InlineData("-1", ulong.MaxValue)]
     [InlineData("18446744073709551615", ulong.MaxValue)]
@@ -47,6 +60,17 @@ public class CommandLineTests
     [InlineData("--log")]
     [InlineData("--data-dir", "")]
     [InlineData("--script")]
+    [InlineData("--simulate", "1", "--bogus")]
+    [InlineData("--bogus", "--simulate", "1")]
+    [InlineData("--simulate", "0")]
+    [InlineData("--simulate", "lots")]
+    [InlineData("--art-sheet", "sheet.bmp")]
+    [InlineData("--art-sheet", "a.png", "--simulate", "1")]
+    [InlineData("--seed", "1", "--seed", "2")]
+    [InlineData("--log", "--seed", "3")]
+    [InlineData("--fullscreen=yes")]
+    [InlineData("stray")]
+    [InlineData("--data-dir", "d", "stray")]
     public void Bad_command_lines_are_errors(params string[] args)
     {
         var r = Parse(args);
@@ -59,8 +83,9 @@ public class CommandLineTests
     public void Help_wins_and_documents_every_option()
     {
         Assert.True(Parse("--seed", "3", "--help").ShowHelp);
+        Assert.True(Parse("--bogus", "--help").ShowHelp);
         Assert.True(Parse("-h").ShowHelp);
-        foreach (var opt in new[] { "--data-dir", "--seed", "--log", "--window", "--fullscreen", "--script", "--help" })
+        foreach (var opt in new[] { "--data-dir", "--seed", "--log", "--window", "--fullscreen", "--script", "--help", "--art-sheet", "--simulate" })
         {
             Assert.Contains(opt, CommandLine.Usage, StringComparison.Ordinal);
         }

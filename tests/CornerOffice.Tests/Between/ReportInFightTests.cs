@@ -198,8 +198,9 @@ public class ReportInFightTests : FlowTest, IDisposable
                 return;
             }
             Assert.Equal([(CutSceneManager.CutScene.End, true)], played);
-            // The climb starts over with nothing banked but this fight's award.
-            Assert.Equal(PerformanceReport.PointsFor(PerformanceReport.Percentage), Game.JobExperience.Value);
+            // The climb starts over with nothing banked, and the results say so.
+            Assert.Equal((0, 0), (Game.JobExperience.Value, Game.AuxJobExperience.Value));
+            Assert.Equal(PerformanceReport.FreshStartText, Host.Find("PointsText")!.GetComponent<CornerOffice.Platform.UI.Text>()!.Value);
             Headless.StepSeconds(10f);
             Assert.Equal(0, sent);
             Assert.Null(stamp.Picture);

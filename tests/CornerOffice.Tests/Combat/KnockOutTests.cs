@@ -99,9 +99,9 @@ public class KnockOutTests : FightTest
         Assert.Equal(2, Gm.StoryLevel.Value);
         Assert.True(Gm.HasFinishedStoryMode.Value);
         Assert.Equal(0, Gm.PlayerStats!.Power);
-        // The old run's experience is gone; only this fight's report award (made on entering the
-        // results, after the wipe) starts the new climb's purse.
-        Assert.Equal((0, PerformanceReport.PointsFor(PerformanceReport.Percentage)), (Gm.UpgradesMade.Value, Gm.JobExperience.Value));
+        // The old run's experience is gone, and the last fight's report banks nothing: the new
+        // climb starts with an empty purse.
+        Assert.Equal((0, 0), (Gm.UpgradesMade.Value, Gm.JobExperience.Value));
         Assert.Equal([(CutSceneManager.CutScene.End, true)], cutScenes);
     }
 

@@ -135,22 +135,46 @@ public class EndSequenceTests : FlowTest
     }
 
     [Fact]
-    public void OnceThePictureIsUpAKeySkipsToTheEnd()
+    public void OnlyTheShownSkipControlSkipsAndStrayKeysNever()
     {
         OpenFight();
         Manager.SetCutScene(CutScene.End, true);
-        // Still fading the fight out: the punches of the knock-out must not skip the ending.
+        // Still fading the fight out: not even the skip key works before its hint is there.
         Headless.StepSeconds(3f);
-        Headless.Input.Tap(Key.K);
+        Headless.Input.Tap(Key.Escape);
         Headless.Step();
         Assert.True(End.IsPlaying);
 
+        // The picture is up and the hint has faded in: punches, Enter, Space and a click on the
+        // picture are all stray.
         Headless.StepSeconds(4f);
-        Headless.Input.Tap(Key.K);
+        foreach (var key in new[] { Key.K, Key.J, Key.Enter, Key.Space, Key.A })
+        {
+            Headless.Input.Tap(key);
+            Headless.Step();
+        }
+        Headless.Input.Click("EndPicture");
+        Headless.Step();
+        Assert.True(End.IsPlaying);
+
+        Headless.Input.Tap(Key.Escape);
         Headless.Step();
         Assert.False(End.IsPlaying);
         Assert.False(End.CutSceneImage!.Owner.ActiveSelf);
         Headless.StepSeconds(15f);
         Assert.Single(_heard, h => !h.Start);
+    }
+
+    [Fact]
+    public void AClickOnTheSkipHintSkips()
+    {
+        OpenFight();
+        Manager.SetCutScene(CutScene.End, true);
+        Headless.StepSeconds(EndCutSceneHandler.FadeOutTime + EndCutSceneHandler.FirstHold + 1f);
+        Assert.True(Host.FindIncludingInactive("EndSkipButton")!.ActiveInHierarchy);
+        Assert.True(Headless.Input.Click("EndSkipButton"));
+        Headless.Step();
+        Assert.False(End.IsPlaying);
+        Assert.False(Host.FindIncludingInactive("EndSkipButton")!.ActiveInHierarchy);
     }
 }

@@ -90,6 +90,19 @@ public class PauseTests : FightFlowTest
         Assert.Equal([true, false], _pauses);
         TapAndStep(Key.K);
         Assert.Equal([(true, true)], _punches);
+
+        // Every later pause can be left by the mouse too, not only the first.
+        for (var round = 2; round <= 3; round++)
+        {
+            StepTo(IntroductionStartBattle.IntroTime + round);
+            Assert.True(Headless.Input.Click("PauseButton"));
+            Headless.Step();
+            Assert.True(ButtonNamed("ResumeButton").Interactable);
+            Assert.True(Headless.Input.Click("ResumeButton"));
+            Headless.Step();
+            Assert.False(Find("PausePanel").ActiveInHierarchy);
+        }
+        Assert.Equal([true, false, true, false, true, false], _pauses);
     }
 
     [Fact]

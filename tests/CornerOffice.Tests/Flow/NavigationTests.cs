@@ -265,5 +265,10 @@ public class NavigationTests : FlowTest
         Headless.StepSeconds(0.06f);
         var hints = HintUI.LoadHints();
         Assert.Contains(text.Value, finished ? hints.HintsArcade : hints.Hints);
+
+        // An erase makes a player who has not finished the story.
+        SaveManager.WipeFile();
+        Headless.Step(2);
+        Assert.Contains(text.Value, hints.Hints);
     }
 }

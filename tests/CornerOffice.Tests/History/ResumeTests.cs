@@ -72,7 +72,8 @@ public class ResumeTests : FlowTest
         Assert.Equal("Stamp_A", Host.Find("BestGrade")!.GetComponent<Image>()!.Picture);
         // Opening sets the bars at once.
         Assert.Equal((0.4f, 0f, 0.5f), (Bar("JabInTrack").FillAmount, Bar("JabOutTrack").FillAmount, Bar("BodyOutTrack").FillAmount));
-        Assert.Equal(("Best Run: 23 wins", "Bosses Defeated: 3/17"), (TextOf("BestRunText"), TextOf("BossesText")));
+        // The training bag is no boss: beaten, it counts on neither side.
+        Assert.Equal(("Best Run: 23 wins", "Bosses Defeated: 2/16"), (TextOf("BestRunText"), TextOf("BossesText")));
 
         // A type the roster lacks leaves the card as it was; the rest moves on.
         Headless.Input.Click("NextButton");
@@ -230,4 +231,10 @@ public class ResumeTests : FlowTest
         Assert.Equal(Game.enemyInfo!.GetAnimalFromType(AnimalType.PunchingBag).LastNames[0], TextOf("Name"));
         Assert.Equal(("Win rate 100%", "Fought once", "2 of 2"), (TextOf("WinText"), TextOf("FightsText"), TextOf("PageText")));
     }
+
+    [Theory]
+    [InlineData(0, "Best Run: none yet")]
+    [InlineData(1, "Best Run: 1 win")]
+    [InlineData(2, "Best Run: 2 wins")]
+    public void TheBestRunReadsAsEnglish(int wins, string label) => Assert.Equal(label, BestRunTextScript.Describe(wins));
 }

@@ -199,7 +199,9 @@ public class PerformanceReport : Component
         if (game is not null)
         {
             var earned = 0;
-            if (game.currentGameMode == GameMode.StoryMode)
+            // The story's last win closes the climb: the knock-out has already emptied the purse for
+            // the next one, which starts with no job experience, so this fight banks nothing.
+            if (game.currentGameMode == GameMode.StoryMode && LevelManager.Instance is not { IsLastWin: true })
             {
                 var points = PointsFor(Percentage);
                 // A fight worth nothing is refused by the account; it earned nothing.
@@ -236,11 +238,16 @@ public class PerformanceReport : Component
         }
     }
 
+    /// <summary>The results' line after the story's last win, which earns nothing for the next climb.</summary>
+    public const string FreshStartText = "Story done! The next climb starts fresh.";
+
     public void UpdatePerformancePointsText(int value)
     {
         if (pointsText is not null)
         {
-            pointsText.Value = string.Format(CultureInfo.InvariantCulture, "{0} job experience earned!", value);
+            pointsText.Value = LevelManager.Instance is { IsLastWin: true }
+                ? FreshStartText
+                : string.Format(CultureInfo.InvariantCulture, "{0} job experience earned!", value);
         }
     }
 }

@@ -3,6 +3,7 @@ using CornerOffice.Content;
 using CornerOffice.Platform.Mathematics;
 using CornerOffice.Platform.Scene;
 using CornerOffice.Platform.UI;
+using CornerOffice.SaveManagement;
 
 namespace CornerOffice;
 
@@ -16,7 +17,23 @@ public class HintUI : Component
 
     public Text? text;
 
+    private readonly Action _erased;
+
+    public HintUI() => _erased = Erased;
+
+    protected override void OnCreate()
+    {
+        SaveManager.OnEraseSaveData -= _erased;
+        SaveManager.OnEraseSaveData += _erased;
+    }
+
     protected override void OnStart() => Invoke(InitializeHintText, 0.05f);
+
+    protected override void OnDestroy() => SaveManager.OnEraseSaveData -= _erased;
+
+    // An erased save is a player who has not finished the story: a tip about arcade no longer
+    // fits. The tip is drawn again once every saved value is back at its default.
+    private void Erased() => Invoke(InitializeHintText, 0f);
 
     public void InitializeHintText()
     {

@@ -15,7 +15,15 @@ public class BestRunTextScript : Component
         }
         if (GetComponent<Text>() is { } text)
         {
-            text.Value = $"Best Run: {game.BestArcadeRun.Value} wins";
+            text.Value = Describe(game.BestArcadeRun.Value);
         }
     }
+
+    /// <summary>The label for a best run of <paramref name="wins"/> fights; a run not yet won reads as none.</summary>
+    public static string Describe(int wins) => wins switch
+    {
+        <= 0 => "Best Run: none yet",
+        1 => "Best Run: 1 win",
+        _ => $"Best Run: {wins} wins",
+    };
 }

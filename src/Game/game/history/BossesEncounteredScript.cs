@@ -15,7 +15,43 @@ public class BossesEncounteredScript : Component
         }
         if (GetComponent<Text>() is { } text)
         {
-            text.Value = $"Bosses Defeated: {game.TypesDiscovered.Value.Count}/{game.enemyInfo?.Animals.Length ?? 0}";
+            text.Value = Describe(game.TypesDiscovered.Value, game.enemyInfo?.Animals ?? []);
         }
+    }
+
+    /// <summary>
+    /// The co-workers beaten out of those on the roster. The training bag is on the roster but is
+    /// no boss, so it counts on neither side; a type counted twice in the save counts once.
+    /// </summary>
+    public static string Describe(IReadOnlyList<EnemyInfo.AnimalType> beaten, IReadOnlyList<EnemyInfo.Animal> roster)
+    {
+        var total = 0;
+        var defeated = 0;
+        for (var i = 0; i < roster.Count; i++)
+        {
+            var type = roster[i].Type;
+            if (type == EnemyInfo.AnimalType.PunchingBag)
+            {
+                continue;
+            }
+            total++;
+            if (Contains(beaten, type))
+            {
+                defeated++;
+            }
+        }
+        return $"Bosses Defeated: {defeated}/{total}";
+    }
+
+    private static bool Contains(IReadOnlyList<EnemyInfo.AnimalType> types, EnemyInfo.AnimalType type)
+    {
+        for (var i = 0; i < types.Count; i++)
+        {
+            if (types[i] == type)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 }

@@ -5,10 +5,12 @@ using CornerOffice.Platform.UI;
 namespace CornerOffice;
 
 /// <summary>
-/// Lets the player skip a cut-scene with a click (on the full-screen image it sits on) or a key.
-/// It is armed by the cut-scene as it starts and takes input only after a short grace, so the click
-/// or key that started the scene, or a punch still being mashed, does not skip it at once. Its hint
-/// fades in once it takes input.
+/// Lets the player skip a cut-scene with a click (on the image it sits on) or a key. It is armed by
+/// the cut-scene as it starts and takes input only after a short grace, so the click or key that
+/// started the scene, or a punch still being mashed, does not skip it at once. Its hint fades in
+/// once it takes input. A deliberate skip (<see cref="onlySkipKeys"/>) takes only the keys its hint
+/// names, and only once the hint is fully shown: the ending is seen once, and a stray key must not
+/// throw it away.
 /// </summary>
 public class CutsceneSkip : Component, IPointerDownHandler
 {
@@ -21,11 +23,20 @@ public class CutsceneSkip : Component, IPointerDownHandler
     /// <summary>The "press any key" line (scene data).</summary>
     public Text? hint;
 
+    /// <summary>
+    /// Only <see cref="SkipKeys"/> skip, and only after the hint has faded in (scene data); otherwise
+    /// any key does from the end of the grace.
+    /// </summary>
+    public bool onlySkipKeys;
+
+    /// <summary>The keys a deliberate skip takes: the usual "back" of the keyboard and the pad.</summary>
+    public static readonly Key[] SkipKeys = [Key.Escape, Key.PadB];
+
     private bool _armed;
     private float _readyAt;
 
     /// <summary>Whether a click or key now skips.</summary>
-    public bool Ready => _armed && Time.Time >= _readyAt;
+    public bool Ready => _armed && Time.Time >= _readyAt + (onlySkipKeys ? HintFade : 0f);
 
     protected override void OnCreate() => SetHint(0f);
 
@@ -63,7 +74,7 @@ public class CutsceneSkip : Component, IPointerDownHandler
             return;
         }
         SetHint(HintAlpha * MathF.Min(since / HintFade, 1f));
-        if (SkipKeyWentDown(Host.Input))
+        if (Ready && (onlySkipKeys ? SkipKeyOfHintWentDown(Host.Input) : SkipKeyWentDown(Host.Input)))
         {
             Skip();
         }
@@ -83,6 +94,18 @@ public class CutsceneSkip : Component, IPointerDownHandler
         {
             hint.Alpha = alpha;
         }
+    }
+
+    private static bool SkipKeyOfHintWentDown(InputState input)
+    {
+        for (var i = 0; i < SkipKeys.Length; i++)
+        {
+            if (input.WentDown(SkipKeys[i]))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>

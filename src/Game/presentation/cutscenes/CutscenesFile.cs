@@ -22,6 +22,9 @@ public sealed class CutscenesFile
 
     public string SkipHint { get; set; } = "";
 
+    /// <summary>The end sequence's hint, naming the only keys that skip it.</summary>
+    public string EndSkipHint { get; set; } = "";
+
     /// <summary>The video of that name (names are checked on load, so every one of <see cref="VideoNames"/> is there).</summary>
     public VideoClip Video(string name) =>
         Videos.Find(v => v.Name == name) ?? throw new ContentException($"{ContentPath}: there is no video '{name}'.");
@@ -85,6 +88,7 @@ public sealed class CutscenesFile
             Check(file.EndCaptions[i], path, $"EndCaptions[{i}]");
         }
         Check(file.SkipHint, path, "SkipHint");
+        Check(file.EndSkipHint, path, "EndSkipHint");
         return file;
     }
 

@@ -135,6 +135,7 @@ public class EndCutSceneHandler : Component
 
     public void CutScene3()
     {
+        skip?.Owner.SetActive(true);
         skip?.Arm(0f);
         if (FirstCaption is not null)
         {
@@ -230,6 +231,7 @@ public class EndCutSceneHandler : Component
     {
         CutSceneImage?.Owner.SetActive(false);
         FadeImage?.Owner.SetActive(false);
+        skip?.Owner.SetActive(false);
         FirstCaption?.Owner.SetActive(false);
         SecondCaption?.Owner.SetActive(false);
     }

@@ -1,0 +1,147 @@
+using CornerOffice.Content.Audio;
+using CornerOffice.Desktop.Automation;
+using CornerOffice.Desktop.Input;
+using CornerOffice.Desktop.Rendering;
+using CornerOffice.Platform.Audio;
+using CornerOffice.Platform.Scene;
+using CornerOffice.Scenes;
+using Raylib_cs;
+
+namespace CornerOffice.Desktop.Hosting;
+
+/// <summary>
+/// What one play session holds: made by the <see cref="LaunchSequence"/>, used by the
+/// <see cref="FrameLoop"/>, and let go by <see cref="Close"/> in order, whatever part of the launch
+/// was reached.
+/// </summary>
+internal sealed class DesktopSession
+{
+    public DesktopSession(DesktopOptions options, FileLog? file)
+    {
+        Options = options;
+        File = file;
+    }
+
+    public DesktopOptions Options { get; }
+
+    public FileLog? File { get; }
+
+    public SceneHost? Host { get; set; }
+
+    public DesktopInput? Input { get; set; }
+
+    public ScriptRunner? Runner { get; set; }
+
+    public FontAsset? Font { get; set; }
+
+    public TextureCache? Textures { get; set; }
+
+    public FrameRenderer? Renderer { get; set; }
+
+    public PictureWarmup? Warmup { get; set; }
+
+    public IAudioBackend? Audio { get; set; }
+
+    public AnalyticsFile? Analytics { get; set; }
+
+    public SoundBank? Sounds { get; set; }
+
+    public DesktopScreenCapture Capture { get; } = new();
+
+    /// <summary>The launch running on its worker while the window opens.</summary>
+    public Task? Launch { get; set; }
+
+    /// <summary>Whether the game itself was started (so its own shut-down work must run).</summary>
+    public bool GameStarted { get; set; }
+
+    /// <summary>The songs being made once the menu is up.</summary>
+    public Task? Songs { get; set; }
+
+    public CancellationTokenSource StopSongs { get; } = new();
+
+    public FrameStatistics Statistics { get; } = new();
+
+    /// <summary>Whether the first loaded scene is the menu (or the test card, which stands in for it).</summary>
+    public bool ShowsMenu()
+    {
+        if (Options.DevScene)
+        {
+            return true;
+        }
+        var scenes = Host!.LoadedScenes;
+        for (var i = 0; i < scenes.Count; i++)
+        {
+            if (scenes[i].BuildIndex == GameScenes.MenuIndex)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Shuts down in order: the game hears that it quits, every object is destroyed so its
+    /// shut-down work runs, then the sound, textures and fonts are let go and the window closes.
+    /// </summary>
+    public void Close()
+    {
+        var host = Host;
+        try
+        {
+            // Never tear the host down under a launch still running on its worker.
+            Launch?.Wait();
+        }
+        catch (AggregateException)
+        {
+            // Already reported where the loop waited for it.
+        }
+        if (host is not null)
+        {
+            try
+            {
+                if (GameStarted)
+                {
+                    GameApp.Stop(host);
+                }
+                else
+                {
+                    host.NotifyApplicationQuit();
+                    host.Dispose();
+                }
+            }
+            catch (Exception ex)
+            {
+                host.Log.Error($"Shutting the game down failed: {ex}");
+            }
+            Statistics.Report(host.Log);
+            if (Warmup is { Holds: > 0 } w)
+            {
+                host.Log.Info($"Scenes waited {w.HeldMs:0} ms in all for their pictures over {w.Holds} openings.");
+            }
+        }
+        // Songs still rendering are abandoned: a half-made song is never cached (it goes through a temporary file).
+        StopSongs.Cancel();
+        try
+        {
+            Songs?.Wait(TimeSpan.FromSeconds(2));
+        }
+        catch (AggregateException)
+        {
+            // Cancelled or failed: either way it has been logged.
+        }
+        StopSongs.Dispose();
+        (Audio as IDisposable)?.Dispose();
+        Analytics?.Dispose();
+        Warmup?.Dispose();
+        Renderer?.Dispose();
+        Textures?.Dispose();
+        Font?.Dispose();
+        if (Raylib.IsWindowReady())
+        {
+            Raylib.CloseWindow();
+        }
+        RaylibLog.Detach();
+        host?.Log.Info("Corner Office closed.");
+        File?.Dispose();
+    }
+}

@@ -1,0 +1,198 @@
+using System.Diagnostics;
+using CornerOffice.Desktop.Input;
+using CornerOffice.Desktop.Rendering;
+using CornerOffice.Platform.Diagnostics;
+using CornerOffice.Platform.Input;
+using CornerOffice.Platform.Scene;
+using Raylib_cs;
+
+namespace CornerOffice.Desktop.Hosting;
+
+/// <summary>
+/// The window's frames, from the menu's first to the quit: each frame steps the game, uploads
+/// finished pictures and draws, unless a scene that has just opened still waits for its pictures.
+/// The only place the wall clock paces the game.
+/// </summary>
+internal sealed class FrameLoop
+{
+    private readonly DesktopSession _session;
+    private readonly Stopwatch _sinceStart;
+    private volatile bool _quitRequested;
+    private bool _paused;
+    private bool _presenting;
+
+    public FrameLoop(DesktopSession session, Stopwatch sinceStart)
+    {
+        _session = session;
+        _sinceStart = sinceStart;
+    }
+
+    /// <summary>
+    /// Ends the loop after the frame in progress, as closing the window does (the game saves and
+    /// reports that it closed on the way out). Safe from any thread, and before the loop has started.
+    /// </summary>
+    public void RequestQuit() => _quitRequested = true;
+
+    /// <summary>Runs frames until the window closes or the game, a script or <see cref="RequestQuit"/> ends them.</summary>
+    public void Run()
+    {
+        var session = _session;
+        var host = session.Host!;
+        var input = session.Input!;
+        var last = Stopwatch.GetTimestamp();
+        var frames = 0;
+        while (!ShouldQuit(host))
+        {
+            var now = Stopwatch.GetTimestamp();
+            var realDt = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            last = now;
+
+            HandleWindowKeys(input, host.Log);
+            TrackFocus(host);
+            var fit = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            input.Letterbox = fit;
+            session.Capture.Track(fit);
+
+            var inputBytes = input.AllocatedBytes;
+            var stepped = Step(host, realDt);
+            // What the game allocates is its own affair; the front end's share (input, uploads,
+            // drawing) is measured, and must be nothing once warmed up.
+            var frontEnd = input.AllocatedBytes - inputBytes;
+            var mark = GC.GetAllocatedBytesForCurrentThread();
+            // A frame that uploads pictures (raylib logs each one) is a loading frame, not a steady one.
+            var uploaded = session.Textures!.Pump(session.Warmup!.Holding ? 14.0 : 6.0) > 0;
+            var capturing = session.Runner is { PendingScreenshots.Count: > 0 } || session.Capture.HasPending;
+            var present = Present(host, fit, stepped);
+            frontEnd += GC.GetAllocatedBytesForCurrentThread() - mark;
+            frames++;
+            session.Statistics.Record(present, capturing, uploaded, realDt, frontEnd);
+            if (session.Options.BenchFirstFrame && present && session.ShowsMenu())
+            {
+                System.Console.Out.WriteLine($"{DesktopApp.FirstFrameMarker} {_sinceStart.Elapsed.TotalMilliseconds:0.0} ms after Main, frame {frames}");
+                System.Console.Out.Flush();
+                break;
+            }
+        }
+    }
+
+    private bool ShouldQuit(SceneHost host) =>
+        _quitRequested || Raylib.WindowShouldClose() || host.QuitRequested || _session.Runner?.QuitRequested == true;
+
+    // The window losing focus or being minimised pauses the game, as a phone's app going away does.
+    private void TrackFocus(SceneHost host)
+    {
+        var inactive = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
+        if (inactive != _paused)
+        {
+            _paused = inactive;
+            host.Log.Info(inactive ? "Window inactive: pausing." : "Window active again.");
+            host.NotifyApplicationPause(inactive);
+        }
+    }
+
+    // Steps the game by the frame's time, unless a scene that has just opened holds the clock for
+    // its pictures; returns whether it stepped.
+    private bool Step(SceneHost host, float realDt)
+    {
+        var session = _session;
+        if (session.Warmup!.HoldsClock)
+        {
+            if (session.Audio is IHostSystem audio)
+            {
+                // The game waits for a scene's pictures, but the music streams must still be fed.
+                audio.Update(0f, realDt);
+            }
+            return false;
+        }
+        session.Runner?.RunDue(host.Time.Time);
+        host.Step(realDt, realDt);
+        if (session.GameStarted && host.Input.WentDown(Key.F12))
+        {
+            Screenshotter.TakeScreenshot();
+        }
+        return true;
+    }
+
+    // The initial scene holds managers only: its frames are stepped but not drawn, so the window's
+    // first picture is the menu (or whatever comes first after a second); a scene that has just
+    // opened is shown once its pictures are ready. Returns whether the frame was drawn.
+    private bool Present(SceneHost host, Letterbox fit, bool stepped)
+    {
+        var session = _session;
+        var renderer = session.Renderer!;
+        var ready = session.Warmup!.Check(renderer);
+        var present = ready && (_presenting || session.ShowsMenu() || _sinceStart.Elapsed.TotalSeconds > 1.0);
+        if (!present)
+        {
+            Raylib.PollInputEvents();
+            if (!stepped)
+            {
+                // Nothing is drawn while the pictures are made, so nothing waits for the display.
+                Thread.Sleep(4);
+            }
+            return false;
+        }
+        if (!_presenting)
+        {
+            _presenting = true;
+            OnFirstPresent(host);
+        }
+        Raylib.BeginDrawing();
+        renderer.Draw(fit);
+        if (session.Runner is { PendingScreenshots.Count: > 0 } runner)
+        {
+            foreach (var path in runner.PendingScreenshots)
+            {
+                ScreenCapture.Save(path, host.Log);
+            }
+            runner.ScreenshotsTaken();
+            // What the shot shows, so a script (and a test) can tell what was on screen.
+            host.Log.Info("World drawn: " + renderer.DescribeWorld());
+        }
+        session.Capture.SaveAll(host.Log);
+        Raylib.EndDrawing();
+        return true;
+    }
+
+    // The menu is on screen: now the songs may take the thread pool (the menu's first).
+    private void OnFirstPresent(SceneHost host)
+    {
+        var session = _session;
+        host.Log.Info($"First frame shown {_sinceStart.Elapsed.TotalMilliseconds:0} ms after start.");
+        if (session.Sounds is null || session.Options.BenchFirstFrame)
+        {
+            return;
+        }
+        var log = host.Log;
+        var clock = Stopwatch.StartNew();
+        session.Songs = session.Sounds.PrepareSongsAsync(session.StopSongs.Token).ContinueWith(
+            t =>
+            {
+                if (t.IsFaulted)
+                {
+                    log.Error($"Songs could not be made: {t.Exception?.GetBaseException().Message}");
+                }
+                else if (!t.IsCanceled)
+                {
+                    log.Info($"Songs ready {clock.Elapsed.TotalMilliseconds:0} ms after the menu appeared.");
+                }
+            },
+            CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
+    }
+
+    private static void HandleWindowKeys(DesktopInput input, DiagnosticLog log)
+    {
+        var altEnter = Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
+        if (altEnter)
+        {
+            input.SwallowEnter();
+        }
+        if (altEnter || Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+            log.Info("Borderless fullscreen toggled.");
+        }
+    }
+}

@@ -1,0 +1,198 @@
+using System.Diagnostics;
+using CornerOffice.Content.Audio;
+using CornerOffice.Desktop.Audio;
+using CornerOffice.Desktop.Automation;
+using CornerOffice.Desktop.Dev;
+using CornerOffice.Desktop.Input;
+using CornerOffice.Desktop.Rendering;
+using CornerOffice.Platform.Analytics;
+using CornerOffice.Platform.Audio;
+using CornerOffice.Platform.Diagnostics;
+using CornerOffice.Platform.Files;
+using CornerOffice.Platform.Hosting;
+using CornerOffice.Platform.Rendering;
+using CornerOffice.Platform.Scene;
+using Raylib_cs;
+
+namespace CornerOffice.Desktop.Hosting;
+
+/// <summary>
+/// From nothing to the menu's first frame: opens the window while, on workers, the sound, the
+/// menu's pictures, the front end's services and the game's own launch up to the menu's first frame
+/// are made. Everything it makes goes into the <see cref="DesktopSession"/>, which lets it go again.
+/// </summary>
+internal sealed class LaunchSequence
+{
+    // The launch steps the initial scene this many frames at most, a frame's time each, to reach the menu.
+    private const int LaunchFrames = 10;
+    private const float LaunchFrame = 1f / 60f;
+
+    private readonly DesktopSession _session;
+    private readonly DesktopOptions _options;
+
+    public LaunchSequence(DesktopSession session)
+    {
+        _session = session;
+        _options = session.Options;
+    }
+
+    /// <summary>Runs the launch; false when the window could not open (the reason is on standard error).</summary>
+    public bool Run(AutomationScript? script)
+    {
+        var session = _session;
+        var host = new SceneHost();
+        session.Host = host;
+        if (session.File is { } file)
+        {
+            host.Log.AddSink(file.Write);
+        }
+        RaylibLog.Install(session.File is null ? null : host.Log);
+        host.SceneLoaded += scene => host.Log.Info($"Scene loaded: {scene.Name} (build index {scene.BuildIndex}).");
+        host.Log.Info($"Corner Office starting; data in {_options.DataDirectory}");
+        try
+        {
+            Directory.CreateDirectory(_options.DataDirectory);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The game still runs; it reports the save problems itself when it tries to write.
+            host.Log.Error($"Cannot create the data directory '{_options.DataDirectory}': {ex.Message}");
+        }
+
+        // The font is found and rasterised while the window opens.
+        var font = FontAsset.StartLoading(host.Log);
+        session.Font = font;
+        var textures = new TextureCache(PictureSource.Create(_options.DevScene), host.Log);
+        session.Textures = textures;
+        var scripted = script is not null ? new ScriptedInput(host) : null;
+        session.Input = new DesktopInput(scripted);
+        if (script is not null && scripted is not null)
+        {
+            session.Runner = new ScriptRunner(script, scripted, host.Log);
+        }
+        session.Warmup = new PictureWarmup(host, textures, host.Log);
+
+        // Everything else the first frame needs is made on workers while raylib opens the window
+        // (which only the main thread may do): the sound effects, the audio device, the menu's
+        // pictures, the front end's services, and the game's launch up to the menu's first frame.
+        // The launch only touches the scene host and the caches, which the main thread leaves
+        // alone until it has waited for it; services the game calls meanwhile must therefore not
+        // need the window's thread.
+        var launch = Task.Run(() => Launch(host));
+        session.Launch = launch;
+        JitWarmer.Start(typeof(DesktopApp), typeof(SceneHost));
+
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, DesktopApp.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            System.Console.Error.WriteLine("Corner Office could not open its window (is a display available?).");
+            return false;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        Raylib.SetWindowMinSize(320, 180);
+        if (_options.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+        font.Complete();
+        session.Renderer = new FrameRenderer(host, textures, font);
+
+        // The first frame needs the launched game. Meanwhile the menu's pictures that are ready are
+        // uploaded (that touches only the cache's queue of finished pictures, never the scene host).
+        while (!launch.IsCompleted)
+        {
+            textures.Pump();
+            Thread.Sleep(1);
+        }
+        launch.GetAwaiter().GetResult();
+        host.Input.Device = session.Input;
+        return true;
+    }
+
+    private void Launch(SceneHost host)
+    {
+        if (_options.DevScene)
+        {
+            DevScene.Register(host);
+            host.LoadSceneNow(DevScene.BuildIndex);
+            host.Services.Add<IScreenCapture>(_session.Capture);
+            return;
+        }
+        var log = host.Log;
+        var textures = _session.Textures!;
+        var pictures = Task.Run(() => textures.Preload(PictureWarmup.StartUp));
+        try
+        {
+            StartGame(host, log);
+        }
+        finally
+        {
+            // The cache is the main thread's again once the launch is over, however it ended.
+            pictures.GetAwaiter().GetResult();
+        }
+
+        // The initial scene's frames are never shown: step them here, with no input, until the menu
+        // has opened and run its first frame, so the window's first frame can be the menu's.
+        for (var i = 0; i < LaunchFrames && !_session.ShowsMenu(); i++)
+        {
+            host.Step(LaunchFrame, LaunchFrame);
+        }
+        if (_session.ShowsMenu())
+        {
+            host.Step(LaunchFrame, LaunchFrame);
+            _session.Warmup!.SceneStarted();
+        }
+    }
+
+    // The sound, the services and the game's own launch, while the menu's pictures are queued.
+    private void StartGame(SceneHost host, DiagnosticLog log)
+    {
+        var session = _session;
+        // Opening the device waits on the sound system more than the processor: it overlaps the rest.
+        var audioOpening = Task.Factory.StartNew(() => RaylibAudioBackend.Open(log), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        var sounds = new SoundBank(cacheDirectory: SoundCache(log));
+        session.Sounds = sounds;
+        GameSounds.Bank = sounds;
+        _ = Task.Run(sounds.PrepareEffects);
+
+        host.Services.Add<IScreenCapture>(session.Capture);
+        var analytics = AnalyticsFile.Open(_options.DataDirectory, log);
+        session.Analytics = analytics;
+        host.Services.Add(analytics.Client);
+        host.Services.Add<IDeviceInfo>(DesktopDeviceInfo.Load(_options.DataDirectory, log));
+        // Without a device this is the silent backend, and the game plays on without sound.
+        var audio = audioOpening.GetAwaiter().GetResult();
+        session.Audio = audio;
+        host.UseAudio(audio);
+        // The effects may still be in the making: the audio manager's scene data waits for them
+        // when the initial scene is built; the save file and content load meanwhile.
+        GameApp.Start(host, new GameSetup
+        {
+            DataDirectory = new DiskDataDirectory(_options.DataDirectory),
+            Seed = _options.Seed,
+            // Without --seed every run differs: the timestamp counter is as good a seed as any.
+            EntropySeed = (ulong)Stopwatch.GetTimestamp() * 0x9E3779B97F4A7C15UL,
+            Now = static () => DateTime.Now,
+            DevelopmentKeys = _options.DevelopmentKeys,
+        });
+        session.GameStarted = true;
+    }
+
+    private DiskDataDirectory? SoundCache(DiagnosticLog log)
+    {
+        var path = Path.Combine(_options.DataDirectory, DesktopApp.SoundCacheFolder);
+        try
+        {
+            Directory.CreateDirectory(path);
+            return new DiskDataDirectory(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Songs are rendered each run then; nothing else changes.
+            log.Warning($"Cannot use the sound cache '{path}': {ex.Message}");
+            return null;
+        }
+    }
+}
