@@ -2,6 +2,7 @@ using CornerOffice.Platform.Diagnostics;
 using CornerOffice.Platform.Files;
 using CornerOffice.Platform.Mathematics;
 using CornerOffice.Platform.Scene;
+using CornerOffice.Replays;
 using CornerOffice.SaveManagement;
 using CornerOffice.Scenes;
 
@@ -24,6 +25,9 @@ public sealed class GameSetup
 
     /// <summary>Whether the development keys work ("r" reloads the initial scene); off for players.</summary>
     public bool DevelopmentKeys { get; init; }
+
+    /// <summary>Whether every fight is recorded and the last ones kept as replays in the data directory.</summary>
+    public bool KeepReplays { get; init; } = true;
 }
 
 /// <summary>
@@ -59,6 +63,12 @@ public static class GameApp
         Screenshotter.Use(host, directory);
         ResetManager.Allowed = setup.DevelopmentKeys;
         GameScenes.Register(host);
+        if (setup.KeepReplays)
+        {
+            var recorder = host.CreateObject("ReplayRecorder");
+            host.KeepAlive(recorder);
+            recorder.AddComponent(new ReplayRecorder { Directory = directory });
+        }
         host.LoadSceneNow(GameScenes.InitializeIndex);
     }
 

@@ -32,6 +32,12 @@ public sealed class InputFrame
     /// <summary>Marks a key as held this frame.</summary>
     public void SetHeld(Key key, bool held) => Held[(int)key] = held;
 
+    /// <summary>Whether the key is marked as held (a key stays held from frame to frame until a device lets it go).</summary>
+    public bool IsHeld(Key key) => Held[(int)key];
+
+    /// <summary>The pointers reported for this frame.</summary>
+    public IReadOnlyList<PointerSample> Pointers => PointerList;
+
     /// <summary>Reports a pointer for this frame.</summary>
     public void AddPointer(int id, Vector2 position, bool down) => PointerList.Add(new PointerSample { Id = id, Position = position, Down = down });
 
@@ -65,6 +71,12 @@ public sealed class InputState
 
     /// <summary>The device polled at each frame's start.</summary>
     public IInputDevice Device { get; set; }
+
+    /// <summary>
+    /// Raised each frame once the device has filled the frame, before anything reads it: what the
+    /// game is about to see (a fight's recording keeps it).
+    /// </summary>
+    public event Action<InputFrame>? Polled;
 
     /// <summary>Pointers reported this frame.</summary>
     public IReadOnlyList<PointerSample> Pointers => _frame.PointerList;
@@ -131,6 +143,7 @@ public sealed class InputState
     {
         _frame.Clear();
         Device.Poll(_frame);
+        Polled?.Invoke(_frame);
         for (var i = 0; i < _down.Length; i++)
         {
             _down[i] = _frame.Held[i] && !_previous[i];

@@ -60,6 +60,8 @@ internal sealed class FaultyDataDirectory(MemoryDataDirectory disk) : IDataDirec
 
     public bool DirectoryExists(string name) => Check(name).DirectoryExists(name);
 
+    public IReadOnlyList<string> ListFiles(string directory) => Check(directory).ListFiles(directory);
+
     public void CreateDirectory(string name)
     {
         Step(name);

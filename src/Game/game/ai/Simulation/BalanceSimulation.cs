@@ -207,7 +207,7 @@ public static class BalanceSimulation
     {
         using var headless = new HeadlessHost();
         var host = headless.Host;
-        GameApp.Start(host, new GameSetup { Seed = seed });
+        GameApp.Start(host, new GameSetup { Seed = seed, KeepReplays = false });
         try
         {
             if (!headless.StepUntil(() => GameManager.Instance is { } g && host.LoadedScenes.Any(s => s.BuildIndex == Scenes.GameScenes.MenuIndex), 600))
