@@ -49,6 +49,9 @@ public sealed class ReplayRecorder : Component
     private GameRandomState _presentation;
     private ClockReading _clock;
     private byte[] _save = [];
+    private EnemyInfo.AnimalType _opponent;
+    private int _variation;
+    private FighterStats _opponentStats;
 
     public ReplayRecorder()
     {
@@ -141,6 +144,13 @@ public sealed class ReplayRecorder : Component
         {
             return;
         }
+        if (_framesSeen == 1)
+        {
+            // The scene's first frame has made the opponent: who it is, as the playback will check.
+            _opponent = EnemyCreator.Animal.Type;
+            _variation = EnemyCreator.Variation;
+            _opponentStats = FighterStats.Of(EnemyCreator.Animal.enemyStatsType);
+        }
         var f = new ReplayFrame
         {
             DeltaTime = Host.Time.DeltaTime,
@@ -232,9 +242,9 @@ public sealed class ReplayRecorder : Component
             Run = _run,
             PlayerStats = _player,
             PlayerNotStoryStats = _playerOther,
-            Opponent = EnemyCreator.Animal.Type,
-            Variation = EnemyCreator.Variation,
-            OpponentStats = FighterStats.Of(EnemyCreator.Animal.enemyStatsType),
+            Opponent = _opponent,
+            Variation = _variation,
+            OpponentStats = _opponentStats,
             Gameplay = _gameplay,
             Presentation = _presentation,
             Clock = _clock,
