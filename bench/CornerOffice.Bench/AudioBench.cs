@@ -1,5 +1,9 @@
 using System.Diagnostics;
 using CornerOffice.Content.Audio;
+using CornerOffice.Content.Audio.Effects;
+using CornerOffice.Content.Audio.Music;
+using CornerOffice.Content.Audio.Songs;
+using CornerOffice.Content.Audio.Synthesis;
 
 namespace CornerOffice.Bench;
 

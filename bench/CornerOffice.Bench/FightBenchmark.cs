@@ -1,3 +1,5 @@
+using CornerOffice.Combat;
+using CornerOffice.Flow;
 using CornerOffice.Platform.Hosting;
 using CornerOffice.Platform.Input;
 

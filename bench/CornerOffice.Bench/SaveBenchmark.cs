@@ -1,7 +1,7 @@
 using System.Formats.Nrbf;
 using System.Runtime.Serialization.Formatters.Binary;
 using CornerOffice.SaveManagement;
-using CornerOffice.Tests.Save;
+using CornerOffice.Tests.SaveManagement;
 using FixtureGenerator;
 
 namespace CornerOffice.Bench;

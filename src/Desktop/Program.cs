@@ -30,7 +30,7 @@ public static class Program
         }
         if (options.SimulateFights is { } fights)
         {
-            return CornerOffice.Simulation.BalanceSimulation.Run(fights, System.Console.Out, () => sinceStart.Elapsed.TotalSeconds);
+            return CornerOffice.AI.Simulation.BalanceSimulation.Run(fights, System.Console.Out, () => sinceStart.Elapsed.TotalSeconds);
         }
         return DesktopApp.Run(options, sinceStart);
     }

@@ -1,8 +1,10 @@
+using CornerOffice.Analytics;
+using CornerOffice.Flow;
+using CornerOffice.History.Replays;
 using CornerOffice.Platform.Diagnostics;
 using CornerOffice.Platform.Files;
 using CornerOffice.Platform.Mathematics;
 using CornerOffice.Platform.Scene;
-using CornerOffice.Replays;
 using CornerOffice.SaveManagement;
 using CornerOffice.Scenes;
 

@@ -68,9 +68,9 @@ namespace FixtureGenerator
         {
             savedObjectsArray = [.. store.Select(r => new SaveManagement.SaveData(r.Key, r.Value switch
             {
-                List<Game.EnemyInfo.AnimalType> l => Copy(l, t => (EnemyInfo.AnimalType)(int)t),
-                List<Game.HistoryManager.FightInfo> l => Copy(l, ToLookAlike),
-                List<Game.HistoryManager.AnimalGroup> l => Copy(l, g => new HistoryManager.AnimalGroup
+                List<Game.Fighters.EnemyInfo.AnimalType> l => Copy(l, t => (EnemyInfo.AnimalType)(int)t),
+                List<Game.History.HistoryManager.FightInfo> l => Copy(l, ToLookAlike),
+                List<Game.History.HistoryManager.AnimalGroup> l => Copy(l, g => new HistoryManager.AnimalGroup
                 {
                     Type = (EnemyInfo.AnimalType)(int)g.Type,
                     FightCount = g.FightCount,
@@ -84,11 +84,11 @@ namespace FixtureGenerator
         public static List<SaveData> FromLookAlike(SaveManagement.Data data) =>
             [.. data.savedObjectsArray.Select(r => new SaveData(r.Key, r.Value switch
             {
-                List<EnemyInfo.AnimalType> l => Copy(l, t => (Game.EnemyInfo.AnimalType)(int)t),
+                List<EnemyInfo.AnimalType> l => Copy(l, t => (Game.Fighters.EnemyInfo.AnimalType)(int)t),
                 List<HistoryManager.FightInfo> l => Copy(l, FromLookAlike),
-                List<HistoryManager.AnimalGroup> l => Copy(l, g => new Game.HistoryManager.AnimalGroup
+                List<HistoryManager.AnimalGroup> l => Copy(l, g => new Game.History.HistoryManager.AnimalGroup
                 {
-                    Type = (Game.EnemyInfo.AnimalType)(int)g.Type,
+                    Type = (Game.Fighters.EnemyInfo.AnimalType)(int)g.Type,
                     FightCount = g.FightCount,
                     LastLevelFought = g.LastLevelFought,
                     Info = FromLookAlike(g.Info),
@@ -103,7 +103,7 @@ namespace FixtureGenerator
             return copy;
         }
 
-        private static HistoryManager.FightInfo ToLookAlike(Game.HistoryManager.FightInfo f) => new()
+        private static HistoryManager.FightInfo ToLookAlike(Game.History.HistoryManager.FightInfo f) => new()
         {
             WinPercentage = f.WinPercentage,
             ScorePercentage = f.ScorePercentage,
@@ -113,7 +113,7 @@ namespace FixtureGenerator
             BodyOutPercentage = f.BodyOutPercentage,
         };
 
-        private static Game.HistoryManager.FightInfo FromLookAlike(HistoryManager.FightInfo f) => new()
+        private static Game.History.HistoryManager.FightInfo FromLookAlike(HistoryManager.FightInfo f) => new()
         {
             WinPercentage = f.WinPercentage,
             ScorePercentage = f.ScorePercentage,

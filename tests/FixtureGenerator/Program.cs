@@ -2,7 +2,7 @@ using System.Runtime.Serialization.Formatters;
 using System.Runtime.Serialization.Formatters.Binary;
 using CornerOffice.Platform.Serialization;
 using CornerOffice.SaveManagement;
-using CornerOffice.Tests.Save;
+using CornerOffice.Tests.SaveManagement;
 
 namespace FixtureGenerator;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using CornerOffice.Analytics;
 using CornerOffice.Desktop.Input;
 using CornerOffice.Desktop.Rendering;
 using CornerOffice.Platform.Diagnostics;

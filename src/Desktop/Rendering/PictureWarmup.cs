@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using CornerOffice.Content.Art;
+using CornerOffice.Fighters;
 using CornerOffice.Platform.Diagnostics;
 using CornerOffice.Platform.Effects;
 using CornerOffice.Platform.Rendering;

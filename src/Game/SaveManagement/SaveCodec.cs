@@ -1,3 +1,5 @@
+using CornerOffice.Fighters;
+using CornerOffice.History;
 using CornerOffice.Platform.Serialization;
 
 namespace CornerOffice.SaveManagement;

@@ -4,13 +4,6 @@ using CornerOffice.Platform.Scene;
 
 namespace CornerOffice.Platform.Animation;
 
-/// <summary>A component that hears the timed events of the animator on its object.</summary>
-public interface IAnimationEventReceiver
-{
-    /// <summary>An event of the playing state fell due.</summary>
-    void OnAnimationEvent(in AnimationEvent animationEvent);
-}
-
 /// <summary>
 /// Plays an <see cref="AnimationSet"/> on a <see cref="SpriteRenderer"/>: one state at a time, its
 /// poses in turn, its timed events handed to the components of its object that implement

@@ -1,16 +1,5 @@
 namespace CornerOffice.Platform.Diagnostics;
 
-/// <summary>Severity of a diagnostic log line.</summary>
-public enum LogLevel
-{
-    /// <summary>Information.</summary>
-    Info,
-    /// <summary>Something odd that the game recovers from.</summary>
-    Warning,
-    /// <summary>A failure.</summary>
-    Error,
-}
-
 /// <summary>
 /// The host's diagnostic log. Messages go to every attached sink; with no sink they are discarded,
 /// which is how the game ships unless the player asks for a log file.

@@ -2,61 +2,6 @@ using System.Numerics;
 
 namespace CornerOffice.Platform.Input;
 
-/// <summary>One pointer (a finger, the mouse, or a key bound to a control) for this frame.</summary>
-public struct PointerSample
-{
-    /// <summary>A stable identifier while the pointer lives.</summary>
-    public int Id;
-    /// <summary>Position in canvas units (1280×720 reference, origin top left, y down).</summary>
-    public Vector2 Position;
-    /// <summary>Whether it is pressed (a finger on the glass, the button held).</summary>
-    public bool Down;
-}
-
-/// <summary>Where input comes from: the desktop's window, or a script in tests.</summary>
-public interface IInputDevice
-{
-    /// <summary>Fills this frame's keys and pointers.</summary>
-    void Poll(InputFrame frame);
-}
-
-/// <summary>What a device reports for one frame.</summary>
-public sealed class InputFrame
-{
-    internal readonly bool[] Held = new bool[(int)Key.Count];
-    internal readonly List<PointerSample> PointerList = [];
-
-    /// <summary>The mouse position in canvas units, when a mouse is present (for hover looks).</summary>
-    public Vector2? Hover { get; set; }
-
-    /// <summary>Marks a key as held this frame.</summary>
-    public void SetHeld(Key key, bool held) => Held[(int)key] = held;
-
-    /// <summary>Whether the key is marked as held (a key stays held from frame to frame until a device lets it go).</summary>
-    public bool IsHeld(Key key) => Held[(int)key];
-
-    /// <summary>The pointers reported for this frame.</summary>
-    public IReadOnlyList<PointerSample> Pointers => PointerList;
-
-    /// <summary>Reports a pointer for this frame.</summary>
-    public void AddPointer(int id, Vector2 position, bool down) => PointerList.Add(new PointerSample { Id = id, Position = position, Down = down });
-
-    internal void Clear()
-    {
-        PointerList.Clear();
-        Hover = null;
-    }
-}
-
-/// <summary>A device that reports nothing.</summary>
-public sealed class NullInputDevice : IInputDevice
-{
-    /// <inheritdoc/>
-    public void Poll(InputFrame frame)
-    {
-    }
-}
-
 /// <summary>
 /// The input of the current frame: keys held and pressed this frame, the pointers and whether the
 /// primary button is held. Reading it allocates nothing.

@@ -67,32 +67,3 @@ public sealed class SceneBuilder
         _order.Clear();
     }
 }
-
-/// <summary>A recipe that builds a fresh object; cloning it names the copy after it with "(Clone)".</summary>
-public sealed class Template
-{
-    /// <summary>Creates a template.</summary>
-    public Template(string name, Action<SceneObject> build)
-    {
-        Name = name ?? throw new ArgumentNullException(nameof(name));
-        Build = build ?? throw new ArgumentNullException(nameof(build));
-    }
-
-    /// <summary>The template's name.</summary>
-    public string Name { get; }
-
-    /// <summary>Fills a new object (already named) with children and components.</summary>
-    public Action<SceneObject> Build { get; }
-}
-
-/// <summary>Services of the front end (audio backend, pictures, files, analytics), looked up by type.</summary>
-public sealed class ServiceRegistry
-{
-    private readonly Dictionary<Type, object> _services = [];
-
-    /// <summary>Registers (or replaces) a service.</summary>
-    public void Add<T>(T service) where T : class => _services[typeof(T)] = service ?? throw new ArgumentNullException(nameof(service));
-
-    /// <summary>The service of that type, or null.</summary>
-    public T? Get<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
-}

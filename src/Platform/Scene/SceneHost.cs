@@ -4,16 +4,6 @@ using CornerOffice.Platform.UI;
 
 namespace CornerOffice.Platform.Scene;
 
-/// <summary>A per-frame service of the host (tweens, animators, particles), advanced after routines.</summary>
-public interface IHostSystem
-{
-    /// <summary>Advances the system by one frame.</summary>
-    void Update(float deltaTime, float realDeltaTime);
-
-    /// <summary>An object is being destroyed: drop everything that targets it.</summary>
-    void ObjectDestroyed(SceneObject obj);
-}
-
 /// <summary>
 /// The scene host: owns the scenes and their objects, the clock, delayed calls, routines, input and
 /// the interface, and steps them one frame at a time in a fixed order:

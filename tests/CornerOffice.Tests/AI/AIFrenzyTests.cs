@@ -1,5 +1,8 @@
-using Mechanics = CornerOffice.MechanicManager.Mechanics;
-using State = CornerOffice.OpponentAI.State;
+using Mechanics = CornerOffice.Flow.MechanicManager.Mechanics;
+using State = CornerOffice.AI.OpponentAI.State;
+
+using CornerOffice.AI;
+using CornerOffice.Combat;
 
 namespace CornerOffice.Tests.AI;
 

@@ -1,5 +1,7 @@
+using CornerOffice.AI;
 using CornerOffice.Content;
-using State = CornerOffice.OpponentAI.State;
+using CornerOffice.Flow;
+using State = CornerOffice.AI.OpponentAI.State;
 
 namespace CornerOffice.Tests.AI;
 

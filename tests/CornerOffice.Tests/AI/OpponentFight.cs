@@ -1,11 +1,14 @@
 using System.Reflection;
+using CornerOffice.AI;
+using CornerOffice.Combat;
+using CornerOffice.Flow;
+using CornerOffice.Platform.Files;
 using CornerOffice.Platform.Hosting;
 using CornerOffice.Platform.Mathematics;
-using CornerOffice.Platform.Files;
 using CornerOffice.Platform.Scene;
 using CornerOffice.SaveManagement;
-using Mechanics = CornerOffice.MechanicManager.Mechanics;
-using State = CornerOffice.OpponentAI.State;
+using Mechanics = CornerOffice.Flow.MechanicManager.Mechanics;
+using State = CornerOffice.AI.OpponentAI.State;
 
 namespace CornerOffice.Tests.AI;
 

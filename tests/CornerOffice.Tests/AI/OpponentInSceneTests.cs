@@ -1,6 +1,9 @@
+using CornerOffice.AI;
+using CornerOffice.AI.Simulation;
+using CornerOffice.Fighters;
+using CornerOffice.Flow;
 using CornerOffice.Platform.Mathematics;
 using CornerOffice.Scenes;
-using CornerOffice.Simulation;
 
 namespace CornerOffice.Tests.AI;
 

@@ -1,6 +1,9 @@
+using CornerOffice.AI;
+using CornerOffice.Combat;
+using CornerOffice.Flow;
 using CornerOffice.Platform.Mathematics;
-using Mechanics = CornerOffice.MechanicManager.Mechanics;
-using State = CornerOffice.OpponentAI.State;
+using Mechanics = CornerOffice.Flow.MechanicManager.Mechanics;
+using State = CornerOffice.AI.OpponentAI.State;
 
 namespace CornerOffice.Tests.AI;
 

@@ -1,3 +1,4 @@
+using CornerOffice.Analytics;
 using CornerOffice.Platform.Files;
 using CornerOffice.Platform.Rendering;
 using CornerOffice.Tests.Support;

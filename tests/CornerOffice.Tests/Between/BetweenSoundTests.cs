@@ -1,7 +1,10 @@
+using CornerOffice.Between;
+using CornerOffice.Flow;
 using CornerOffice.Platform.Audio;
 using CornerOffice.Platform.UI;
+using CornerOffice.Presentation;
 using CornerOffice.Tests.Flow;
-using Clips = CornerOffice.AudioManager.Clips;
+using Clips = CornerOffice.Presentation.AudioManager.Clips;
 
 namespace CornerOffice.Tests.Between;
 

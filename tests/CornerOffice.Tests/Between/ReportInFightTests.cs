@@ -1,9 +1,14 @@
+using CornerOffice.AI;
+using CornerOffice.Between;
+using CornerOffice.Combat;
+using CornerOffice.Flow;
 using CornerOffice.Platform.Input;
 using CornerOffice.Platform.Mathematics;
 using CornerOffice.Platform.UI;
+using CornerOffice.Presentation.Cutscenes;
 using CornerOffice.Scenes;
 using CornerOffice.Tests.Flow;
-using Stat = CornerOffice.PerformanceFill.Stat;
+using Stat = CornerOffice.Between.PerformanceFill.Stat;
 
 namespace CornerOffice.Tests.Between;
 

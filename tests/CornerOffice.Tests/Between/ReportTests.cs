@@ -1,12 +1,16 @@
 using System.Numerics;
 using System.Reflection;
+using CornerOffice.Between;
+using CornerOffice.Combat;
 using CornerOffice.Content;
+using CornerOffice.Flow;
 using CornerOffice.Platform.Mathematics;
 using CornerOffice.Platform.Tweening;
 using CornerOffice.Platform.UI;
+using CornerOffice.Presentation.Cutscenes;
 using CornerOffice.Scenes;
 using CornerOffice.Tests.Flow;
-using Stat = CornerOffice.PerformanceFill.Stat;
+using Stat = CornerOffice.Between.PerformanceFill.Stat;
 
 namespace CornerOffice.Tests.Between;
 

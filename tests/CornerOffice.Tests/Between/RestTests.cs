@@ -1,8 +1,11 @@
+using CornerOffice.Between;
+using CornerOffice.Fighters;
+using CornerOffice.Flow;
 using CornerOffice.Platform.Tweening;
 using CornerOffice.Platform.UI;
 using CornerOffice.Scenes;
 using CornerOffice.Tests.Flow;
-using AnimalType = CornerOffice.EnemyInfo.AnimalType;
+using AnimalType = CornerOffice.Fighters.EnemyInfo.AnimalType;
 
 namespace CornerOffice.Tests.Between;
 

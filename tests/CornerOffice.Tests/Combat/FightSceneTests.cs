@@ -1,5 +1,7 @@
+using CornerOffice.Flow;
 using CornerOffice.Platform.Rendering;
 using CornerOffice.Platform.UI;
+using CornerOffice.Presentation;
 using CornerOffice.Scenes;
 using CornerOffice.Tests.Support;
 

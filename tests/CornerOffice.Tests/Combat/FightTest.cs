@@ -1,12 +1,16 @@
+using CornerOffice.Combat;
+using CornerOffice.Fighters;
+using CornerOffice.Flow;
 using CornerOffice.Platform.Animation;
 using CornerOffice.Platform.Files;
 using CornerOffice.Platform.Hosting;
 using CornerOffice.Platform.Mathematics;
 using CornerOffice.Platform.Scene;
+using CornerOffice.Presentation;
 using CornerOffice.SaveManagement;
 using CornerOffice.Scenes;
 using CornerOffice.Tests.Support;
-using M = CornerOffice.MechanicManager.Mechanics;
+using M = CornerOffice.Flow.MechanicManager.Mechanics;
 
 namespace CornerOffice.Tests.Combat;
 

@@ -1,4 +1,7 @@
+using CornerOffice.Combat;
+using CornerOffice.Flow;
 using CornerOffice.Platform.UI;
+using CornerOffice.Presentation;
 
 namespace CornerOffice.Tests.Combat;
 

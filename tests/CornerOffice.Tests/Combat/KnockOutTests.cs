@@ -1,5 +1,10 @@
+using CornerOffice.AI;
+using CornerOffice.Combat;
+using CornerOffice.Fighters;
+using CornerOffice.Flow;
 using CornerOffice.Platform.Input;
 using CornerOffice.Platform.UI;
+using CornerOffice.Presentation.Cutscenes;
 
 namespace CornerOffice.Tests.Combat;
 

@@ -1,6 +1,9 @@
+using CornerOffice.Combat;
+using CornerOffice.Flow;
 using CornerOffice.Platform.Input;
 using CornerOffice.Platform.UI;
-using M = CornerOffice.MechanicManager.Mechanics;
+using CornerOffice.Presentation;
+using M = CornerOffice.Flow.MechanicManager.Mechanics;
 
 namespace CornerOffice.Tests.Combat;
 

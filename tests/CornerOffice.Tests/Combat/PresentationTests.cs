@@ -1,6 +1,8 @@
 using System.Numerics;
+using CornerOffice.Fighters;
 using CornerOffice.Platform.Effects;
 using CornerOffice.Platform.Rendering;
+using CornerOffice.Presentation;
 using CornerOffice.Scenes;
 
 namespace CornerOffice.Tests.Combat;

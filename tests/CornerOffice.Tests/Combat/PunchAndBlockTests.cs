@@ -1,6 +1,8 @@
+using CornerOffice.Combat;
 using CornerOffice.Platform;
 using CornerOffice.Platform.Hosting;
 using CornerOffice.Platform.Input;
+using CornerOffice.Presentation;
 using CornerOffice.Scenes;
 
 namespace CornerOffice.Tests.Combat;

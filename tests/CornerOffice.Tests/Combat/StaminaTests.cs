@@ -1,3 +1,7 @@
+using CornerOffice.Combat;
+using CornerOffice.Fighters;
+using CornerOffice.Presentation;
+
 namespace CornerOffice.Tests.Combat;
 
 public class StaminaTests : FightTest

@@ -1,5 +1,9 @@
+using CornerOffice.AI;
+using CornerOffice.Combat;
+using CornerOffice.Flow;
 using CornerOffice.Platform.Hosting;
 using CornerOffice.Platform.Input;
+using CornerOffice.Presentation;
 using CornerOffice.Tests.Support;
 
 namespace CornerOffice.Tests.Combat;

@@ -1,10 +1,13 @@
 using System.Numerics;
+using CornerOffice.Combat;
+using CornerOffice.Display;
+using CornerOffice.Flow;
 using CornerOffice.Platform;
 using CornerOffice.Platform.Tweening;
 using CornerOffice.Platform.UI;
 using CornerOffice.Scenes;
 using CornerOffice.Tests.Combat;
-using M = CornerOffice.MechanicManager.Mechanics;
+using M = CornerOffice.Flow.MechanicManager.Mechanics;
 
 namespace CornerOffice.Tests.Display;
 

@@ -1,4 +1,6 @@
+using CornerOffice.Flow;
 using CornerOffice.Platform.UI;
+using CornerOffice.Presentation;
 using CornerOffice.Scenes;
 using CornerOffice.Tests.Flow;
 

@@ -1,4 +1,6 @@
+using CornerOffice.Flow;
 using CornerOffice.Platform.Analytics;
+using CornerOffice.Presentation;
 using CornerOffice.SaveManagement;
 using CornerOffice.Tests.Support;
 

@@ -1,6 +1,9 @@
+using CornerOffice.Between;
+using CornerOffice.Fighters;
+using CornerOffice.Flow;
 using CornerOffice.Platform.Analytics;
 using CornerOffice.SaveManagement;
-using Clips = CornerOffice.AudioManager.Clips;
+using Clips = CornerOffice.Presentation.AudioManager.Clips;
 
 namespace CornerOffice.Tests.Flow;
 

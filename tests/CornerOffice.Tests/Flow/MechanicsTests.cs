@@ -1,5 +1,6 @@
 using CornerOffice.Content;
-using Mechanics = CornerOffice.MechanicManager.Mechanics;
+using CornerOffice.Flow;
+using Mechanics = CornerOffice.Flow.MechanicManager.Mechanics;
 
 namespace CornerOffice.Tests.Flow;
 

@@ -1,6 +1,9 @@
+using CornerOffice.Flow;
 using CornerOffice.Platform.Files;
 using CornerOffice.Platform.Input;
 using CornerOffice.Platform.UI;
+using CornerOffice.Presentation;
+using CornerOffice.Presentation.Cutscenes;
 using CornerOffice.SaveManagement;
 using CornerOffice.Scenes;
 

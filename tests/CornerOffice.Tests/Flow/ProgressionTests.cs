@@ -1,6 +1,7 @@
+using CornerOffice.Flow;
 using CornerOffice.Platform.UI;
 using CornerOffice.SaveManagement;
-using AnimalType = CornerOffice.EnemyInfo.AnimalType;
+using AnimalType = CornerOffice.Fighters.EnemyInfo.AnimalType;
 
 namespace CornerOffice.Tests.Flow;
 

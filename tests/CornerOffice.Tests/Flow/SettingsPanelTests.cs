@@ -1,6 +1,8 @@
-using CornerOffice.Platform.Input;
 using System.Numerics;
+using CornerOffice.Flow;
+using CornerOffice.Platform.Input;
 using CornerOffice.Platform.UI;
+using CornerOffice.Presentation;
 using CornerOffice.SaveManagement;
 
 namespace CornerOffice.Tests.Flow;

@@ -1,4 +1,5 @@
 using CornerOffice.Content;
+using CornerOffice.Fighters;
 using CornerOffice.Platform.Files;
 using CornerOffice.SaveManagement;
 using CornerOffice.Tests.Support;
@@ -157,8 +158,8 @@ public class StatsTests : IDisposable
         Assert.Equal("PlayerNotStoryStats", player.name);
 
         var tooHeavy = new StatsData { BuildHealth = 0.4f, BuildStamina = 0.3f, BuildPower = 0.2f, BuildAgility = 0.1f };
-        var ex = Assert.Throws<ContentException>(() => StatsAssets.FromData("stats/Ox.json", "Ox", tooHeavy));
-        Assert.Contains("stats/Ox.json", ex.Message);
+        var ex = Assert.Throws<ContentException>(() => StatsAssets.FromData("Stats/Ox.json", "Ox", tooHeavy));
+        Assert.Contains("Stats/Ox.json", ex.Message);
         Assert.Contains("below 1", ex.Message);
         Assert.Throws<ContentException>(() => StatsAssets.FromData("x", "x", new StatsData { Health = 31 }));
         Assert.Throws<ContentException>(() => StatsAssets.FromData("x", "x", new StatsData { BuildDefense = 0f }));

@@ -1,9 +1,13 @@
+using CornerOffice.Between;
+using CornerOffice.Fighters;
+using CornerOffice.Flow;
+using CornerOffice.History;
 using CornerOffice.Platform.Files;
 using CornerOffice.SaveManagement;
 using CornerOffice.Tests.Flow;
-using AnimalType = CornerOffice.EnemyInfo.AnimalType;
-using AnimalGroup = CornerOffice.HistoryManager.AnimalGroup;
-using FightInfo = CornerOffice.HistoryManager.FightInfo;
+using AnimalType = CornerOffice.Fighters.EnemyInfo.AnimalType;
+using AnimalGroup = CornerOffice.History.HistoryManager.AnimalGroup;
+using FightInfo = CornerOffice.History.HistoryManager.FightInfo;
 
 namespace CornerOffice.Tests.History;
 

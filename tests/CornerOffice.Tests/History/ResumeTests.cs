@@ -1,10 +1,14 @@
+using CornerOffice.Between;
+using CornerOffice.Flow;
+using CornerOffice.History;
 using CornerOffice.Platform.Input;
 using CornerOffice.Platform.UI;
+using CornerOffice.Presentation;
 using CornerOffice.SaveManagement;
 using CornerOffice.Tests.Flow;
-using AnimalType = CornerOffice.EnemyInfo.AnimalType;
-using AnimalGroup = CornerOffice.HistoryManager.AnimalGroup;
-using FightInfo = CornerOffice.HistoryManager.FightInfo;
+using AnimalType = CornerOffice.Fighters.EnemyInfo.AnimalType;
+using AnimalGroup = CornerOffice.History.HistoryManager.AnimalGroup;
+using FightInfo = CornerOffice.History.HistoryManager.FightInfo;
 
 namespace CornerOffice.Tests.History;
 

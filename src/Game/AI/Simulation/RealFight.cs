@@ -1,0 +1,136 @@
+using CornerOffice.Combat;
+using CornerOffice.Platform.Hosting;
+using CornerOffice.Platform.Input;
+using CornerOffice.Platform.Scene;
+using CornerOffice.Platform.UI;
+using CornerOffice.Presentation;
+
+namespace CornerOffice.AI.Simulation;
+
+/// <summary>
+/// The scripted player's view of the game's own fight scene: it reads the opponent's cues and guard
+/// from the opponent's events and plays through the fight's keys, so every rule of the real fight
+/// (the player's frenzy, cool-downs, flinches, stamina) takes part, at the price of speed.
+/// </summary>
+internal sealed class RealFight : Component, IFightModel
+{
+    /// <summary>A punch that has not landed this long after its cue was cut short (a flinch, a new state).</summary>
+    private const float CutAfter = FighterAnimations.OpponentPunchImpact + 0.1f;
+
+    public ScriptedInput Keys = null!;
+    public Health PlayerHealth = null!;
+    public Health OpponentHealth = null!;
+    public Stamina PlayerStamina = null!;
+    public Button HighPunch = null!;
+    public Button LowPunch = null!;
+
+    public bool PlayerCanPunchHigh { get; set; } = true;
+    public bool PlayerCanPunchLow { get; set; } = true;
+
+    public event Action<float, bool>? CueShown;
+
+    private readonly Action<bool, bool> _onAIPunch;
+    private readonly Action<bool, bool, bool> _onAIBlock;
+    private readonly Action<bool, float, bool> _onTakePunch;
+    private bool _punching;
+    private bool _punchHigh;
+    private float _thrownAt;
+    private bool _guard;
+    private bool _guardHigh;
+    private Key? _heldGuard;
+
+    public RealFight()
+    {
+        _onAIPunch = OnAIPunch;
+        _onAIBlock = OnAIBlock;
+        _onTakePunch = OnTakePunch;
+    }
+
+    protected override void OnCreate()
+    {
+        OpponentAI.OnAIPunch += _onAIPunch;
+        OpponentAI.OnAIBlock += _onAIBlock;
+        Punch.OnTakePunch += _onTakePunch;
+    }
+
+    protected override void OnDestroy()
+    {
+        OpponentAI.OnAIPunch -= _onAIPunch;
+        OpponentAI.OnAIBlock -= _onAIBlock;
+        Punch.OnTakePunch -= _onTakePunch;
+    }
+
+    public bool Over => Health.FightDecided;
+
+    public bool PlayerWon => OpponentHealth.availableHealth <= 0f;
+
+    public bool CanPunch => !Over && !PlayerInput.exhausted && HighPunch.Interactable && LowPunch.Interactable;
+
+    public float PlayerStaminaShare => PlayerStamina.MaxStamina <= 0f ? 0f : PlayerStamina.AvailableStamina / PlayerStamina.MaxStamina;
+
+    public bool PlayerPunch(bool high)
+    {
+        if (!CanPunch || !(high ? PlayerCanPunchHigh : PlayerCanPunchLow))
+        {
+            return false;
+        }
+        Keys.Tap(high ? Key.K : Key.J);
+        return true;
+    }
+
+    public void PlayerGuard(bool blocking, bool high)
+    {
+        Key? wanted = blocking ? (high ? Key.I : Key.U) : null;
+        if (wanted == _heldGuard)
+        {
+            return;
+        }
+        if (_heldGuard is { } held)
+        {
+            Keys.ReleaseKey(held);
+        }
+        if (wanted is { } key)
+        {
+            Keys.HoldKey(key);
+        }
+        _heldGuard = wanted;
+    }
+
+    public bool OpponentPunching(out bool high)
+    {
+        if (_punching && Time.Time - _thrownAt > CutAfter)
+        {
+            _punching = false;
+        }
+        high = _punchHigh;
+        return _punching;
+    }
+
+    public bool OpponentGuard(out bool high)
+    {
+        high = _guardHigh;
+        return _guard;
+    }
+
+    private void OnAIPunch(bool isPlayer, bool high)
+    {
+        _punching = true;
+        _punchHigh = high;
+        _thrownAt = Time.Time;
+        CueShown?.Invoke(Time.Time, high);
+    }
+
+    private void OnAIBlock(bool isPlayer, bool blocking, bool high)
+    {
+        _guard = blocking;
+        _guardHigh = high;
+    }
+
+    private void OnTakePunch(bool punchedIsPlayer, float damage, bool high)
+    {
+        if (punchedIsPlayer)
+        {
+            _punching = false;
+        }
+    }
+}

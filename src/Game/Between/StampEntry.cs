@@ -1,0 +1,8 @@
+namespace CornerOffice.Between;
+
+/// <summary>One authored stamp: a letter and the name of its picture.</summary>
+public sealed class StampEntry
+{
+    public string? Letter { get; set; }
+    public string? Sprite { get; set; }
+}

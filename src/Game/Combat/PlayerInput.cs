@@ -1,0 +1,282 @@
+using CornerOffice.Flow;
+using CornerOffice.Platform.Scene;
+using CornerOffice.Platform.UI;
+using CornerOffice.Presentation;
+
+namespace CornerOffice.Combat;
+
+/// <summary>
+/// One side of the player's controls: the high side owns the high-block area and the high punch,
+/// the low side the low ones. Turns touches into the fight's punch and block events, enforces the
+/// punch cool-down, hides locked controls, and runs the player's exhaustion period.
+/// Sits on its block area, whose pointer enter and leave raise and lower the guard.
+/// </summary>
+public class PlayerInput : Component, IPointerEnterHandler, IPointerExitHandler
+{
+    public const float exhaustionTime = 3.5f;
+    public const MechanicManager.Mechanics upPunch = MechanicManager.Mechanics.High_Punch;
+    public const MechanicManager.Mechanics lowPunch = MechanicManager.Mechanics.Low_Punch;
+    public const MechanicManager.Mechanics upBlock = MechanicManager.Mechanics.High_Block;
+    public const MechanicManager.Mechanics lowBlock = MechanicManager.Mechanics.Low_Block;
+
+    public static bool exhausted;
+
+    /// <summary>
+    /// True while the fight's introduction runs: no punch is thrown before the opponent is switched
+    /// on, or a player could fill the frenzy meter on an opponent that cannot answer.
+    /// </summary>
+    public static bool BeforeTheBell;
+    public static readonly List<PlayerInput> inputs = [];
+
+    /// <summary>The guard goes up or down: always the player, whether it blocks, the height.</summary>
+    public static event Action<bool, bool, bool>? OnInputBlock;
+
+    /// <summary>An accepted punch tap: always the player, the height.</summary>
+    public static event Action<bool, bool>? OnInputPunch;
+
+    /// <summary>Right after every accepted punch: both sides start their cool-down.</summary>
+    public static event Action? OnPunchCooldown;
+
+    /// <summary>The player's exhaustion period is over.</summary>
+    public static event Action<bool>? OnRecoverFromExhaustion;
+
+    public Button[] PlayerButtons = [];
+    public Image? PunchButton;
+    public bool blockPosition;
+    public bool blocking;
+    public float agility;
+    public bool punchCooldown;
+    public bool punchEnabled = true;
+    public bool blockEnabled = true;
+
+    private readonly Action _resetCooldown;
+    private readonly Action _resetExhaustion;
+
+    public PlayerInput()
+    {
+        _resetCooldown = ResetCooldown;
+        _resetExhaustion = ResetExhaustion;
+    }
+
+    protected override void OnCreate()
+    {
+        Stamina.OnExhaustion -= RecoverFromExhaustion;
+        Stamina.OnExhaustion += RecoverFromExhaustion;
+        Frenzy.OnFrenzy -= OnFrenzy;
+        Frenzy.OnFrenzy += OnFrenzy;
+        OnPunchCooldown -= StartCooldown;
+        OnPunchCooldown += StartCooldown;
+        GameManager.OnStateMove -= EndBattle;
+        GameManager.OnStateMove += EndBattle;
+        GameManager.OnPause -= OnPause;
+        GameManager.OnPause += OnPause;
+        inputs.Add(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        Stamina.OnExhaustion -= RecoverFromExhaustion;
+        Frenzy.OnFrenzy -= OnFrenzy;
+        OnPunchCooldown -= StartCooldown;
+        GameManager.OnStateMove -= EndBattle;
+        GameManager.OnPause -= OnPause;
+        inputs.Remove(this);
+    }
+
+    protected override void OnStart()
+    {
+        var gm = GameManager.Instance;
+        if (gm is null)
+        {
+            Console.LogWarning("GameManager uninitialized, ignore if moved to initialize scene.");
+            return;
+        }
+        agility = Cooldown();
+        exhausted = false;
+        var level = CurrentLevel(gm, gm.Tier2Threshold);
+        if (level is not null)
+        {
+            punchEnabled = Array.IndexOf(level.PlayerMechanics, blockPosition ? upPunch : lowPunch) >= 0;
+            blockEnabled = Array.IndexOf(level.PlayerMechanics, blockPosition ? upBlock : lowBlock) >= 0;
+        }
+        Show(Owner, blockEnabled);
+        if (PunchButton is not null)
+        {
+            Show(PunchButton.Owner, punchEnabled);
+        }
+    }
+
+    /// <summary>The level entry whose mechanics this fight uses: the story level's, else a fixed one.</summary>
+    public static LevelMechanics? CurrentLevel(GameManager gm, int indexOutsideStory)
+    {
+        ArgumentNullException.ThrowIfNull(gm);
+        var levels = MechanicManager.Instance?.Levels;
+        if (levels is null || levels.Length == 0)
+        {
+            return null;
+        }
+        var i = gm.currentGameMode == GameMode.StoryMode ? gm.StoryLevel.Value - 1 : indexOutsideStory;
+        // A level past the list (a finished story waiting for its next run) uses the last entry.
+        return levels[Math.Clamp(i, 0, levels.Length - 1)];
+    }
+
+    /// <summary>The player's punch cool-down from the Agility stat of the asset of this mode.</summary>
+    public static float Cooldown()
+    {
+        var gm = GameManager.Instance;
+        if (gm is null)
+        {
+            return 0f;
+        }
+        var stats = gm.currentGameMode == GameMode.StoryMode ? gm.PlayerStats : gm.PlayerNotStoryStats;
+        return stats?.GetAgility(true) ?? 0f;
+    }
+
+    // A locked control is hidden with its key cap and label, and its hidden image takes no pointers.
+    private static void Show(SceneObject o, bool shown)
+    {
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Graphic g)
+            {
+                g.Enabled = shown;
+            }
+        }
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].Owner.GetComponent<PlayerInput>() is null)
+            {
+                Show(children[i].Owner, shown);
+            }
+        }
+    }
+
+    /// <summary>Bound to the punch controls: true for the high punch, false for the low one.</summary>
+    public void Punch(bool position)
+    {
+        // A fight that is over takes no more punches.
+        if (!IsActiveAndEnabled || !punchEnabled || punchCooldown || exhausted || BeforeTheBell)
+        {
+            return;
+        }
+        OnInputPunch?.Invoke(true, position);
+        OnPunchCooldown?.Invoke();
+    }
+
+    public void StartCooldown()
+    {
+        punchCooldown = true;
+        Invoke(_resetCooldown, agility);
+    }
+
+    public void ResetCooldown() => punchCooldown = false;
+
+    public void OnPointerEnter()
+    {
+        if (!IsActiveAndEnabled || !blockEnabled || exhausted)
+        {
+            return;
+        }
+        blocking = true;
+        OnInputBlock?.Invoke(true, true, blockPosition);
+    }
+
+    public void OnPointerExit()
+    {
+        if (!IsActiveAndEnabled || !blockEnabled || exhausted)
+        {
+            return;
+        }
+        var other = Other();
+        if (other is not null && other.blocking)
+        {
+            OnInputBlock?.Invoke(true, false, !blockPosition);
+        }
+        else
+        {
+            OnInputBlock?.Invoke(true, false, blockPosition);
+            blocking = false;
+        }
+    }
+
+    public void OnFrenzy(bool activated, bool isPlayer)
+    {
+        if (activated)
+        {
+            agility = Frenzy.frenzyAgility;
+            return;
+        }
+        agility = Cooldown();
+        Invoke(_resetCooldown, agility);
+    }
+
+    public void ToggleButtons(bool enabled)
+    {
+        foreach (var b in PlayerButtons)
+        {
+            if (b is not null && !b.IsDestroyed)
+            {
+                b.Interactable = enabled;
+            }
+        }
+    }
+
+    public void RecoverFromExhaustion(bool isPlayer)
+    {
+        if (!isPlayer || exhausted || !blockPosition)
+        {
+            return;
+        }
+        exhausted = true;
+        CancelInvoke(_resetCooldown);
+        AnimationManager.ChangeAnimationBool(true, "Exhausted", true);
+        ToggleButtons(false);
+        Invoke(_resetExhaustion, exhaustionTime);
+    }
+
+    public void ResetExhaustion()
+    {
+        exhausted = false;
+        punchCooldown = false;
+        AnimationManager.ChangeAnimationState(true, "Idle");
+        AnimationManager.ChangeAnimationBool(true, "Exhausted", false);
+        ToggleButtons(true);
+        OnRecoverFromExhaustion?.Invoke(true);
+    }
+
+    public void OnPause(bool paused)
+    {
+        if (paused)
+        {
+            CancelInvoke(_resetExhaustion);
+        }
+        else
+        {
+            Invoke(_resetExhaustion, exhaustionTime);
+        }
+    }
+
+    public void EndBattle(GameStates current, GameStates next)
+    {
+        if (current != GameStates.Fight || next == GameStates.Fight)
+        {
+            return;
+        }
+        CancelInvoke();
+        Enabled = false;
+    }
+
+    private PlayerInput? Other()
+    {
+        for (var i = 0; i < inputs.Count; i++)
+        {
+            if (inputs[i] != this)
+            {
+                return inputs[i];
+            }
+        }
+        return null;
+    }
+}

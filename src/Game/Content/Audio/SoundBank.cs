@@ -1,0 +1,206 @@
+using CornerOffice.Content.Audio.Effects;
+using CornerOffice.Content.Audio.Music;
+using CornerOffice.Content.Audio.Songs;
+using CornerOffice.Content.Audio.Synthesis;
+using CornerOffice.Platform.Audio;
+using CornerOffice.Platform.Files;
+
+namespace CornerOffice.Content.Audio;
+
+/// <summary>
+/// The game's sounds, synthesised on demand and kept: effects by name (all made together the first
+/// time any is asked for, in a few milliseconds) and songs by name (each a second or so of work, to
+/// be made on a background task before it is needed). The same seed always gives the same samples.
+/// Safe to use from several threads.
+/// </summary>
+public sealed class SoundBank
+{
+    /// <summary>Names every cached song; change it whenever a recipe changes so old files are ignored.</summary>
+    public const string Version = "1";
+
+    public const ulong DefaultSeed = 0x0FF1CE;
+
+    private readonly Lazy<Dictionary<string, AudioClip[]>> effects;
+    private readonly Dictionary<string, Lazy<AudioClip>> songs = [];
+    private readonly Dictionary<string, AudioClip> songClips = [];
+    private readonly Dictionary<string, TaskCompletionSource<float[]>> songSamples = [];
+    private readonly Queue<string> songQueue = new();
+    private bool renderersStarted;
+
+    // Songs render on threads of their own, below normal priority: on the thread pool they would
+    // hold its threads for seconds each, and the pictures being drawn there would wait behind them.
+    private const int RenderThreads = 2;
+    /// <param name="seed">Which take of every random detail (noise, phases) to make.</param>
+    /// <param name="cacheDirectory">
+    /// Where rendered songs are kept between runs; none renders them every run. Nothing else is ever
+    /// read or written.
+    /// </param>
+    public SoundBank(ulong seed = DefaultSeed, IDataDirectory? cacheDirectory = null)
+    {
+        Seed = seed;
+        CacheDirectory = cacheDirectory;
+        effects = new Lazy<Dictionary<string, AudioClip[]>>(MakeEffects, LazyThreadSafetyMode.ExecutionAndPublication);
+        foreach (var (name, build) in SongCatalogue.Entries)
+        {
+            songs[name] = new Lazy<AudioClip>(() => MakeSong(name, build), LazyThreadSafetyMode.ExecutionAndPublication);
+            songSamples[name] = new TaskCompletionSource<float[]>(TaskCreationOptions.RunContinuationsAsynchronously);
+        }
+    }
+
+    public ulong Seed { get; }
+
+    /// <summary>Every effect name, in the catalogue's order.</summary>
+    public static IReadOnlyList<string> EffectNames { get; } = Array.ConvertAll(EffectCatalogue.Entries, e => e.Name);
+
+    /// <summary>Every song name, the menu's first.</summary>
+    public static IReadOnlyList<string> SongNames { get; } = Array.ConvertAll(SongCatalogue.Entries, e => e.Name);
+
+    public static bool IsSong(string name) => Array.Exists(SongCatalogue.Entries, e => e.Name == name);
+
+    public IDataDirectory? CacheDirectory { get; }
+
+    /// <summary>All takes of an effect, or an empty list for a name that is not an effect.</summary>
+    public IReadOnlyList<AudioClip> EffectsFor(string clipName) =>
+        effects.Value.TryGetValue(clipName, out var clips) ? clips : [];
+
+    /// <summary>Makes every effect now, if not made yet.</summary>
+    public void PrepareEffects() => _ = effects.Value;
+
+    /// <summary>
+    /// The song of that name, rendered (or read from the cache) on the calling thread the first time:
+    /// call it from a background task, or after <see cref="IsSongReady"/> says it is done.
+    /// </summary>
+    public AudioClip Song(string name)
+    {
+        if (!songs.TryGetValue(name, out var song))
+            throw new ArgumentException($"No song named '{name}'.", nameof(name));
+        return song.Value;
+    }
+
+    /// <summary>
+    /// The song as a clip at once, without waiting: ready if rendered, otherwise a clip whose samples
+    /// arrive when the render finishes (on the thread pool). The same clip every time for a name.
+    /// </summary>
+    public AudioClip SongClip(string name)
+    {
+        if (!songs.TryGetValue(name, out var song))
+            throw new ArgumentException($"No song named '{name}'.", nameof(name));
+        lock (songClips)
+        {
+            if (!songClips.TryGetValue(name, out var clip))
+            {
+                if (song.IsValueCreated)
+                {
+                    clip = song.Value;
+                }
+                else
+                {
+                    StartRenderers();
+                    clip = new AudioClip(name, songSamples[name].Task, Synth.SampleRate);
+                }
+                songClips[name] = clip;
+            }
+            return clip;
+        }
+    }
+
+    public bool IsSongReady(string name) => songs.TryGetValue(name, out var song) && song.IsValueCreated;
+
+    /// <summary>
+    /// Renders every song in the background, in the catalogue's order (the menu's first, then the
+    /// first fight's); the task ends when all are ready. Cancelling only stops the wait.
+    /// </summary>
+    public Task PrepareSongsAsync(CancellationToken cancellation = default)
+    {
+        StartRenderers();
+        var all = new Task[SongNames.Count];
+        for (var i = 0; i < all.Length; i++)
+            all[i] = songSamples[SongNames[i]].Task;
+        return Task.WhenAll(all).WaitAsync(cancellation);
+    }
+
+    private void StartRenderers()
+    {
+        lock (songQueue)
+        {
+            if (renderersStarted)
+                return;
+            renderersStarted = true;
+            foreach (var name in SongNames)
+                songQueue.Enqueue(name);
+        }
+        for (var i = 0; i < RenderThreads; i++)
+        {
+            var thread = new Thread(RenderQueuedSongs)
+            {
+                IsBackground = true,
+                Priority = ThreadPriority.BelowNormal,
+                Name = "Song renderer " + (i + 1),
+            };
+            thread.Start();
+        }
+    }
+
+    private void RenderQueuedSongs()
+    {
+        while (true)
+        {
+            string name;
+            lock (songQueue)
+            {
+                if (!songQueue.TryDequeue(out name!))
+                    return;
+            }
+            var done = songSamples[name];
+            try
+            {
+                done.TrySetResult(Song(name).Samples);
+            }
+            catch (Exception ex)
+            {
+                // The clip reports it when it is played; the other songs still render.
+                done.TrySetException(ex);
+            }
+        }
+    }
+
+    private Dictionary<string, AudioClip[]> MakeEffects()
+    {
+        var entries = EffectCatalogue.Entries;
+        var jobs = new List<(int Entry, int Take)>();
+        // The catalogue ends with the longest recipes (the frenzy call, the CEO's); starting them
+        // first keeps the slowest one from being the last to begin.
+        for (var e = entries.Length - 1; e >= 0; e--)
+        {
+            for (var take = 0; take < entries[e].Takes; take++)
+                jobs.Add((e, take));
+        }
+        var made = new AudioClip[jobs.Count];
+        Parallel.For(0, jobs.Count, j =>
+        {
+            var (e, take) = jobs[j];
+            var (name, _, recipe) = entries[e];
+            var rng = new NoiseRandom(NoiseRandom.Derive(Seed, name, take));
+            made[j] = new AudioClip(entries[e].Takes == 1 ? name : $"{name} {take + 1}", recipe(ref rng, take), Synth.SampleRate);
+        });
+        var result = new Dictionary<string, AudioClip[]>(entries.Length);
+        foreach (var (name, takes, _) in entries)
+            result[name] = new AudioClip[takes];
+        for (var j = 0; j < jobs.Count; j++)
+            result[entries[jobs[j].Entry].Name][jobs[j].Take] = made[j];
+        return result;
+    }
+
+    private AudioClip MakeSong(string name, Func<ulong, SongScore> build)
+    {
+        var file = SongCache.NameFor(name, Version, Seed);
+        var samples = CacheDirectory is null ? null : SongCache.TryLoad(CacheDirectory, file);
+        if (samples is null)
+        {
+            samples = SongRenderer.Render(build(Seed), Seed);
+            if (CacheDirectory is not null)
+                SongCache.Save(CacheDirectory, file, samples);
+        }
+        return new AudioClip(name, samples, Synth.SampleRate);
+    }
+}

@@ -1,0 +1,8 @@
+namespace CornerOffice.Flow;
+
+/// <summary>The hints file as authored.</summary>
+public sealed class HintsFile
+{
+    public string[] Hints { get; set; } = [];
+    public string[] HintsArcade { get; set; } = [];
+}

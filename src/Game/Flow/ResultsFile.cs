@@ -1,0 +1,15 @@
+namespace CornerOffice.Flow;
+
+/// <summary>The result texts as authored.</summary>
+public sealed class ResultsFile
+{
+    public List<ResultStringData>? Results { get; set; }
+}
+
+/// <summary>One result text as authored.</summary>
+public sealed class ResultStringData
+{
+    public LevelManager.ResultString.Type type { get; set; }
+    public string? text { get; set; }
+    public string? textAfter { get; set; }
+}

@@ -1,0 +1,100 @@
+using System.Text.Json;
+using CornerOffice.Content;
+using CornerOffice.Flow;
+
+namespace CornerOffice.Presentation;
+
+/// <summary>The fight introduction's texts as authored: the player's card and the lesson captions.</summary>
+public sealed class IntroductionFile
+{
+    public const string ContentPath = "introduction.json";
+
+    public string PlayerName { get; set; } = "";
+    public PlayerTitleSet PlayerTitles { get; set; } = new();
+    public HintCaptionSet HintCaptions { get; set; } = new();
+
+    /// <summary>The player's job title for a fight: the tier of the story level, or the mode's own.</summary>
+    public string PlayerTitle(GameManager game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        var t = PlayerTitles;
+        if (game.currentGameMode == GameMode.ArcadeMode)
+        {
+            return t.Arcade;
+        }
+        if (game.currentGameMode == GameMode.RematchMode)
+        {
+            return t.Rematch;
+        }
+        var level = game.StoryLevel.Value;
+        return level <= game.Tier0Threshold ? t.Training
+            : level < game.Tier1Threshold ? t.Tier0
+            : level < game.Tier2Threshold ? t.Tier1
+            : level < game.Tier3Threshold ? t.Tier2
+            : t.Boss;
+    }
+
+    /// <summary>Reads and checks the authored texts.</summary>
+    public static IntroductionFile Load() => Parse(ContentFiles.ReadText(ContentPath), ContentPath);
+
+    public static IntroductionFile Parse(string json, string path)
+    {
+        IntroductionFile? file;
+        try
+        {
+            file = JsonSerializer.Deserialize(json, ContentJsonContext.Default.IntroductionFile);
+        }
+        catch (JsonException ex)
+        {
+            throw new ContentException($"{path}: {ex.Message}", ex);
+        }
+        if (file is null)
+        {
+            throw new ContentException($"{path}: the file is empty.");
+        }
+        Check(file.PlayerName, path, "PlayerName");
+        var t = file.PlayerTitles;
+        Check(t.Training, path, "PlayerTitles.Training");
+        Check(t.Tier0, path, "PlayerTitles.Tier0");
+        Check(t.Tier1, path, "PlayerTitles.Tier1");
+        Check(t.Tier2, path, "PlayerTitles.Tier2");
+        Check(t.Boss, path, "PlayerTitles.Boss");
+        Check(t.Arcade, path, "PlayerTitles.Arcade");
+        Check(t.Rematch, path, "PlayerTitles.Rematch");
+        var h = file.HintCaptions;
+        Check(h.High_Block, path, "HintCaptions.High_Block");
+        Check(h.Low_Punch, path, "HintCaptions.Low_Punch");
+        Check(h.Low_Block, path, "HintCaptions.Low_Block");
+        Check(h.Frenzy, path, "HintCaptions.Frenzy");
+        return file;
+    }
+
+    private static void Check(string? text, string path, string entry)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            throw new ContentException($"{path}: {entry} is missing or blank.");
+        }
+    }
+}
+
+/// <summary>The player's job titles by story tier and by mode.</summary>
+public sealed class PlayerTitleSet
+{
+    public string Training { get; set; } = "";
+    public string Tier0 { get; set; } = "";
+    public string Tier1 { get; set; } = "";
+    public string Tier2 { get; set; } = "";
+    public string Boss { get; set; } = "";
+    public string Arcade { get; set; } = "";
+    public string Rematch { get; set; } = "";
+}
+
+/// <summary>The caption of each lesson that has a hint animation.</summary>
+public sealed class HintCaptionSet
+{
+    public string High_Block { get; set; } = "";
+    public string Low_Punch { get; set; } = "";
+    public string Low_Block { get; set; } = "";
+    public string Frenzy { get; set; } = "";
+}

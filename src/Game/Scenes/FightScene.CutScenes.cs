@@ -1,0 +1,62 @@
+using System.Numerics;
+using CornerOffice.Platform;
+using CornerOffice.Platform.Scene;
+using CornerOffice.Platform.UI;
+using CornerOffice.Presentation;
+using CornerOffice.Presentation.Cutscenes;
+
+namespace CornerOffice.Scenes;
+
+public static partial class FightScene
+{
+    /// <summary>Above the results and the report, which come up beneath it.</summary>
+    public const int EndCutSceneSortOrder = 40;
+
+    /// <summary>The end sequence's picture, made to be panned from the street up to the top of the tower.</summary>
+    public const string EndScenePicture = "EndScene";
+
+    static partial void BuildEndCutScene(SceneBuilder b, FightParts parts)
+    {
+        var texts = CutscenesFile.Load();
+        var root = Ui.Canvas(b, "EndCutSceneCanvas", EndCutSceneSortOrder);
+        var handler = root.AddComponent<EndCutSceneHandler>();
+
+        // The fade covers the whole screen and takes every pointer, so nothing below is pressed.
+        var fade = Ui.Fill(b, root, "EndFade");
+        handler.FadeImage = fade.AddComponent<Image>();
+        handler.FadeImage.Color = Color.Black.WithAlpha(0f);
+
+        var picture = Ui.Image(b, root, "EndPicture", EndScenePicture, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1280f, 1800f));
+        picture.Rect.Pivot = new Vector2(0.5f, EndCutSceneHandler.PanFromPivot);
+        handler.CutSceneImage = picture;
+
+        handler.FirstCaption = Caption(b, root, "EndCaptionStreet", texts.EndCaptions[0], new Vector2(0.5f, 1f), new Vector2(0f, -110f), 40f);
+        handler.SecondCaption = Caption(b, root, "EndCaptionTop", texts.EndCaptions[1], new Vector2(0.5f, 0f), new Vector2(0f, 76f), 56f);
+
+        // The ending is skipped only on purpose: by the keys its hint names, or a click on the hint
+        // itself, in the corner the captions leave free (the tower's name fills the top).
+        var skipArea = Ui.Image(b, root, "EndSkipButton", null, new Vector2(1f, 1f), new Vector2(-206f, -30f), new Vector2(380f, 40f), Color.Black.WithAlpha(0f));
+        skipArea.RaycastTarget = true;
+        var skip = skipArea.Owner.AddComponent<CutsceneSkip>();
+        skip.onlySkipKeys = true;
+        handler.skip = skip;
+        var hint = Ui.Label(b, skipArea.Owner, "EndSkipHint", texts.EndSkipHint, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360f, 30f), 20f, Ui.Paper, TextAlignment.Right);
+        hint.Outline = true;
+        hint.Alpha = 0f;
+        skip.hint = hint;
+
+        // Laid out hidden: nothing of the sequence shows or takes a pointer until it starts.
+        fade.SetActive(false);
+        skipArea.Owner.SetActive(false);
+        picture.Owner.SetActive(false);
+        handler.FirstCaption.Owner.SetActive(false);
+        handler.SecondCaption.Owner.SetActive(false);
+    }
+
+    private static Text Caption(SceneBuilder b, SceneObject root, string name, string text, Vector2 anchor, Vector2 position, float size)
+    {
+        var label = Ui.Label(b, root, name, text, anchor, position, new Vector2(1180f, size * 1.6f), size, Color.White);
+        label.Outline = true;
+        return label;
+    }
+}

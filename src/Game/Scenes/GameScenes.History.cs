@@ -1,0 +1,11 @@
+using CornerOffice.Between;
+using CornerOffice.History;
+using CornerOffice.Platform.Scene;
+
+namespace CornerOffice.Scenes;
+
+public static partial class GameScenes
+{
+    static partial void AddHistoryManager(SceneBuilder b) =>
+        b.Create("HistoryManager").AddComponent<HistoryManager>().stampInfo = StampInfo.Load();
+}

@@ -1,0 +1,11 @@
+using CornerOffice.AI;
+using CornerOffice.Platform.Scene;
+
+namespace CornerOffice.Scenes;
+
+public static partial class GameScenes
+{
+    // Read and checked while the game starts, so a fault in the opponent's content names its entry
+    // before any fight rather than in the middle of opening one.
+    static partial void AddOpponentContent(SceneBuilder b) => OpponentContent.Load();
+}

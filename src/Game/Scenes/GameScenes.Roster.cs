@@ -1,0 +1,11 @@
+using CornerOffice.Fighters;
+using CornerOffice.Flow;
+using CornerOffice.Platform.Scene;
+
+namespace CornerOffice.Scenes;
+
+public static partial class GameScenes
+{
+    static partial void AddRoster(SceneBuilder b, GameManager game) =>
+        game.enemyInfo = RosterContent.LoadRoster(StatsAssets.For(b.Host));
+}

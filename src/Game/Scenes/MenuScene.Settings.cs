@@ -1,0 +1,61 @@
+using System.Numerics;
+using CornerOffice.Flow;
+using CornerOffice.Platform;
+using CornerOffice.Platform.Scene;
+using CornerOffice.Presentation;
+
+namespace CornerOffice.Scenes;
+
+public static partial class MenuScene
+{
+    static partial void Extend(SceneBuilder b, MenuParts parts)
+    {
+        // The button first, so the open panel's shade lies over it like over everything else.
+        var open = Ui.Button(b, parts.Canvas, "SettingsButton", "Settings", new Vector2(1f, 0f), new Vector2(-110, 50), new Vector2(180, 56), Ui.Secondary,
+            fontSize: 26f);
+        var panel = SettingsPanel(b, parts.Canvas);
+        open.AddListener(() => panel.SetActive(true));
+    }
+
+    // Music and effect volumes, applied live and saved; and the one way to start over.
+    private static SceneObject SettingsPanel(SceneBuilder b, SceneObject canvas)
+    {
+        var shade = Ui.Dim(b, canvas, "SettingsPanel").Owner;
+        var card = Ui.Panel(b, shade, "SettingsCard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 440));
+        Ui.Label(b, card, "SettingsTitle", "Settings", new Vector2(0.5f, 0f), new Vector2(0, 52), new Vector2(560, 60), 42f);
+
+        var music = Ui.Slider(b, card, "MusicSlider", "Music", new Vector2(0.5f, 0f), new Vector2(0, 150), 480);
+        music.Owner.AddComponent<VolumeUpdater>().Type = VolumeUpdater.SoundType.Music;
+        var effects = Ui.Slider(b, card, "EffectSlider", "Effects", new Vector2(0.5f, 0f), new Vector2(0, 250), 480);
+        effects.Owner.AddComponent<VolumeUpdater>().Type = VolumeUpdater.SoundType.Effect;
+
+        var confirm = ConfirmErase(b, shade);
+        b.Create("SettingsEscape").AddComponent<EscapeCloses>().panels = [confirm, shade];
+        Ui.Button(b, card, "EraseButton", "Delete save", new Vector2(0.5f, 1f), new Vector2(-130, -56), new Vector2(220, 56), Ui.Danger,
+            () => confirm.SetActive(true), 24f);
+        Ui.Button(b, card, "SettingsBackButton", "Done", new Vector2(0.5f, 1f), new Vector2(130, -56), new Vector2(220, 56), Ui.Accent,
+            () => Ui.Close(shade), 26f);
+        shade.SetActive(false);
+        return shade;
+    }
+
+    // Erasing cannot be undone, so it asks once more.
+    private static SceneObject ConfirmErase(SceneBuilder b, SceneObject parent)
+    {
+        var shade = Ui.Dim(b, parent, "ConfirmErase").Owner;
+        var card = Ui.Panel(b, shade, "ConfirmCard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 300));
+        Ui.Label(b, card, "ConfirmText", "Delete every bit of progress, stats and history? This cannot be undone.",
+            new Vector2(0.5f, 0f), new Vector2(0, 96), new Vector2(480, 110), 26f);
+        var calls = card.AddComponent<UIButtonOnClickCalls>();
+        Ui.Button(b, card, "ConfirmEraseButton", "Delete", new Vector2(0.5f, 1f), new Vector2(-120, -50), new Vector2(200, 56), Ui.Danger,
+            () =>
+            {
+                calls.DeleteSaveData();
+                shade.SetActive(false);
+            }, 24f);
+        Ui.Button(b, card, "CancelEraseButton", "Keep it", new Vector2(0.5f, 1f), new Vector2(120, -50), new Vector2(200, 56), Color.FromHex("#5A6070"),
+            () => Ui.Close(shade), 24f);
+        shade.SetActive(false);
+        return shade;
+    }
+}

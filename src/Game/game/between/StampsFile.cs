@@ -1,7 +1,0 @@
-namespace CornerOffice;
-
-/// <summary>The stamps file as authored.</summary>
-public sealed class StampsFile
-{
-    public StampEntry[]? Stamps { get; set; }
-}

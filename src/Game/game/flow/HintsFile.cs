@@ -1,8 +1,0 @@
-namespace CornerOffice;
-
-/// <summary>The hints file as authored.</summary>
-public sealed class HintsFile
-{
-    public string[] Hints { get; set; } = [];
-    public string[] HintsArcade { get; set; } = [];
-}

@@ -1,8 +1,0 @@
-using CornerOffice.Platform.Scene;
-
-namespace CornerOffice.Scenes;
-
-public static partial class GameScenes
-{
-    static partial void AddCutSceneManager(SceneBuilder b) => b.Create("CutSceneManager").AddComponent<CutSceneManager>();
-}

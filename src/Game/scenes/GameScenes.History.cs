@@ -1,9 +1,0 @@
-using CornerOffice.Platform.Scene;
-
-namespace CornerOffice.Scenes;
-
-public static partial class GameScenes
-{
-    static partial void AddHistoryManager(SceneBuilder b) =>
-        b.Create("HistoryManager").AddComponent<HistoryManager>().stampInfo = StampInfo.Load();
-}

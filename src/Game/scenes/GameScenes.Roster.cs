@@ -1,9 +1,0 @@
-using CornerOffice.Platform.Scene;
-
-namespace CornerOffice.Scenes;
-
-public static partial class GameScenes
-{
-    static partial void AddRoster(SceneBuilder b, GameManager game) =>
-        game.enemyInfo = RosterContent.LoadRoster(StatsAssets.For(b.Host));
-}

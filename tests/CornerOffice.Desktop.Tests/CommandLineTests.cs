@@ -1,0 +1,105 @@
+namespace CornerOffice.Desktop.Tests;
+
+public class CommandLineTests
+{
+    private static CommandLineResult Parse(params string[] args) => CommandLine.Parse(args, () => "/default/data");
+
+    [Fact]
+    public void Defaults_and_every_option()
+    {
+        var d = Parse().Options!;
+        Assert.Equal(Path.GetFullPath("/default/data"), d.DataDirectory);
+        Assert.Equal((1280, 720), (d.WindowWidth, d.WindowHeight));
+        Assert.Null(d.Seed);
+        Assert.Null(d.LogFile);
+        Assert.Null(d.ScriptFile);
+        Assert.False(d.Fullscreen);
+
+        Assert.False(d.DevelopmentKeys);
+
+        var o = Parse("--data-dir", "save here", "--seed", "42", "--log", "out.log", "--window", "1600x900", "--fullscreen", "--script", "s.txt", "--bench-first-frame", "--dev-keys").Options!;
+        Assert.Equal(Path.GetFullPath("save here"), o.DataDirectory);
+        Assert.Equal(42UL, o.Seed);
+        Assert.Equal("out.log", o.LogFile);
+        Assert.Equal((1600, 900), (o.WindowWidth, o.WindowHeight));
+        Assert.True(o.Fullscreen);
+        Assert.Equal("s.txt", o.ScriptFile);
+        Assert.True(o.BenchFirstFrame);
+        Assert.True(o.DevelopmentKeys);
+    }
+
+    [Fact]
+    public void Options_come_in_any_order_with_the_modes_among_them()
+    {
+        var a = Parse("--data-dir", "d", "--simulate", "3", "--seed", "-1").Options!;
+        var b = Parse("--seed=-1", "--simulate=3", "--data-dir", "d").Options!;
+        Assert.Equal(a, b);
+        Assert.Equal(3, a.SimulateFights);
+        Assert.Equal(ulong.MaxValue, a.Seed);
+        Assert.Equal("sheet.png", Parse("--window", "800x600", "--art-sheet", "sheet.png").Options!.ArtSheet);
+        Assert.True(Parse("--window", "800x600").Options!.WindowSizeGiven);
+        Assert.False(Parse().Options!.WindowSizeGiven);
+    }
+
+    [Theory]
+    [InlineData("-1", ulong.MaxValue)]
+    [InlineData("18446744073709551615", ulong.MaxValue)]
+    [InlineData("0", 0UL)]
+    public void Seeds_keep_their_bits(string text, ulong expected) => Assert.Equal(expected, Parse("--seed", text).Options!.Seed);
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--seed", "many")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--window", "1280")]
+    [InlineData("--window", "0x720")]
+    [InlineData("--window", "-5x720")]
+    [InlineData("--window", "99999x720")]
+    [InlineData("--log")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--script")]
+    [InlineData("--simulate", "1", "--bogus")]
+    [InlineData("--bogus", "--simulate", "1")]
+    [InlineData("--simulate", "0")]
+    [InlineData("--simulate", "lots")]
+    [InlineData("--art-sheet", "sheet.bmp")]
+    [InlineData("--art-sheet", "a.png", "--simulate", "1")]
+    [InlineData("--seed", "1", "--seed", "2")]
+    [InlineData("--log", "--seed", "3")]
+    [InlineData("--fullscreen=yes")]
+    [InlineData("stray")]
+    [InlineData("--data-dir", "d", "stray")]
+    public void Bad_command_lines_are_errors(params string[] args)
+    {
+        var r = Parse(args);
+        Assert.Null(r.Options);
+        Assert.False(r.ShowHelp);
+        Assert.False(string.IsNullOrWhiteSpace(r.Error));
+    }
+
+    [Fact]
+    public void Help_wins_and_documents_every_option()
+    {
+        Assert.True(Parse("--seed", "3", "--help").ShowHelp);
+        Assert.True(Parse("--bogus", "--help").ShowHelp);
+        Assert.True(Parse("-h").ShowHelp);
+        foreach (var opt in new[] { "--data-dir", "--seed", "--log", "--window", "--fullscreen", "--script", "--help", "--art-sheet", "--simulate" })
+        {
+            Assert.Contains(opt, CommandLine.Usage, StringComparison.Ordinal);
+        }
+    }
+
+    [Theory]
+    [InlineData("/xdg", "/home/u", "/xdg/CornerOffice")]
+    [InlineData("", "/home/u", "/home/u/.local/share/CornerOffice")]
+    [InlineData(null, "/home/u", "/home/u/.local/share/CornerOffice")]
+    [InlineData("relative/dir", "/home/u", "/home/u/.local/share/CornerOffice")]
+    public void Linux_data_directory_follows_xdg(string? xdg, string home, string expected)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        Assert.Equal(expected, DataDirectoryLocator.ForLinux(xdg, home));
+    }
+}

@@ -1,0 +1,85 @@
+using CornerOffice.Desktop.Hosting;
+using CornerOffice.EndToEnd.Support;
+using CornerOffice.Platform.Analytics;
+using CornerOffice.Platform.Diagnostics;
+
+namespace CornerOffice.Desktop.Tests.Hosting;
+
+public class DesktopServicesTests
+{
+    private readonly List<string> _warnings = [];
+    private readonly DiagnosticLog _log = new();
+
+    public DesktopServicesTests() => _log.AddSink((level, message) =>
+    {
+        if (level != LogLevel.Info)
+        {
+            _warnings.Add(message);
+        }
+    });
+
+    [Fact]
+    public void The_installation_id_is_made_once_kept_and_remade_when_damaged()
+    {
+        using var tmp = new TempDirectory();
+        var first = DesktopDeviceInfo.Load(tmp.Path, _log);
+        Assert.Matches("^[0-9a-f]{32}$", first.DeviceUniqueIdentifier);
+        Assert.Equal(Environment.MachineName, first.DeviceModel);
+        Assert.Equal(first.DeviceUniqueIdentifier, DesktopDeviceInfo.Load(tmp.Path, _log).DeviceUniqueIdentifier);
+        Assert.Empty(_warnings);
+
+        File.WriteAllText(tmp.File(DesktopDeviceInfo.IdFile), "not an id");
+        var remade = DesktopDeviceInfo.Load(tmp.Path, _log);
+        Assert.NotEqual(first.DeviceUniqueIdentifier, remade.DeviceUniqueIdentifier);
+        Assert.Equal(remade.DeviceUniqueIdentifier, File.ReadAllText(tmp.File(DesktopDeviceInfo.IdFile)).Trim());
+        Assert.Single(_warnings);
+    }
+
+    [Fact]
+    public void Without_a_writable_directory_the_session_still_has_an_id_and_drops_its_events()
+    {
+        var missing = Path.Combine(Path.GetTempPath(), "corner-office-missing-" + Guid.NewGuid().ToString("N"), "deeper");
+        var info = DesktopDeviceInfo.Load(missing, _log);
+        Assert.Matches("^[0-9a-f]{32}$", info.DeviceUniqueIdentifier);
+        using var analytics = AnalyticsFile.Open(missing, _log);
+        analytics.Client.SendCustomEvent("OpenedGame", [AnalyticsParameter.String("User", "x")]);
+        Assert.Same(NullAnalyticsClient.Instance, analytics.Client);
+        Assert.Equal(2, _warnings.Count);
+    }
+
+    [Fact]
+    public void Events_are_appended_across_launches_and_a_large_file_is_moved_aside()
+    {
+        using var tmp = new TempDirectory();
+        var path = tmp.File(AnalyticsFile.FileName);
+        for (var launch = 0; launch < 2; launch++)
+        {
+            using var analytics = AnalyticsFile.Open(tmp.Path, _log);
+            analytics.Client.SendCustomEvent("OpenedGame", [AnalyticsParameter.String("User", "pc - 1"), AnalyticsParameter.Integer("Level", launch)]);
+        }
+        Assert.Equal(
+            ["{\"event\":\"OpenedGame\",\"parameters\":{\"User\":\"pc - 1\",\"Level\":0}}", "{\"event\":\"OpenedGame\",\"parameters\":{\"User\":\"pc - 1\",\"Level\":1}}"],
+            File.ReadAllLines(path));
+
+        File.WriteAllText(path, new string('x', (int)AnalyticsFile.RotateAt + 1));
+        using (var analytics = AnalyticsFile.Open(tmp.Path, _log))
+        {
+            analytics.Client.SendCustomEvent("ClosedGame", []);
+        }
+        Assert.Equal(["{\"event\":\"ClosedGame\",\"parameters\":{}}"], File.ReadAllLines(path));
+        Assert.Equal(AnalyticsFile.RotateAt + 1, new FileInfo(path + ".1").Length);
+        Assert.Empty(_warnings);
+    }
+
+    [Theory]
+    [InlineData]
+    [InlineData("sheet.bmp")]
+    [InlineData("a.png", "b.png")]
+    public void The_art_sheet_needs_exactly_one_png_path(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        Assert.Equal(2, ArtSheetCommand.Run(args, output, error));
+        Assert.Contains("Usage: --art-sheet FILE.png", error.ToString(), StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using CornerOffice.Desktop.Rendering;
+
+namespace CornerOffice.Desktop.Tests.Rendering;
+
+public class GeometryTests
+{
+    [Theory]
+    [InlineData(1280, 720, 1f, 0f, 0f)]
+    [InlineData(2560, 1440, 2f, 0f, 0f)]
+    [InlineData(1000, 900, 0.78125f, 0f, 168.75f)]
+    [InlineData(1920, 720, 1f, 320f, 0f)]
+    public void Letterbox_fits_and_centres(float w, float h, float scale, float ox, float oy)
+    {
+        var fit = Letterbox.Fit(w, h);
+        Assert.Equal(scale, fit.Scale, 4);
+        Assert.Equal(ox, fit.OffsetX, 3);
+        Assert.Equal(oy, fit.OffsetY, 3);
+        var p = new Vector2(321f, 123f);
+        var back = fit.WindowToCanvas(fit.CanvasToWindow(p));
+        Assert.Equal(p.X, back.X, 3);
+        Assert.Equal(p.Y, back.Y, 3);
+    }
+
+    [Fact]
+    public void Letterbox_of_a_minimised_window_is_harmless()
+    {
+        var fit = Letterbox.Fit(0, 0);
+        Assert.True(float.IsFinite(fit.WindowToCanvas(new Vector2(5, 5)).X));
+    }
+
+    [Fact]
+    public void A_point_in_the_bars_is_outside_the_canvas()
+    {
+        var fit = Letterbox.Fit(1920, 720);
+        Assert.True(fit.WindowToCanvas(new Vector2(100, 300)).X < 0);
+    }
+
+    private static Vector2[] Fan(float amount, bool ccw, float w = 100, float h = 100)
+    {
+        var buf = new Vector2[RadialFill.MaxPoints];
+        var n = RadialFill.Outline(amount, ccw, w, h, buf);
+        return buf[..n];
+    }
+
+    private static void Near(Vector2 expected, Vector2 actual)
+    {
+        Assert.Equal(expected.X, actual.X, 3);
+        Assert.Equal(expected.Y, actual.Y, 3);
+    }
+
+    [Theory]
+    // Room for the corners: they keep their size.
+    [InlineData(300f, 120f, 1f)]
+    // A 72 px high button with 40 px corners: both axes shrink alike, so the corners stay round.
+    [InlineData(224f, 72f, 0.9f)]
+    [InlineData(60f, 200f, 0.75f)]
+    [InlineData(0f, 0f, 0f)]
+    public void Nine_slice_corners_shrink_by_one_factor_when_the_rectangle_is_too_small(float w, float h, float k)
+    {
+        Assert.Equal(k, Painter.CornerScale(new CornerOffice.Platform.UI.Rect(10f, 10f, w, h), 40f, 40f, 40f, 40f), 4);
+    }
+
+    [Fact]
+    public void Radial_fill_sweeps_clockwise_from_the_top_through_the_corners()
+    {
+        Assert.Empty(Fan(0f, false));
+        var quarter = Fan(0.25f, false);
+        Assert.Equal(4, quarter.Length);
+        Near(new(0.5f, 0.5f), quarter[0]);
+        Near(new(0.5f, 0f), quarter[1]);
+        Near(new(1f, 0f), quarter[2]);
+        Near(new(1f, 0.5f), quarter[3]);
+
+        var eighth = Fan(0.125f, false);
+        Assert.Equal(3, eighth.Length);
+        Near(new(1f, 0f), eighth[2]);
+
+        var full = Fan(1f, false);
+        Assert.Equal(7, full.Length);
+        Near(new(0.5f, 0f), full[^1]);
+    }
+
+    [Fact]
+    public void Radial_fill_counter_clockwise_is_the_mirror_image()
+    {
+        var quarter = Fan(0.25f, true);
+        Near(new(0f, 0f), quarter[2]);
+        Near(new(0f, 0.5f), quarter[3]);
+    }
+
+    [Fact]
+    public void Radial_fill_corners_follow_the_rectangle_proportions()
+    {
+        // On a wide bar the top-right corner is reached later than an eighth of a turn.
+        var wide = Fan(0.2f, false, 400, 100);
+        Assert.Equal(3, wide.Length);
+        Assert.Equal(0f, wide[2].Y, 3);
+        Assert.True(wide[2].X is > 0.5f and < 1f);
+        var past = Fan(0.3f, false, 400, 100);
+        Near(new(1f, 0f), past[2]);
+        Assert.Equal(1f, past[3].X, 3);
+    }
+
+    [Fact]
+    public void Alpha_bleed_colours_transparent_neighbours_without_showing_them()
+    {
+        // 3×1: red, transparent, transparent black far away.
+        byte[] px = [255, 0, 0, 255, 0, 0, 0, 0, 0, 0, 0, 0];
+        AlphaBleed.Apply(px, 3, 1, passes: 1);
+        Assert.Equal([255, 0, 0, 0], px[4..8]);
+        Assert.Equal([0, 0, 0, 0], px[8..12]);
+        AlphaBleed.Apply(px, 3, 1, passes: 2);
+        Assert.Equal([255, 0, 0, 0], px[8..12]);
+        Assert.Equal(255, px[3]);
+    }
+}

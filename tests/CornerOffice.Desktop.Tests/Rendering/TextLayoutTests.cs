@@ -1,0 +1,73 @@
+using CornerOffice.Desktop.Rendering;
+
+namespace CornerOffice.Desktop.Tests.Rendering;
+
+public class TextLayoutTests
+{
+    // Every glyph 10 wide at size 10, 'W' twice that: widths are easy to reckon.
+    private sealed class Mono : IGlyphMetrics
+    {
+        public float BaseSize => 10f;
+
+        public float SpacingPerSize => 0f;
+
+        public float Advance(int codepoint) => codepoint == 'W' ? 20f : 10f;
+    }
+
+    private static TextLayout Lay(string text, float size, float width, float height, bool wrap = true, bool shrink = false)
+    {
+        var l = new TextLayout();
+        l.Build(text, 1, size, width, height, wrap, shrink, new Mono());
+        return l;
+    }
+
+    private static string[] Lines(TextLayout l) => [.. Enumerable.Range(0, l.Lines.Count).Select(l.LineText)];
+
+    [Fact]
+    public void Wraps_at_spaces_and_breaks_words_longer_than_the_line()
+    {
+        Assert.Equal(["one two", "three"], Lines(Lay("one two three", 10, 75, 100)));
+        Assert.Equal(["abcde", "fgh"], Lines(Lay("abcdefgh", 10, 50, 100)));
+        Assert.Equal(["ab", "", "cd"], Lines(Lay("ab\n\ncd", 10, 500, 100)));
+        Assert.Equal(["a b c d"], Lines(Lay("a b c d", 10, 10, 100, wrap: false)));
+    }
+
+    [Fact]
+    public void Line_widths_leave_out_trailing_spaces()
+    {
+        var l = Lay("ab   \nW", 10, 500, 100);
+        Assert.Equal(20f, l.Lines[0].Width);
+        Assert.Equal(20f, l.Lines[1].Width);
+    }
+
+    [Fact]
+    public void Shrinks_until_it_fits_but_never_grows()
+    {
+        var l = Lay("one two three four", 20, 200, 30, shrink: true);
+        Assert.True(l.Size < 20f);
+        Assert.True(l.BlockHeight <= 30.5f);
+        Assert.All(l.Lines, line => Assert.True(line.Width <= 200.5f));
+
+        Assert.Equal(20f, Lay("hi", 20, 500, 500, shrink: true).Size);
+        Assert.Equal(TextLayout.MinimumSize, Lay("a very long text indeed", 40, 5, 5, shrink: true).Size);
+    }
+
+    [Fact]
+    public void Relayout_only_when_something_changed()
+    {
+        var l = Lay("abc", 10, 100, 100);
+        Assert.True(l.Matches(1, 10, 100, 100, true, false));
+        Assert.False(l.Matches(2, 10, 100, 100, true, false));
+        Assert.False(l.Matches(1, 12, 100, 100, true, false));
+        Assert.False(l.Matches(1, 10, 90, 100, true, false));
+    }
+
+    [Fact]
+    public void Empty_text_has_no_lines_and_astral_characters_stay_whole()
+    {
+        Assert.Empty(Lay("", 10, 100, 100).Lines);
+        var l = Lay("a😀b", 10, 100, 100);
+        Assert.Equal(3, l.Codepoints.Length);
+        Assert.Equal(30f, l.Lines[0].Width);
+    }
+}

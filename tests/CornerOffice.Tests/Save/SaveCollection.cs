@@ -1,8 +1,0 @@
-namespace CornerOffice.Tests.Save;
-
-/// <summary>Tests of the static store and of the diagnostic log's sink, which must not overlap.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class SaveCollection
-{
-    public const string Name = "Save store";
-}

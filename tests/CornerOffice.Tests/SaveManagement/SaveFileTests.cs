@@ -1,0 +1,179 @@
+using CornerOffice.Platform.Files;
+using CornerOffice.SaveManagement;
+
+namespace CornerOffice.Tests.SaveManagement;
+
+[Collection(SaveCollection.Name)]
+public class SaveFileTests
+{
+    private static readonly DateTime Noon = new(2026, 12, 23, 12, 0, 5);
+
+    private readonly MemoryDataDirectory disk = new();
+
+    [Fact]
+    public void WriteThenReadGivesTheStoreBackAndKeepsThePreviousFileAsBackup()
+    {
+        var file = new SaveFile(disk, () => Noon);
+        Assert.True(file.Write(Data(SampleStores.Small())));
+        byte[] first = disk.ReadAllBytes(SaveFile.FileName);
+
+        Assert.True(file.Write(Data(SampleStores.Full())));
+
+        Assert.Equal(SampleStores.Describe(SampleStores.Full()), SampleStores.Describe(file.Read()));
+        Assert.Equal(first, disk.ReadAllBytes(SaveFile.BackupName));
+        Assert.Equal([SaveFile.FileName, SaveFile.BackupName], disk.FileNames.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void AMissingFileIsCreatedEmptyAndAnEmptyFileIsAnEmptyStore()
+    {
+        var file = new SaveFile(disk, () => Noon);
+
+        Assert.Empty(file.Read());
+        Assert.Empty(disk.ReadAllBytes(SaveFile.FileName));
+        Assert.Empty(file.Read());
+    }
+
+    [Fact]
+    public void AnEmptyFileIsNotReplacedByTheBackup()
+    {
+        // An erase leaves an empty file; an older backup must not bring the erased save back.
+        disk.WriteAllBytes(SaveFile.FileName, []);
+        disk.WriteAllBytes(SaveFile.BackupName, Fixtures.Read("full.dat"));
+
+        Assert.Empty(new SaveFile(disk, () => Noon).Read());
+    }
+
+    [Fact]
+    public void ACorruptFileIsKeptAsideAndTheBackupRead()
+    {
+        byte[] damaged = Fixtures.Read("full.dat")[..300];
+        disk.WriteAllBytes(SaveFile.FileName, damaged);
+        disk.WriteAllBytes(SaveFile.BackupName, Fixtures.Read("small.dat"));
+        using var log = new LogRecorder();
+
+        var records = new SaveFile(disk, () => Noon).Read();
+
+        Assert.Equal(SampleStores.Describe(SampleStores.Small()), SampleStores.Describe(records));
+        Assert.Equal(damaged, disk.ReadAllBytes("SaveData.dat.corrupt-20261223-120005"));
+        Assert.False(disk.FileExists(SaveFile.FileName));
+        Assert.Contains(log.Lines, l => l.StartsWith("Error", StringComparison.Ordinal) && l.Contains("SaveData.dat.corrupt-20261223-120005", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.Contains("restored", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void WithBothFilesCorruptBothAreKeptAndTheStoreStartsEmpty()
+    {
+        disk.WriteAllBytes(SaveFile.FileName, "not a save"u8);
+        disk.WriteAllBytes(SaveFile.BackupName, "nor this"u8);
+        disk.WriteAllBytes("SaveData.dat.corrupt-20261223-120005", "an earlier one"u8);
+
+        Assert.Empty(new SaveFile(disk, () => Noon).Read());
+
+        Assert.Equal("not a save"u8.ToArray(), disk.ReadAllBytes("SaveData.dat.corrupt-20261223-120005-2"));
+        Assert.Equal("nor this"u8.ToArray(), disk.ReadAllBytes("SaveData.dat.bak.corrupt-20261223-120005"));
+        Assert.Equal("an earlier one"u8.ToArray(), disk.ReadAllBytes("SaveData.dat.corrupt-20261223-120005"));
+        Assert.Empty(disk.ReadAllBytes(SaveFile.FileName));
+    }
+
+    [Fact]
+    public void AMissingFileWithABackupReadsTheBackup()
+    {
+        disk.WriteAllBytes(SaveFile.BackupName, Fixtures.Read("small.dat"));
+
+        Assert.Equal(SampleStores.Describe(SampleStores.Small()), SampleStores.Describe(new SaveFile(disk, () => Noon).Read()));
+    }
+
+    [Fact]
+    public void AFileThatCannotBeOpenedIsNeverDeletedAndTheBackupRead()
+    {
+        disk.WriteAllBytes(SaveFile.FileName, Fixtures.Read("full.dat"));
+        disk.WriteAllBytes(SaveFile.BackupName, Fixtures.Read("small.dat"));
+
+        // The disk refuses everything on it: it stays where it is.
+        var refused = new FaultyDataDirectory(disk) { Refuse = name => name == SaveFile.FileName };
+        Assert.Equal(SampleStores.Describe(SampleStores.Small()), SampleStores.Describe(new SaveFile(refused, () => Noon).Read()));
+        Assert.Equal(Fixtures.Read("full.dat"), disk.ReadAllBytes(SaveFile.FileName));
+
+        // Only reading it is refused: it is moved out of the way of the erase that follows.
+        var locked = new FaultyDataDirectory(disk) { RefuseOpen = name => name == SaveFile.FileName };
+        Assert.Equal(SampleStores.Describe(SampleStores.Small()), SampleStores.Describe(new SaveFile(locked, () => Noon).Read()));
+        Assert.Equal(Fixtures.Read("full.dat"), disk.ReadAllBytes("SaveData.dat.corrupt-20261223-120005"));
+    }
+
+    [Fact]
+    public void AnUnwritableDirectoryLeavesTheFilesAloneAndTheNextWriteTriesAgain()
+    {
+        disk.WriteAllBytes(SaveFile.FileName, Fixtures.Read("full.dat"));
+        disk.WriteAllBytes(SaveFile.BackupName, Fixtures.Read("small.dat"));
+        var faulty = new FaultyDataDirectory(disk) { Refuse = name => name.EndsWith(AtomicFile.TemporarySuffix, StringComparison.Ordinal) };
+        var file = new SaveFile(faulty, () => Noon);
+        using var log = new LogRecorder();
+
+        Assert.False(file.Write(Data(SampleStores.Edges())));
+
+        Assert.Equal(Fixtures.Read("full.dat"), disk.ReadAllBytes(SaveFile.FileName));
+        Assert.Equal(Fixtures.Read("small.dat"), disk.ReadAllBytes(SaveFile.BackupName));
+        Assert.Contains(log.Lines, l => l.StartsWith("Error", StringComparison.Ordinal) && l.Contains("next write", StringComparison.Ordinal));
+
+        faulty.Refuse = null;
+        Assert.True(file.Write(Data(SampleStores.Edges())));
+        Assert.Equal(SampleStores.Describe(SampleStores.Edges()), SampleStores.Describe(file.Read()));
+    }
+
+    public static TheoryData<string> StartingPoints() => ["nothing", "empty file", "save", "save and backup"];
+
+    [Theory]
+    [MemberData(nameof(StartingPoints))]
+    public void ACrashAtAnyStepOfAWriteLeavesTheOldOrTheNewStore(string start)
+    {
+        List<SaveData> old = start is "save" or "save and backup" ? SampleStores.Full() : [];
+        var next = SampleStores.Edges();
+        string[] acceptable = [SampleStores.Describe(old), SampleStores.Describe(next)];
+        int steps = CountSteps(start, next);
+        Assert.True(steps >= 4, $"only {steps} steps");
+
+        for (int crash = 0; crash < steps; crash++)
+        {
+            var before = Prepare(start);
+            var faulty = new FaultyDataDirectory(before) { CrashAtStep = crash };
+            Assert.False(new SaveFile(faulty, () => Noon).Write(Data(next)));
+            Assert.True(faulty.Crashed);
+
+            // After the restart: a fresh reader, and a write that must still work.
+            var reader = new SaveFile(before, () => Noon);
+            Assert.Contains(SampleStores.Describe(reader.Read()), acceptable);
+            Assert.True(reader.Write(Data(next)));
+            Assert.Equal(SampleStores.Describe(next), SampleStores.Describe(new SaveFile(before, () => Noon).Read()));
+        }
+    }
+
+    private static int CountSteps(string start, List<SaveData> next)
+    {
+        var faulty = new FaultyDataDirectory(Prepare(start));
+        Assert.True(new SaveFile(faulty, () => Noon).Write(Data(next)));
+        return faulty.Steps;
+    }
+
+    private static MemoryDataDirectory Prepare(string start)
+    {
+        var disk = new MemoryDataDirectory();
+        if (start == "empty file")
+        {
+            disk.WriteAllBytes(SaveFile.FileName, []);
+        }
+        else if (start != "nothing")
+        {
+            disk.WriteAllBytes(SaveFile.FileName, Fixtures.Read("full.dat"));
+        }
+
+        if (start == "save and backup")
+        {
+            disk.WriteAllBytes(SaveFile.BackupName, Fixtures.Read("small.dat"));
+        }
+
+        return disk;
+    }
+
+    private static Data Data(List<SaveData> records) => new() { savedObjectsArray = [.. records] };
+}
