@@ -22,6 +22,9 @@ public static class CommandLine
           --window WxH      window size in pixels, e.g. 1600x900 (default 1280x720)
           --fullscreen      start in borderless fullscreen (F11 or Alt+Enter toggles it)
           --script FILE     run an automation script (see docs/automation.md)
+          --fixed-step      advance the game exactly 1/60 s a frame, however long frames take
+                            (always so with --script)
+          --fast            a fixed-step run as fast as the machine goes: no frame cap, no vsync
           --bench-first-frame
                             print "first-frame" when the menu's first frame is shown, then quit
           --dev-scene       show the renderer's test scene instead of the game
@@ -45,6 +48,8 @@ public static class CommandLine
         new("--seed", "N", static (b, v) => TryParseSeed(v, out var s) ? Take(b.Seed = s) : $"--seed needs a whole number, not '{v}'."),
         new("--window", "WxH", static (b, v) => TryParseSize(v, out var w, out var h) ? Take(b.Size = (w, h)) : $"--window needs WIDTHxHEIGHT between 160x90 and 16384x16384, not '{v}'."),
         new("--fullscreen", null, static (b, _) => Take(b.Fullscreen = true)),
+        new("--fixed-step", null, static (b, _) => Take(b.FixedStep = true)),
+        new("--fast", null, static (b, _) => Take(b.Fast = true)),
         new("--bench-first-frame", null, static (b, _) => Take(b.Bench = true)),
         new("--dev-scene", null, static (b, _) => Take(b.DevScene = true)),
         new("--dev-keys", null, static (b, _) => Take(b.DevKeys = true)),
@@ -64,6 +69,8 @@ public static class CommandLine
         public ulong? Seed;
         public (int Width, int Height)? Size;
         public bool Fullscreen;
+        public bool FixedStep;
+        public bool Fast;
         public bool Bench;
         public bool DevScene;
         public bool DevKeys;
@@ -135,6 +142,8 @@ public static class CommandLine
             WindowHeight = b.Size?.Height ?? 720,
             WindowSizeGiven = b.Size is not null,
             Fullscreen = b.Fullscreen,
+            FixedStepRequested = b.FixedStep,
+            Fast = b.Fast,
             BenchFirstFrame = b.Bench,
             DevScene = b.DevScene,
             DevelopmentKeys = b.DevKeys,

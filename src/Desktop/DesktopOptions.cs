@@ -27,6 +27,22 @@ public sealed record DesktopOptions
     /// <summary>An automation script to run.</summary>
     public string? ScriptFile { get; init; }
 
+    /// <summary>--fixed-step: every frame advances the game by exactly one 60th of a second.</summary>
+    public bool FixedStepRequested { get; init; }
+
+    /// <summary>
+    /// --fast: a fixed-step run with no frame cap and no vsync, several steps to a drawn frame when
+    /// drawing is the slow part, so it goes as fast as the machine allows; the outcome is the same.
+    /// </summary>
+    public bool Fast { get; init; }
+
+    /// <summary>
+    /// Whether the game is driven rather than played: every frame advances exactly one fixed step of
+    /// game time, however long it took, so a run's outcome does not depend on the machine's speed.
+    /// Every way of driving the game belongs here.
+    /// </summary>
+    public bool FixedStep => FixedStepRequested || Fast || ScriptFile is not null;
+
     /// <summary>Print a marker on the first menu frame and quit (start-up benchmark).</summary>
     public bool BenchFirstFrame { get; init; }
 

@@ -42,6 +42,19 @@ public class CommandLineTests
     }
 
     [Theory]
+    // A player's run steps by the frame's time; a script, --fixed-step and --fast drive it fixed-step.
+    [InlineData(new string[0], false, false)]
+    [InlineData(new[] { "--script", "s.txt" }, true, false)]
+    [InlineData(new[] { "--fixed-step" }, true, false)]
+    [InlineData(new[] { "--fast" }, true, true)]
+    [InlineData(new[] { "--fast", "--script", "s.txt", "--fixed-step" }, true, true)]
+    public void Driven_runs_step_a_fixed_time(string[] args, bool fixedStep, bool fast)
+    {
+        var o = Parse(args).Options!;
+        Assert.Equal((fixedStep, fast), (o.FixedStep, o.Fast));
+    }
+
+    [Theory]
     [InlineData("-1", ulong.MaxValue)]
     [InlineData("18446744073709551615", ulong.MaxValue)]
     [InlineData("0", 0UL)]
@@ -67,6 +80,7 @@ public class CommandLineTests
     [InlineData("--seed", "1", "--seed", "2")]
     [InlineData("--log", "--seed", "3")]
     [InlineData("--fullscreen=yes")]
+    [InlineData("--fast", "--fast")]
     [InlineData("stray")]
     [InlineData("--data-dir", "d", "stray")]
     public void Bad_command_lines_are_errors(params string[] args)
@@ -83,7 +97,7 @@ public class CommandLineTests
         Assert.True(Parse("--seed", "3", "--help").ShowHelp);
         Assert.True(Parse("--bogus", "--help").ShowHelp);
         Assert.True(Parse("-h").ShowHelp);
-        foreach (var opt in new[] { "--data-dir", "--seed", "--log", "--window", "--fullscreen", "--script", "--help", "--art-sheet", "--simulate" })
+        foreach (var opt in new[] { "--data-dir", "--seed", "--log", "--window", "--fullscreen", "--script", "--fixed-step", "--fast", "--help", "--art-sheet", "--simulate" })
         {
             Assert.Contains(opt, CommandLine.Usage, StringComparison.Ordinal);
         }

@@ -7,7 +7,7 @@ namespace CornerOffice.EndToEnd;
 [Collection("Game window")]
 public class CutSceneWindowTests
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(40);
+    private static readonly TimeSpan Timeout = DesktopProcess.HangTimeout;
 
     [Fact]
     public void The_lift_rides_over_the_respite_a_key_skips_each_video_and_the_exit_opens_the_fight()
@@ -32,7 +32,7 @@ public class CutSceneWindowTests
             6 key Space
             7.5 quit
             """);
-        var run = DesktopProcess.Run(Timeout, tmp.Path, "--data-dir", data, "--log", "game.log", "--script", "script.txt");
+        var run = DesktopProcess.Run(Timeout, tmp.Path, "--data-dir", data, "--log", "game.log", "--script", "script.txt", "--fast");
         var log = File.ReadAllText(tmp.File("game.log"));
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr: {run.StdErr}\nlog:\n{log}");
 

@@ -5,11 +5,12 @@ using CornerOffice.EndToEnd.Support;
 namespace CornerOffice.EndToEnd;
 
 // The whole way through one story fight in the real window: menu, introduction, the training fight
-// against the punching bag to a knock-out with a pause on the way, the results, the respite screen.
+// against the punching bag to a knock-out with a pause on the way, the results, the respite screen;
+// as fast as the machine goes, which plays the same run as a paced one.
 [Collection("Game window")]
 public class FightLoopTests
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    private static readonly TimeSpan Timeout = DesktopProcess.HangTimeout;
 
     [Fact]
     public void A_story_run_boxes_the_training_bag_to_a_knock_out_and_goes_on_to_the_respite()
@@ -38,7 +39,7 @@ public class FightLoopTests
             """);
         File.WriteAllText(tmp.File("script.txt"), script.ToString());
 
-        var run = DesktopProcess.Run(Timeout, tmp.Path, "--data-dir", tmp.File("data"), "--log", "game.log", "--script", "script.txt");
+        var run = DesktopProcess.Run(Timeout, tmp.Path, "--data-dir", tmp.File("data"), "--log", "game.log", "--script", "script.txt", "--fast");
         var log = File.Exists(tmp.File("game.log")) ? File.ReadAllText(tmp.File("game.log")) : "(no log)";
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr: {run.StdErr}\nlog:\n{log}");
 

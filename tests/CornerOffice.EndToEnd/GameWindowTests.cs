@@ -9,7 +9,7 @@ namespace CornerOffice.EndToEnd;
 [Collection("Game window")]
 public class GameWindowTests
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan Timeout = DesktopProcess.HangTimeout;
 
     [Fact]
     public void Launch_reaches_the_menu_screenshots_it_and_quits_cleanly()
@@ -29,6 +29,7 @@ public class GameWindowTests
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr: {run.StdErr}\nlog:\n{log}");
         Assert.True(Directory.Exists(data), "The data directory was not created.");
         Assert.Contains("raylib:", log, StringComparison.Ordinal);
+        Assert.Contains("Fixed step: every frame advances the game 1/60 s", log, StringComparison.Ordinal);
         var shot = tmp.File(Path.Combine("shots", "menu.png"));
         Assert.True(File.Exists(shot), $"No screenshot. Log:\n{log}");
         var png = PngImage.Read(shot);
@@ -75,9 +76,17 @@ public class GameWindowTests
             9.2 screenshot punch.png
             9.3 quit
             """);
-        var run = DesktopProcess.Run(TimeSpan.FromSeconds(40), tmp.Path, NullSoundDevice(tmp), "--data-dir", tmp.File("data"), "--seed", "7", "--log", "game.log", "--script", "script.txt");
+        var run = DesktopProcess.Run(Timeout, tmp.Path, NullSoundDevice(tmp), "--data-dir", tmp.File("data"), "--seed", "7", "--log", "game.log", "--script", "script.txt");
         var log = File.ReadAllText(tmp.File("game.log"));
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr: {run.StdErr}\nlog:\n{log}");
+
+        // The same run as fast as it goes, many steps to a drawn frame, is the same run.
+        var fast = Directory.CreateDirectory(tmp.File("fast")).FullName;
+        File.Copy(tmp.File("script.txt"), Path.Combine(fast, "script.txt"));
+        var fastRun = DesktopProcess.Run(Timeout, fast, "--data-dir", "data", "--seed", "7", "--log", "game.log", "--script", "script.txt", "--fast");
+        var fastLog = File.ReadAllText(Path.Combine(fast, "game.log"));
+        Assert.True(fastRun.ExitCode == 0, $"--fast: exit code {fastRun.ExitCode}; stderr: {fastRun.StdErr}\nlog:\n{fastLog}");
+        Assert.Equal(Outcome(tmp.File("data"), log), Outcome(Path.Combine(fast, "data"), fastLog));
         Assert.Contains("Scene loaded: Fight (build index 2)", log, StringComparison.Ordinal);
 
         var fight = PngImage.Read(tmp.File("fight.png"));
@@ -101,13 +110,22 @@ public class GameWindowTests
         Assert.Contains("MainMenuBackground", played.Groups[1].Value, StringComparison.Ordinal);
     }
 
+    // What a run did, apart from this installation's id: its analytics events and what the world drew for each shot.
+    private static string Outcome(string data, string log)
+    {
+        var id = File.ReadAllText(Path.Combine(data, "install-id")).Trim();
+        var events = File.ReadAllText(Path.Combine(data, "analytics.jsonl")).Replace(id, "ID", StringComparison.Ordinal);
+        var drawn = Regex.Matches(log, "World drawn: .*").Select(m => m.Value);
+        return events + string.Join("\n", drawn);
+    }
+
     // A home of its own whose ALSA default is the null sink, as on CI: the sound device opens
     // whatever the machine has.
-    private static Dictionary<string, string> NullSoundDevice(TempDirectory tmp)
+    internal static Dictionary<string, string?> NullSoundDevice(TempDirectory tmp)
     {
         Directory.CreateDirectory(tmp.File("home"));
         File.WriteAllText(tmp.File(Path.Combine("home", ".asoundrc")), "pcm.!default { type null }\n");
-        return new Dictionary<string, string> { ["HOME"] = tmp.File("home") };
+        return new Dictionary<string, string?> { ["HOME"] = tmp.File("home") };
     }
 
     [Fact]
@@ -118,7 +136,7 @@ public class GameWindowTests
         File.WriteAllText(tmp.File("script.txt"), "5 quit\n");
         var env = NullSoundDevice(tmp);
         var data = tmp.File("data");
-        var run = DesktopProcess.Run(TimeSpan.FromSeconds(40), tmp.Path, env, "--data-dir", data, "--log", "game.log", "--script", "script.txt");
+        var run = DesktopProcess.Run(Timeout, tmp.Path, env, "--data-dir", data, "--log", "game.log", "--script", "script.txt");
         var log = File.ReadAllText(tmp.File("game.log"));
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr: {run.StdErr}\nlog:\n{log}");
         Assert.Contains("AUDIO: Device initialized successfully", log, StringComparison.Ordinal);

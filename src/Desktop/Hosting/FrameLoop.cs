@@ -12,12 +12,14 @@ namespace CornerOffice.Desktop.Hosting;
 /// <summary>
 /// The window's frames, from the menu's first to the quit: each frame steps the game, uploads
 /// finished pictures and draws, unless a scene that has just opened still waits for its pictures.
-/// The only place the wall clock paces the game.
+/// The only place the wall clock paces the game, and only a player's run: a driven run advances by
+/// the <see cref="FrameClock"/>'s fixed step.
 /// </summary>
 internal sealed class FrameLoop
 {
     private readonly DesktopSession _session;
     private readonly Stopwatch _sinceStart;
+    private readonly FrameClock _clock;
     private volatile bool _quitRequested;
     private bool _paused;
     private bool _presenting;
@@ -26,6 +28,7 @@ internal sealed class FrameLoop
     {
         _session = session;
         _sinceStart = sinceStart;
+        _clock = new FrameClock(session.Options.FixedStep, session.Options.Fast);
     }
 
     /// <summary>
@@ -40,6 +43,12 @@ internal sealed class FrameLoop
         var session = _session;
         var host = session.Host!;
         var input = session.Input!;
+        if (_clock.IsFixed)
+        {
+            host.Log.Info(_clock.IsFast
+                ? "Fixed step: every frame advances the game 1/60 s, as fast as the machine goes (several steps to a drawn frame)."
+                : "Fixed step: every frame advances the game 1/60 s, at most 60 frames a second.");
+        }
         var last = Stopwatch.GetTimestamp();
         var frames = 0;
         while (!ShouldQuit(host))
@@ -55,7 +64,7 @@ internal sealed class FrameLoop
             session.Capture.Track(fit);
 
             var inputBytes = input.AllocatedBytes;
-            var stepped = Step(host, realDt);
+            var stepped = Step(host, realDt, now);
             // What the game allocates is its own affair; the front end's share (input, uploads,
             // drawing) is measured, and must be nothing once warmed up.
             var frontEnd = input.AllocatedBytes - inputBytes;
@@ -80,8 +89,13 @@ internal sealed class FrameLoop
         _quitRequested || Raylib.WindowShouldClose() || host.QuitRequested || _session.Runner?.QuitRequested == true;
 
     // The window losing focus or being minimised pauses the game, as a phone's app going away does.
+    // A driven run plays on: what it does must not depend on which window is in front.
     private void TrackFocus(SceneHost host)
     {
+        if (_clock.IsFixed)
+        {
+            return;
+        }
         var inactive = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
         if (inactive != _paused)
         {
@@ -91,9 +105,9 @@ internal sealed class FrameLoop
         }
     }
 
-    // Steps the game by the frame's time, unless a scene that has just opened holds the clock for
-    // its pictures; returns whether it stepped.
-    private bool Step(SceneHost host, float realDt)
+    // Steps the game by the frame's time (or the fixed step, several times over in a fast run),
+    // unless a scene that has just opened holds the clock for its pictures; returns whether it stepped.
+    private bool Step(SceneHost host, float realDt, long frameStart)
     {
         var session = _session;
         if (session.Warmup!.HoldsClock)
@@ -105,14 +119,26 @@ internal sealed class FrameLoop
             }
             return false;
         }
-        session.Runner?.RunDue(host.Time.Time);
-        host.Step(realDt, realDt);
-        if (session.GameStarted && host.Input.WentDown(Key.F12))
+        var step = _clock.Step(realDt);
+        var steps = 0;
+        do
         {
-            Screenshotter.TakeScreenshot();
+            session.Runner?.RunDue(host.Time.Time);
+            host.Step(step, step);
+            steps++;
+            if (session.GameStarted && host.Input.WentDown(Key.F12))
+            {
+                Screenshotter.TakeScreenshot();
+            }
         }
+        while (_clock.StepsAgain(steps, Stopwatch.GetElapsedTime(frameStart).TotalSeconds) && !MustDraw(host));
         return true;
     }
+
+    // What the next step must not run past: a screenshot to take, a scene that has opened and waits
+    // for its pictures, the end of the run.
+    private bool MustDraw(SceneHost host) =>
+        _session.Warmup!.Holding || _session.Runner is { PendingScreenshots.Count: > 0 } || _session.Capture.HasPending || ShouldQuit(host);
 
     // The initial scene holds managers only: its frames are stepped but not drawn, so the window's
     // first picture is the menu (or whatever comes first after a second); a scene that has just

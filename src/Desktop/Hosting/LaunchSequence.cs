@@ -70,7 +70,9 @@ internal sealed class LaunchSequence
         {
             session.Runner = new ScriptRunner(script, scripted, host.Log);
         }
-        session.Warmup = new PictureWarmup(host, textures, host.Log);
+        // A driven run waits for a scene's pictures however long they take, so its screenshots
+        // never depend on the machine's speed; a player is shown what there is after a moment.
+        session.Warmup = new PictureWarmup(host, textures, host.Log, _options.FixedStep ? PictureWarmup.DrivenHoldLimitSeconds : PictureWarmup.HoldLimitSeconds);
 
         // Everything else the first frame needs is made on workers while raylib opens the window
         // (which only the main thread may do): the sound effects, the audio device, the menu's
@@ -82,7 +84,8 @@ internal sealed class LaunchSequence
         session.Launch = launch;
         JitWarmer.Start(typeof(DesktopApp), typeof(SceneHost));
 
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // A fast run waits for nothing: neither the display's refresh nor a frame cap.
+        Raylib.SetConfigFlags(_options.Fast ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, DesktopApp.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -90,7 +93,7 @@ internal sealed class LaunchSequence
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(_options.Fast ? 0 : 60);
         Raylib.SetWindowMinSize(320, 180);
         if (_options.Fullscreen)
         {

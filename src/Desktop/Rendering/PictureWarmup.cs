@@ -15,13 +15,16 @@ namespace CornerOffice.Desktop.Rendering;
 /// Keeps pictures from popping in when a scene opens. The scene's first frames run, then the frame
 /// is drawn off screen to see which pictures it needs; while any is still being drawn from its
 /// recipe the window keeps its last picture and the game's clock waits (up to
-/// <see cref="HoldLimitSeconds"/>). Meanwhile the rest of the scene's pictures are asked for, so
+/// <see cref="HoldLimitSeconds"/> in a player's run). Meanwhile the rest of the scene's pictures are asked for, so
 /// they are ready before they are needed, and pictures no scene nearby uses are let go.
 /// </summary>
 public sealed class PictureWarmup : IDisposable
 {
     /// <summary>The longest the window waits for a scene's pictures before it shows what it has.</summary>
     public const double HoldLimitSeconds = 1.5;
+
+    /// <summary>The same for a driven run, which waits until the pictures are there; this only keeps a broken picture from hanging it.</summary>
+    public const double DrivenHoldLimitSeconds = 60.0;
 
     // The off-screen check draws the frame small: the same pictures are asked for at a fraction of the cost.
     private const int ProbeWidth = 320;
@@ -30,6 +33,7 @@ public sealed class PictureWarmup : IDisposable
     private readonly SceneHost _host;
     private readonly TextureCache _textures;
     private readonly DiagnosticLog _log;
+    private readonly double _holdLimit;
     private readonly HashSet<string> _keep = new(StringComparer.Ordinal);
     private readonly List<string> _sceneNamed = [];
     private RenderTexture2D _probe;
@@ -49,9 +53,10 @@ public sealed class PictureWarmup : IDisposable
         Waiting,
     }
 
-    /// <summary>Listens for scene loads on <paramref name="host"/>.</summary>
-    public PictureWarmup(SceneHost host, TextureCache textures, DiagnosticLog log)
+    /// <summary>Listens for scene loads on <paramref name="host"/>; a scene waits at most <paramref name="holdLimitSeconds"/> for its pictures.</summary>
+    public PictureWarmup(SceneHost host, TextureCache textures, DiagnosticLog log, double holdLimitSeconds = HoldLimitSeconds)
     {
+        _holdLimit = holdLimitSeconds;
         _host = host ?? throw new ArgumentNullException(nameof(host));
         _textures = textures ?? throw new ArgumentNullException(nameof(textures));
         _log = log ?? throw new ArgumentNullException(nameof(log));
@@ -122,13 +127,13 @@ public sealed class PictureWarmup : IDisposable
                 break;
         }
         var waited = Stopwatch.GetElapsedTime(_since).TotalSeconds;
-        if (pending > 0 && waited < HoldLimitSeconds)
+        if (pending > 0 && waited < _holdLimit)
         {
             return false;
         }
         if (pending > 0)
         {
-            _log.Warning($"Scene {_sceneIndex}: {pending} pictures were still being drawn after {HoldLimitSeconds} s; showing it anyway.");
+            _log.Warning($"Scene {_sceneIndex}: {pending} pictures were still being drawn after {_holdLimit} s; showing it anyway.");
         }
         // Only now the scenes that may follow: until this scene was ready they would have taken
         // the workers from it.

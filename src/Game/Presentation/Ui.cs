@@ -71,14 +71,20 @@ public static class Ui
     /// <summary>
     /// A full-screen dimming layer that also swallows pointers meant for what lies below. Laid out
     /// hidden with a card as its first child, it is a pop-up: showing it fades the layer in and grows
-    /// the card; <see cref="Close"/> shrinks it shut.
+    /// the card; <see cref="Close"/> shrinks it shut. While shown, a <paramref name="modal"/> layer owns
+    /// the pointer and the keys (<see cref="Modal"/>); a backdrop's dimming, with the screen's
+    /// controls beside it rather than inside, is not modal.
     /// </summary>
-    public static Image Dim(SceneBuilder b, SceneObject parent, string name = "Shade")
+    public static Image Dim(SceneBuilder b, SceneObject parent, string name = "Shade", bool modal = true)
     {
         var o = Fill(b, parent, name);
         var img = o.AddComponent<Image>();
         img.Color = Shade;
         o.AddComponent<DisableOnStart>().StartsClosed = false;
+        if (modal)
+        {
+            o.AddComponent<Modal>();
+        }
         return img;
     }
 

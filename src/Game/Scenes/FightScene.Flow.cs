@@ -150,7 +150,7 @@ public static partial class FightScene
     {
         var root = Ui.Fill(b, overlay, "Results");
         var panel = Ui.Fill(b, root, "ResultsPanel");
-        var shade = Ui.Dim(b, panel, "ResultsShade");
+        var shade = Ui.Dim(b, panel, "ResultsShade", modal: false);
         // The left half of the screen: the performance report comes in on the right.
         var card = Ui.Panel(b, panel, "ResultsCard", new Vector2(0.25f, 0.5f), new Vector2(10f, 0f), new Vector2(580f, 500f));
 

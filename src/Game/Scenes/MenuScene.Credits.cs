@@ -30,6 +30,7 @@ public static partial class MenuScene
     private static void BuildCreditsPanel(SceneBuilder b, CreditsPanel credits)
     {
         var root = Ui.Canvas(b, "CreditsCanvas", CreditsSortOrder);
+        root.AddComponent<Modal>();
         credits.panel = root;
         // Opaque, and a pointer target, so nothing of the menu shows or is pressed through it.
         var background = Ui.Fill(b, root, "CreditsBackground").AddComponent<Image>();

@@ -33,6 +33,25 @@ public static partial class MenuScene
         ExtendHistory(b, parts);
         ExtendCredits(b, parts);
         ExtendInterfaceEffects(b, parts);
+        RaisePopUps(canvas);
+    }
+
+    // Each subsystem adds its buttons and its panels in its own turn, so a button added after
+    // another's panel would draw over that panel's shade: the pop-ups go last, in the order made.
+    private static void RaisePopUps(SceneObject canvas)
+    {
+        var popUps = new List<Transform>();
+        foreach (var child in canvas.Transform.Children)
+        {
+            if (child.Owner.GetComponent<Modal>() is not null)
+            {
+                popUps.Add(child);
+            }
+        }
+        foreach (var popUp in popUps)
+        {
+            popUp.SetAsLastSibling();
+        }
     }
 
     /// <summary>Binds the main buttons to the game's navigation.</summary>

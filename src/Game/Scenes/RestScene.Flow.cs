@@ -46,7 +46,7 @@ public static partial class RestScene
 
         var backdrop = Ui.Fill(b, canvas, "Backdrop");
         backdrop.AddComponent<Image>().Picture = "e_WaterCooler_01";
-        Ui.Dim(b, canvas, "BackdropShade").Color = Ui.Shade.WithAlpha(0.45f);
+        Ui.Dim(b, canvas, "BackdropShade", modal: false).Color = Ui.Shade.WithAlpha(0.45f);
 
         var calls = b.Create("RestButtons").AddComponent<UIButtonOnClickCalls>();
         BuildLeftPanel(b, canvas, calls, out var map, out var bossIcons, out var nextFight);

@@ -27,6 +27,10 @@ public sealed class UISystem
     private readonly List<int> _goneScratch = [];
     private readonly List<(Key Key, string Widget)> _keyBindings = [];
     private readonly List<Component> _navScratch = [];
+    private readonly List<Modal> _modals = [];
+    private Modal? _top;
+    private Canvas? _topCanvas;
+    private Modal? _focusPending;
     private Button? _hovered;
 
     internal UISystem(SceneHost host) => _host = host;
@@ -57,7 +61,161 @@ public sealed class UISystem
         _canvases.Insert(i, c);
     }
 
-    internal void Unregister(Canvas c) => _canvases.Remove(c);
+    internal void Unregister(Canvas c)
+    {
+        _canvases.Remove(c);
+        FindTopModal();
+    }
+
+    /// <summary>The open panel that owns the pointer and the keys, if any.</summary>
+    public Modal? TopModal => _top;
+
+    internal void ModalOpened(Modal m)
+    {
+        _host.Log.Info("Panel opened: " + m.Owner.Name);
+        m.Opener = Focused;
+        m.OpenedByKeys = FocusVisible;
+        _modals.Add(m);
+        FindTopModal();
+        if (_top == m)
+        {
+            // Its controls may still be coming up with it: they are focused before the next input is read.
+            _focusPending = m;
+        }
+    }
+
+    internal void ModalClosed(Modal m)
+    {
+        _host.Log.Info("Panel closed: " + m.Owner.Name);
+        _modals.Remove(m);
+        if (_focusPending == m)
+        {
+            _focusPending = null;
+        }
+        FindTopModal();
+        var focusInside = Focused is not null && IsInside(Focused.Owner, m.Owner);
+        if (!focusInside && !(Focused is null && m.Opener is not null))
+        {
+            return;
+        }
+        var opener = m.Opener;
+        m.Opener = null;
+        if (opener is not null && !opener.IsDestroyed && IsShown(opener.Owner) && IsReachable(opener.Owner))
+        {
+            SetFocus(opener, FocusVisible);
+        }
+        else
+        {
+            SetFocus(null);
+        }
+    }
+
+    // The open panel drawn on top: in the highest canvas, and there the last in drawing order.
+    private void FindTopModal()
+    {
+        _top = null;
+        _topCanvas = null;
+        var topIndex = -1;
+        foreach (var m in _modals)
+        {
+            if (m.IsDestroyed || !m.Owner.ActiveInHierarchy)
+            {
+                continue;
+            }
+            var canvas = CanvasOf(m.Owner);
+            var index = canvas is null ? -1 : _canvases.IndexOf(canvas);
+            if (index < 0)
+            {
+                continue;
+            }
+            if (_top is null || index > topIndex || (index == topIndex && DrawsAfter(m.Owner, _top.Owner)))
+            {
+                _top = m;
+                _topCanvas = canvas;
+                topIndex = index;
+            }
+        }
+    }
+
+    private static Canvas? CanvasOf(SceneObject o)
+    {
+        for (var t = o.Transform; t is not null; t = t.Parent)
+        {
+            if (t.Owner.GetComponent<Canvas>() is { } c)
+            {
+                return c;
+            }
+        }
+        return null;
+    }
+
+    private static bool IsInside(SceneObject o, SceneObject root)
+    {
+        for (var t = o.Transform; t is not null; t = t.Parent)
+        {
+            if (t.Owner == root)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static int Depth(Transform t)
+    {
+        var d = 0;
+        for (var p = t.Parent; p is not null; p = p.Parent)
+        {
+            d++;
+        }
+        return d;
+    }
+
+    // Within one tree: whether a is drawn after b (a child after its parent, a later sibling after an earlier one).
+    private static bool DrawsAfter(SceneObject a, SceneObject b)
+    {
+        var ta = a.Transform;
+        var tb = b.Transform;
+        var da = Depth(ta);
+        var db = Depth(tb);
+        while (da > db)
+        {
+            if (ta.Parent == tb)
+            {
+                return true;
+            }
+            ta = ta.Parent!;
+            da--;
+        }
+        while (db > da)
+        {
+            if (tb.Parent == ta)
+            {
+                return false;
+            }
+            tb = tb.Parent!;
+            db--;
+        }
+        while (ta.Parent != tb.Parent && ta.Parent is not null && tb.Parent is not null)
+        {
+            ta = ta.Parent;
+            tb = tb.Parent;
+        }
+        return ta.SiblingIndex > tb.SiblingIndex;
+    }
+
+    /// <summary>Whether pointers, focus and bound keys may reach an object: no open panel covers it.</summary>
+    public bool IsReachable(SceneObject o)
+    {
+        ArgumentNullException.ThrowIfNull(o);
+        if (_top is null || IsInside(o, _top.Owner))
+        {
+            return true;
+        }
+        // Canvases drawn above the panel's own are above the panel too.
+        var canvas = CanvasOf(o);
+        return canvas is not null && _canvases.IndexOf(canvas) > _canvases.IndexOf(_topCanvas!);
+    }
 
     internal void MarkLayoutDirty()
     {
@@ -149,6 +307,11 @@ public sealed class UISystem
             if (!c.IsActiveAndEnabled)
             {
                 continue;
+            }
+            if (c == _topCanvas)
+            {
+                // An open panel takes every pointer that reaches its canvas, on it or not.
+                return HitTestTree(_top!.Owner, point);
             }
             var hit = HitTestTree(c.Owner, point);
             if (hit is not null)
@@ -243,7 +406,7 @@ public sealed class UISystem
         {
             var (key, widget) = _keyBindings[i];
             var target = _host.Find(widget);
-            var held = input.IsHeld(key) && target is not null && IsShown(target);
+            var held = input.IsHeld(key) && target is not null && IsShown(target) && IsReachable(target);
             var id = 100_000 + (int)key + (i * 1000);
             if (!held && !_tracks.ContainsKey(id))
             {
@@ -267,6 +430,14 @@ public sealed class UISystem
             _tracks.Remove(id);
         }
         UpdateHover(input.Hover);
+        if (_focusPending is { } opened)
+        {
+            _focusPending = null;
+            if (opened == _top && (Focused is null || !IsInside(Focused.Owner, opened.Owner)))
+            {
+                FocusFirst(opened.OpenedByKeys);
+            }
+        }
         if (NavigationEnabled)
         {
             Navigate(input);
@@ -440,7 +611,7 @@ public sealed class UISystem
         {
             if (Focused is Button fb && (input.WentDown(Key.Enter) || input.WentDown(Key.Space) || input.WentDown(Key.PadA)))
             {
-                if (fb.IsActiveAndEnabled && IsShown(fb.Owner))
+                if (fb.IsActiveAndEnabled && IsShown(fb.Owner) && IsReachable(fb.Owner))
                 {
                     _host.Guard(fb, static b => ((Button)b).Click());
                 }
@@ -448,6 +619,11 @@ public sealed class UISystem
             return;
         }
 
+        if (Focused is not null && !IsReachable(Focused.Owner))
+        {
+            // A panel opened over the focus: the arrows start inside the panel.
+            SetFocus(null);
+        }
         if (Focused is Slider fs && dir.Y == 0 && fs.IsActiveAndEnabled && fs.Interactable)
         {
             var step = fs.WholeNumbers ? 1f : (fs.MaxValue - fs.MinValue) / 20f;
@@ -470,6 +646,12 @@ public sealed class UISystem
         _navScratch.Clear();
         for (var i = _canvases.Count - 1; i >= 0; i--)
         {
+            if (_canvases[i] == _topCanvas)
+            {
+                // An open panel owns the keys: nothing it covers is reached, even when it has no control.
+                Collect(_top!.Owner);
+                break;
+            }
             if (_canvases[i].IsActiveAndEnabled)
             {
                 Collect(_canvases[i].Owner);
@@ -504,7 +686,28 @@ public sealed class UISystem
         }
     }
 
-    private static Vector2 CenterOf(Component c) => c.Owner.GetComponent<RectTransform>()?.DrawnRect.Center ?? Vector2.Zero;
+    // Where a control is laid out, not where a pop-up's growing or a pulse draws it this frame.
+    private static Vector2 CenterOf(Component c) => c.Owner.GetComponent<RectTransform>()?.LayoutRect.Center ?? Vector2.Zero;
+
+    private static readonly Comparison<Component> ReadingOrder = static (a, b) =>
+    {
+        var pa = CenterOf(a);
+        var pb = CenterOf(b);
+        var dy = pa.Y - pb.Y;
+        return MathF.Abs(dy) > 8f ? dy.CompareTo(0f) : pa.X.CompareTo(pb.X);
+    };
+
+    // A panel that has just opened: its first control in reading order takes the focus.
+    private void FocusFirst(bool visible)
+    {
+        CollectNavigable();
+        if (_navScratch.Count == 0)
+        {
+            return;
+        }
+        _navScratch.Sort(ReadingOrder);
+        SetFocus(_navScratch[0], visible);
+    }
 
     private void CycleFocus(int step)
     {
@@ -513,13 +716,7 @@ public sealed class UISystem
         {
             return;
         }
-        _navScratch.Sort(static (a, b) =>
-        {
-            var pa = CenterOf(a);
-            var pb = CenterOf(b);
-            var dy = pa.Y - pb.Y;
-            return MathF.Abs(dy) > 8f ? dy.CompareTo(0f) : pa.X.CompareTo(pb.X);
-        });
+        _navScratch.Sort(ReadingOrder);
         var i = Focused is null ? -1 : _navScratch.IndexOf(Focused);
         var next = i < 0 ? (step > 0 ? 0 : _navScratch.Count - 1) : (i + step + _navScratch.Count) % _navScratch.Count;
         SetFocus(_navScratch[next]);

@@ -7,6 +7,12 @@ public static class DesktopProcess
 {
     public sealed record Outcome(int ExitCode, string StdOut, string StdErr, TimeSpan Elapsed);
 
+    /// <summary>
+    /// How long a run may take before it is taken for hung and killed. Only a safety net: the game
+    /// runs fixed-step, so nothing a test checks depends on how fast the machine is.
+    /// </summary>
+    public static readonly TimeSpan HangTimeout = TimeSpan.FromMinutes(4);
+
     /// <summary>Fails the test at once, with the fix, when there is nowhere to open a window.</summary>
     public static void RequireDisplay()
     {
@@ -21,8 +27,8 @@ public static class DesktopProcess
     public static Outcome Run(TimeSpan timeout, string workingDirectory, params string[] args) =>
         Run(timeout, workingDirectory, null, args);
 
-    /// <summary>Runs the game with extra environment variables (e.g. a HOME with its own sound set-up).</summary>
-    public static Outcome Run(TimeSpan timeout, string workingDirectory, IReadOnlyDictionary<string, string>? environment, params string[] args)
+    /// <summary>Runs the game with extra environment variables (e.g. a HOME with its own sound set-up); a null value unsets one.</summary>
+    public static Outcome Run(TimeSpan timeout, string workingDirectory, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         var dir = AppContext.BaseDirectory;
         var apphost = Path.Combine(dir, OperatingSystem.IsWindows() ? "CornerOffice.Desktop.exe" : "CornerOffice.Desktop");
@@ -46,7 +52,14 @@ public static class DesktopProcess
         {
             foreach (var (key, value) in environment)
             {
-                psi.Environment[key] = value;
+                if (value is null)
+                {
+                    psi.Environment.Remove(key);
+                }
+                else
+                {
+                    psi.Environment[key] = value;
+                }
             }
         }
         psi.WorkingDirectory = workingDirectory;

@@ -143,6 +143,67 @@ public class InterfaceTests : HostTest
     }
 
     [Fact]
+    public void AnOpenPanelOwnsThePointerTheKeysAndTheFocusThenGivesTheFocusBack()
+    {
+        var clicks = new List<string>();
+        SceneObject panel = null!;
+        SceneObject inner = null!;
+        Build(b =>
+        {
+            Element(b, "Opener", new Vector2(640, 100), new Vector2(200, 60)).AddComponent<Button>().AddListener(() => clicks.Add("opener"));
+            Element(b, "Covered", new Vector2(640, 600), new Vector2(200, 60)).AddComponent<Button>().AddListener(() => clicks.Add("covered"));
+            panel = Element(b, "Panel", new Vector2(640, 360), new Vector2(400, 300));
+            panel.AddComponent<Modal>();
+            Element(b, "First", new Vector2(540, 300), new Vector2(120, 50), panel).AddComponent<Button>().AddListener(() => clicks.Add("first"));
+            Element(b, "Second", new Vector2(740, 300), new Vector2(120, 50), panel).AddComponent<Button>().AddListener(() => clicks.Add("second"));
+            inner = Element(b, "Inner", new Vector2(640, 420), new Vector2(200, 100), panel);
+            inner.AddComponent<Modal>();
+            Element(b, "InnerButton", new Vector2(640, 420), new Vector2(120, 50), inner).AddComponent<Button>().AddListener(() => clicks.Add("inner"));
+            // Drawn after the panel, yet covered by it all the same: the panel owns what it shows over.
+            Element(b, "Later", new Vector2(640, 680), new Vector2(200, 60)).AddComponent<Button>().AddListener(() => clicks.Add("later"));
+        });
+        Host.LoadSceneNow(0);
+        panel.SetActive(false);
+        inner.SetActive(false);
+        Host.UI.BindKey(Key.C, "Covered");
+        Host.UI.SetFocus(Host.Find("Opener")!.GetComponent<Button>(), visible: true);
+
+        panel.SetActive(true);
+        Headless.Step();
+        Assert.Equal("First", Host.UI.Focused?.Owner.Name);
+        Assert.True(Host.UI.FocusVisible);
+        foreach (var key in new[] { Key.Tab, Key.Tab, Key.Tab, Key.Down, Key.Up, Key.C })
+        {
+            Headless.Input.Tap(key);
+            Headless.Step(2);
+            Assert.True(Host.UI.Focused?.Owner.Name is "First" or "Second", $"{key} took the focus to {Host.UI.Focused?.Owner.Name}.");
+        }
+        Headless.Input.Click("Covered");
+        Headless.Input.Click("Later");
+        Headless.Step(2);
+        Assert.Empty(clicks);
+
+        // A panel opened on the panel owns everything in its turn; closing it goes back a step.
+        Host.UI.SetFocus(Host.Find("Second")!.GetComponent<Button>());
+        inner.SetActive(true);
+        Headless.Step();
+        Assert.Equal("InnerButton", Host.UI.Focused?.Owner.Name);
+        Headless.Input.Click("First");
+        Headless.Input.Tap(Key.Tab);
+        Headless.Step(2);
+        Assert.Equal("InnerButton", Host.UI.Focused?.Owner.Name);
+        Assert.Empty(clicks);
+        inner.SetActive(false);
+        Assert.Equal("Second", Host.UI.Focused?.Owner.Name);
+        panel.SetActive(false);
+        Assert.Equal("Opener", Host.UI.Focused?.Owner.Name);
+
+        Headless.Input.Click("Covered");
+        Headless.Step(2);
+        Assert.Equal(["covered"], clicks);
+    }
+
+    [Fact]
     public void SlidersFollowADragAndClampToTheirRange()
     {
         var seen = new List<float>();

@@ -1,0 +1,55 @@
+using CornerOffice.EndToEnd.Support;
+using CornerOffice.Platform.Files;
+using CornerOffice.SaveManagement;
+
+namespace CornerOffice.EndToEnd;
+
+// The real executable: an open panel owns the keys and the pointer, and the keys that leave a
+// screen work everywhere.
+[Collection("Game window")]
+public class PanelWindowTests
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(40);
+
+    private static object? Saved(string data, string key)
+    {
+        var records = new SaveFile(new DiskDataDirectory(data), static () => DateTime.Now).Read();
+        return records.Find(r => r.Key == key)?.Value;
+    }
+
+    [Fact]
+    public void Settings_keeps_the_focus_and_the_pointer_while_it_is_open()
+    {
+        DesktopProcess.RequireDisplay();
+        using var tmp = new TempDirectory();
+        // Down, Up, Enter once walked the focus onto the covered Play button and started a fight;
+        // the Credits button, drawn over the shade, could be clicked through it.
+        File.WriteAllText(tmp.File("script.txt"), """
+            1.0 click SettingsButton
+            1.6 key Down
+            1.8 key Up
+            2.0 key Enter
+            2.2 key Left
+            2.4 key Left
+            2.6 key Down
+            2.8 key Left
+            3.0 click CreditsButton
+            3.2 click PlayButton
+            3.6 key Escape
+            4.2 quit
+            """);
+        var data = tmp.File("data");
+        var run = DesktopProcess.Run(Timeout, tmp.Path, GameWindowTests.NullSoundDevice(tmp), "--data-dir", data, "--log", "game.log", "--script", "script.txt");
+        var log = File.ReadAllText(tmp.File("game.log"));
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr: {run.StdErr}\nlog:\n{log}");
+
+        Assert.DoesNotContain("Scene loaded: Fight", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("Panel opened: CreditsCanvas", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("Panel opened: ChoosePanel", log, StringComparison.Ordinal);
+        Assert.Contains("Panel opened: SettingsPanel", log, StringComparison.Ordinal);
+        Assert.Contains("Panel closed: SettingsPanel", log, StringComparison.Ordinal);
+        // Both sliders moved under the arrows: two steps off the music, one off the effects.
+        Assert.Equal(0.9f, (float)Saved(data, "MusicVolumeSave")!, 3);
+        Assert.Equal(0.95f, (float)Saved(data, "EffectVolumeSave")!, 3);
+    }
+}
