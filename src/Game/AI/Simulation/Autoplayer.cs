@@ -313,7 +313,7 @@ public sealed class Autoplayer
 
     private void Done(string why)
     {
-        _host.Log.Info("Autoplay finished: " + why + ".");
+        _host.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Autoplay finished after {_host.Time.Time:0.0} s of game time and {_fights} fights: {why}."));
         Finished = true;
     }
 
