@@ -1,3 +1,5 @@
+using CornerOffice.AI.Simulation;
+
 namespace CornerOffice.Desktop.Tests;
 
 public class CommandLineTests
@@ -48,6 +50,8 @@ public class CommandLineTests
     [InlineData(new[] { "--fixed-step" }, true, false)]
     [InlineData(new[] { "--fast" }, true, true)]
     [InlineData(new[] { "--fast", "--script", "s.txt", "--fixed-step" }, true, true)]
+    [InlineData(new[] { "--autoplay" }, true, false)]
+    [InlineData(new[] { "--replay", "r.replay", "--fast" }, true, true)]
     public void Driven_runs_step_a_fixed_time(string[] args, bool fixedStep, bool fast)
     {
         var o = Parse(args).Options!;
@@ -82,6 +86,11 @@ public class CommandLineTests
     [InlineData("--fullscreen=yes")]
     [InlineData("--fast", "--fast")]
     [InlineData("stray")]
+    [InlineData("--autoplay", "rematch")]
+    [InlineData("--autoplay", "--autoplay")]
+    [InlineData("--replay")]
+    [InlineData("--replay", "r.replay", "--script", "s.txt")]
+    [InlineData("--autoplay", "--replay", "r.replay")]
     [InlineData("--data-dir", "d", "stray")]
     public void Bad_command_lines_are_errors(params string[] args)
     {
@@ -91,13 +100,21 @@ public class CommandLineTests
         Assert.False(string.IsNullOrWhiteSpace(r.Error));
     }
 
+    [Theory]
+    // The run to autoplay is optional, wherever the option stands.
+    [InlineData(new[] { "--autoplay" }, AutoplayMode.Story)]
+    [InlineData(new[] { "--autoplay", "--fast", "--seed", "3" }, AutoplayMode.Story)]
+    [InlineData(new[] { "--fast", "--autoplay", "arcade" }, AutoplayMode.Arcade)]
+    [InlineData(new[] { "--autoplay=story" }, AutoplayMode.Story)]
+    public void Autoplay_takes_the_story_unless_told_arcade(string[] args, AutoplayMode mode) => Assert.Equal(mode, Parse(args).Options!.Autoplay);
+
     [Fact]
     public void Help_wins_and_documents_every_option()
     {
         Assert.True(Parse("--seed", "3", "--help").ShowHelp);
         Assert.True(Parse("--bogus", "--help").ShowHelp);
         Assert.True(Parse("-h").ShowHelp);
-        foreach (var opt in new[] { "--data-dir", "--seed", "--log", "--window", "--fullscreen", "--script", "--fixed-step", "--fast", "--help", "--art-sheet", "--simulate" })
+        foreach (var opt in new[] { "--data-dir", "--seed", "--log", "--window", "--fullscreen", "--script", "--fixed-step", "--fast", "--autoplay", "--replay", "--help", "--art-sheet", "--simulate" })
         {
             Assert.Contains(opt, CommandLine.Usage, StringComparison.Ordinal);
         }
