@@ -52,6 +52,20 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IHostSystem, IDisposab
         return channel;
     }
 
+    /// <summary>A clip some voice was asked to play but whose samples are still being made (a song), or null.</summary>
+    public string? WaitingFor
+    {
+        get
+        {
+            foreach (var channel in channels)
+            {
+                if (channel.WaitingFor is { } name)
+                    return name;
+            }
+            return null;
+        }
+    }
+
     public void Update(float deltaTime, float realDeltaTime)
     {
         foreach (var channel in channels)

@@ -32,6 +32,9 @@ internal sealed unsafe class RaylibAudioChannel : IAudioChannel
 
     public bool IsPlaying => playing;
 
+    /// <summary>The clip this voice was asked to play and waits for, its samples still being made; null when none.</summary>
+    internal string? WaitingFor => waiting && playing ? clip?.Name : null;
+
     public float Time => usingMusic && musicClip is not null && playing ? Raylib.GetMusicTimePlayed(music) : time;
 
     public void Play(AudioClip clip)

@@ -1,12 +1,15 @@
+using System.Runtime.InteropServices;
 using CornerOffice.Platform.Analytics;
 using CornerOffice.Platform.Diagnostics;
 
 namespace CornerOffice.Desktop.Hosting;
 
 /// <summary>
-/// The device description the analytics user identifier is made of: the machine's name and an
-/// identifier of this installation, a random number kept in the data directory. It is not derived
-/// from any hardware serial, and deleting the file (or the data directory) makes a new one.
+/// The device description the analytics user identifier is made of: the operating system with the
+/// processor's architecture as the model, and an identifier of this installation, a random number
+/// kept in the data directory. Neither names the machine or its user (a machine's name is often its
+/// owner's), the identifier is not derived from any hardware serial, and deleting the file (or the
+/// data directory) makes a new one.
 /// </summary>
 public sealed class DesktopDeviceInfo : IDeviceInfo
 {
@@ -30,20 +33,21 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
     {
         ArgumentNullException.ThrowIfNull(dataDirectory);
         ArgumentNullException.ThrowIfNull(log);
-        return new DesktopDeviceInfo(MachineName(), LoadId(Path.Combine(dataDirectory, IdFile), log));
+        return new DesktopDeviceInfo(Model(), LoadId(Path.Combine(dataDirectory, IdFile), log));
     }
 
-    private static string MachineName()
+    /// <summary>The operating system's family and version and the processor's architecture, such as "Linux 6.8.0 x64".</summary>
+    public static string Model()
     {
-        try
-        {
-            var name = Environment.MachineName;
-            return string.IsNullOrWhiteSpace(name) ? "Unknown" : name;
-        }
-        catch (InvalidOperationException)
-        {
-            return "Unknown";
-        }
+        var family = OperatingSystem.IsWindows() ? "Windows"
+            : OperatingSystem.IsMacOS() ? "macOS"
+            : OperatingSystem.IsLinux() ? "Linux"
+            : OperatingSystem.IsFreeBSD() ? "FreeBSD"
+            : "Unknown OS";
+        var v = Environment.OSVersion.Version;
+        var version = v.Build >= 0 ? $"{v.Major}.{v.Minor}.{v.Build}" : $"{v.Major}.{v.Minor}";
+        var architecture = RuntimeInformation.OSArchitecture.ToString().ToLowerInvariant();
+        return $"{family} {version} {architecture}";
     }
 
     private static string LoadId(string path, DiagnosticLog log)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using CornerOffice.Analytics;
+using CornerOffice.Desktop.Audio;
 using CornerOffice.Desktop.Input;
 using CornerOffice.Desktop.Rendering;
 using CornerOffice.Platform.Diagnostics;
@@ -23,6 +24,8 @@ internal sealed class FrameLoop
     private volatile bool _quitRequested;
     private bool _paused;
     private bool _presenting;
+    // When the clock began waiting for a sound's samples (0: not waiting; -1: gave up on this one).
+    private long _soundHold;
 
     public FrameLoop(DesktopSession session, Stopwatch sinceStart)
     {
@@ -75,7 +78,7 @@ internal sealed class FrameLoop
             var present = Present(host, fit, stepped);
             frontEnd += GC.GetAllocatedBytesForCurrentThread() - mark;
             frames++;
-            session.Statistics.Record(present, capturing, uploaded, realDt, frontEnd);
+            session.Statistics.Record(present, stepped, capturing, uploaded, realDt, frontEnd);
             if (session.Options.BenchFirstFrame && present && session.ShowsMenu())
             {
                 System.Console.Out.WriteLine($"{DesktopApp.FirstFrameMarker} {_sinceStart.Elapsed.TotalMilliseconds:0.0} ms after Main, frame {frames}");
@@ -107,15 +110,15 @@ internal sealed class FrameLoop
     }
 
     // Steps the game by the frame's time (or the fixed step, several times over in a fast run),
-    // unless a scene that has just opened holds the clock for its pictures; returns whether it stepped.
+    // unless the clock is held; returns whether it stepped.
     private bool Step(SceneHost host, float realDt, long frameStart)
     {
         var session = _session;
-        if (session.Warmup!.HoldsClock)
+        if (HoldsClock(host))
         {
             if (session.Audio is IHostSystem audio)
             {
-                // The game waits for a scene's pictures, but the music streams must still be fed.
+                // The game waits, but the music streams must still be fed and waiting voices started.
                 audio.Update(0f, realDt);
             }
             return false;
@@ -148,10 +151,49 @@ internal sealed class FrameLoop
         return true;
     }
 
+    // A scene that has just opened holds the clock until its pictures are ready; in a driven run a
+    // sound the game has started holds it too until its samples are made (songs render on their
+    // own threads), so what is heard, and what is cached, never depends on the machine's speed.
+    private bool HoldsClock(SceneHost host)
+    {
+        if (_session.Warmup!.HoldsClock)
+        {
+            return true;
+        }
+        var waiting = _clock.IsFixed && _session.Audio is RaylibAudioBackend device ? device.WaitingFor : null;
+        if (waiting is null)
+        {
+            if (_soundHold > 0)
+            {
+                host.Log.Info($"The game's clock waited {Stopwatch.GetElapsedTime(_soundHold).TotalMilliseconds:0} ms for a sound.");
+            }
+            _soundHold = 0;
+            return false;
+        }
+        if (_soundHold == 0)
+        {
+            _soundHold = Stopwatch.GetTimestamp();
+            host.Log.Info($"Waiting for the sound '{waiting}' to be made.");
+        }
+        else if (_soundHold > 0 && Stopwatch.GetElapsedTime(_soundHold).TotalSeconds > PictureWarmup.DrivenHoldLimitSeconds)
+        {
+            // Only a broken song gets here: play on without it rather than hang the run.
+            host.Log.Warning($"The sound '{waiting}' was still being made after {PictureWarmup.DrivenHoldLimitSeconds} s; going on without it.");
+            _soundHold = -1;
+        }
+        if (_soundHold > 0 && _clock.IsFast)
+        {
+            // Nothing moves meanwhile: leave the processor to the song being made.
+            Thread.Sleep(2);
+        }
+        return _soundHold > 0;
+    }
+
     // What the next step must not run past: a screenshot to take, a scene that has opened and waits
-    // for its pictures, the end of the run.
+    // for its pictures, a sound still being made, the end of the run.
     private bool MustDraw(SceneHost host) =>
-        _session.Warmup!.Holding || _session.Runner is { PendingScreenshots.Count: > 0 } || _session.Capture.HasPending || ShouldQuit(host);
+        _session.Warmup!.Holding || _session.Runner is { PendingScreenshots.Count: > 0 } || _session.Capture.HasPending
+        || (_session.Audio as RaylibAudioBackend)?.WaitingFor is not null || ShouldQuit(host);
 
     // The initial scene holds managers only: its frames are stepped but not drawn, so the window's
     // first picture is the menu (or whatever comes first after a second); a scene that has just

@@ -9,24 +9,33 @@ namespace CornerOffice.Desktop.Hosting;
 /// </summary>
 internal sealed class FrameStatistics
 {
-    // Frames shown before counting starts: first pictures, layouts and caches fill up then.
+    // Frames shown, with the game stepping, before counting starts: first pictures, layouts and
+    // caches fill up then. Frames drawn while the game's clock waits (for a scene's pictures or a
+    // sound) do not warm anything up.
     public const int WarmUpFrames = 30;
 
     private readonly FrameTimes _times = new();
     private long _frontEndBytes;
     private int _measuredFrames;
-    private int _presentedFrames;
+    private int _warmUpFrames;
     private int _loadingFrames;
 
     /// <summary>Records one frame that took <paramref name="realSeconds"/> of the wall's time.</summary>
-    public void Record(bool presented, bool capturing, bool uploaded, float realSeconds, long frontEndBytes)
+    public void Record(bool presented, bool stepped, bool capturing, bool uploaded, float realSeconds, long frontEndBytes)
     {
         if (!presented)
         {
             return;
         }
-        _presentedFrames++;
-        if (_presentedFrames <= WarmUpFrames || capturing)
+        if (_warmUpFrames < WarmUpFrames)
+        {
+            if (stepped)
+            {
+                _warmUpFrames++;
+            }
+            return;
+        }
+        if (capturing)
         {
             return;
         }

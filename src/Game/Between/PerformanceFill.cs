@@ -16,14 +16,6 @@ public class PerformanceFill : Component
     /// <summary>Seconds the bar takes to fill all the way.</summary>
     public const float SecondsPerFullBar = 1.25f;
 
-    public enum Stat
-    {
-        JabIn = 0,
-        JabOut = 1,
-        BodyIn = 2,
-        BodyOut = 3,
-    }
-
     public Stat Type;
     public Image? Background;
     public Color Greyed = new(0.55f, 0.55f, 0.58f, 1f);

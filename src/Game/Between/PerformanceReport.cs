@@ -190,10 +190,9 @@ public class PerformanceReport : Component
     /// </summary>
     public static void SendPerformanceReport()
     {
-        var report = Instance;
+        var report = Managers.OrWarn(Instance);
         if (report is null)
         {
-            Console.LogWarning("PerformanceReport uninitialized, ignore if moved to initialize scene.");
             return;
         }
         report.CalculatePercentage();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CornerOffice.Display;
 using CornerOffice.Platform.Mathematics;
 using CornerOffice.Platform.Scene;
 using CornerOffice.Platform.Tweening;
@@ -33,6 +34,9 @@ public class PerformanceReportJuice : Component
     public RectTransform? reportPanel;
     public RectTransform? buttonPanel;
     public RectTransform? stampPanel;
+
+    /// <summary>The knock-out banner the sheet lets pass first; scene data.</summary>
+    public KOPanScreen? knockOutBanner;
     public Vector2 pos;
 
     /// <summary>How far the sheet jolts; drawn once per panel, so every report of one screen shakes alike.</summary>
@@ -93,7 +97,18 @@ public class PerformanceReportJuice : Component
         background.TweenAlpha(BackgroundAlpha, FadeDuration).OnComplete(_slideReport);
     }
 
-    private void SlideReport() => Slide(reportPanel, _slideRaccoon);
+    // The sheet comes in once the knock-out banner has fallen past: it would cross the sheet's
+    // lettering while the sheet slides in and the stamp lands.
+    private void SlideReport()
+    {
+        var wait = knockOutBanner?.SecondsToClear ?? 0f;
+        if (wait > 0f)
+        {
+            Invoke(_slideReport, wait);
+            return;
+        }
+        Slide(reportPanel, _slideRaccoon);
+    }
 
     private void SlideRaccoon() => Slide(raccoonPanel, _slideButtons);
 

@@ -37,6 +37,23 @@ public class RestScript : Component
 
     protected override void OnCreate() => Instance = this;
 
+    // "Try again" after a lost fight: once the break room is up and its lift ride (if any) is over,
+    // carry on the way "Back to work" does, unless it asks for something first (then it is greyed,
+    // says why, and the player stays).
+    protected override void Update()
+    {
+        if (GameManager.Instance is not { CarryOnFromRest: true } game || game.CurrentState != GameStates.Rest
+            || CutsceneHandler.Instance is { IsPlaying: true })
+        {
+            return;
+        }
+        game.CarryOnFromRest = false;
+        if (NextFightButton is { Interactable: true } next)
+        {
+            next.Click();
+        }
+    }
+
     protected override void OnDestroy()
     {
         if (Instance == this)
@@ -47,10 +64,9 @@ public class RestScript : Component
 
     protected override void OnStart()
     {
-        var game = GameManager.Instance;
+        var game = Managers.OrWarn(GameManager.Instance);
         if (game is null)
         {
-            Console.LogWarning("GameManager uninitialized, ignore if moved to initialize scene.");
             return;
         }
         game.PlayerHasEnteredResume.Value = true;

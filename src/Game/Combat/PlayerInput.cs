@@ -85,10 +85,9 @@ public class PlayerInput : Component, IPointerEnterHandler, IPointerExitHandler
 
     protected override void OnStart()
     {
-        var gm = GameManager.Instance;
+        var gm = Managers.OrWarn(GameManager.Instance);
         if (gm is null)
         {
-            Console.LogWarning("GameManager uninitialized, ignore if moved to initialize scene.");
             return;
         }
         agility = Cooldown();

@@ -59,9 +59,8 @@ public class Punch : Component, IAnimationEventReceiver
 
     protected override void OnStart()
     {
-        if (GameManager.Instance is null)
+        if (Managers.OrWarn(GameManager.Instance) is null)
         {
-            Console.LogWarning("GameManager uninitialized, ignore if moved to initialize scene.");
             return;
         }
         AssignPower();

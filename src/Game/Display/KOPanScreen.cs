@@ -20,11 +20,15 @@ public class KOPanScreen : Component
 
     private readonly Action<GameStates, GameStates> _koMove;
     private readonly Action _koMove2;
+    private readonly Action _cleared;
+    private float _clearAt = float.NegativeInfinity;
+    private bool _passing;
 
     public KOPanScreen()
     {
         _koMove = KOMove;
         _koMove2 = KOMove2;
+        _cleared = Cleared;
     }
 
     protected override void OnCreate()
@@ -53,7 +57,20 @@ public class KOPanScreen : Component
         rT.KillTweens();
         rT.AnchoredPosition = pos;
         rT.TweenAnchoredPositionY(0f, DropTime).Ease(Ease.OutQuint).OnComplete(_koMove2);
+        _clearAt = Time.Time + DropTime + FallTime;
+        _passing = true;
     }
 
-    public void KOMove2() => rT?.TweenAnchoredPositionY(-pos.Y, FallTime).Ease(Ease.InQuint);
+    /// <summary>
+    /// Seconds until the banner has fallen off the screen, 0 when it is not passing. The panels
+    /// that come up after a knock-out wait for it rather than slide in under its lettering.
+    /// </summary>
+    public float SecondsToClear => _passing && rT is { IsDestroyed: false } ? MathF.Max(_clearAt - Time.Time, MinimumWait) : 0f;
+
+    // A fall that ends a frame late still holds the panels for that frame.
+    private const float MinimumWait = 0.01f;
+
+    public void KOMove2() => rT?.TweenAnchoredPositionY(-pos.Y, FallTime).Ease(Ease.InQuint).OnComplete(_cleared);
+
+    private void Cleared() => _passing = false;
 }

@@ -30,10 +30,9 @@ public sealed class BackgroundManager : Component
 
     protected override void OnStart()
     {
-        var gm = GameManager.Instance;
+        var gm = Managers.OrWarn(GameManager.Instance);
         if (gm is null)
         {
-            Console.LogWarning("GameManager uninitialized, ignore if moved to initialize scene.");
             return;
         }
         var level = gm.currentGameMode == GameMode.StoryMode ? gm.StoryLevel.Value : 0;

@@ -39,10 +39,9 @@ public sealed class EnemyCreator : Component
 
     public void GenerateBoss()
     {
-        var gm = GameManager.Instance;
+        var gm = Managers.OrWarn(GameManager.Instance);
         if (gm is null)
         {
-            Console.LogWarning("GameManager uninitialized, ignore if moved to initialize scene.");
             return;
         }
         var roster = gm.enemyInfo;

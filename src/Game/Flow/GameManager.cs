@@ -44,6 +44,12 @@ public partial class GameManager : Component
     public int BattlesWon;
     public int BattlesLost;
 
+    /// <summary>
+    /// Set by "Try again" after a lost story fight: the break room sends the player straight back
+    /// to work once nothing there must be done first. Not saved.
+    /// </summary>
+    public bool CarryOnFromRest;
+
     public Stats? PlayerStats;
     public Stats? PlayerNotStoryStats;
     public int EnemyStatTotal;
@@ -181,12 +187,7 @@ public partial class GameManager : Component
 
     private static void PlaySong(Clips clip)
     {
-        if (AudioManager.SharedInstance is null)
-        {
-            Console.LogWarning("AudioManager uninitialized, ignore if moved to initialize scene.");
-            return;
-        }
-        AudioManager.SharedInstance.PlaySong(clip);
+        Managers.OrWarn(AudioManager.SharedInstance)?.PlaySong(clip);
     }
 
     /// <summary>
@@ -247,10 +248,9 @@ public partial class GameManager : Component
 
     private void SendResults()
     {
-        var report = PerformanceReport.Instance;
+        var report = Managers.OrWarn(PerformanceReport.Instance);
         if (report is null)
         {
-            Console.LogWarning("PerformanceReport uninitialized, ignore if moved to initialize scene.");
             return;
         }
         PerformanceReport.SendPerformanceReport();
@@ -261,14 +261,17 @@ public partial class GameManager : Component
     private void CollectAndSendFightInfo(PerformanceReport report)
     {
         // Read now, after the knock-out advanced a story win: this is the level just fought when
-        // won, one below it when lost, in every mode alike.
-        var level = StoryLevel.Value - 1;
+        // won, one below it when lost, in every mode alike. The win that ends the story has already
+        // started the climb again, so it names the top level, the one fought.
+        var level = LevelManager.Instance is { IsLastWin: true } && currentGameMode == GameMode.StoryMode
+            ? HighestStoryLevel
+            : StoryLevel.Value - 1;
         var startTime = LevelManager.Instance?.startTime ?? 0f;
         var combatLength = (int)MathF.Round(Time.Time - startTime, MidpointRounding.ToEven);
         var punchesHit = report.JabDoneGood + report.BodyDoneGood;
         var punchesWhiffed = report.JabDoneDone + report.BodyDoneDone - punchesHit;
         var hitsTaken = report.JabBlockDone + report.BodyBlockDone;
-        var hitsBlocked = report.JabBlockGood + report.BodyBlockGood - hitsTaken;
+        var hitsBlocked = report.JabBlockGood + report.BodyBlockGood;
         var highestCombo = PunchEvaluator.Instance?.MaxCombo ?? 0;
         DevAnalytics.CombatFinished(
             level,

@@ -34,6 +34,9 @@ public class LevelManager : Component
     /// <summary>Back to the menu; always usable.</summary>
     public Button? MenuButton;
 
+    /// <summary>Shown in place of <see cref="FightButton"/> after a lost story fight (scene data).</summary>
+    public Button? TryAgainButton;
+
     /// <summary>True after a story win at the highest story level; only the story branch writes it.</summary>
     public bool IsLastWin;
 
@@ -127,6 +130,13 @@ public class LevelManager : Component
         UpdateTimeText();
         SetInteractable(FightButton, false);
         SetInteractable(ResumeButton, false);
+        // A lost story fight is fought again from the break room; the results offer that in one
+        // click where the next fight would be.
+        if (TryAgainButton is not null && FightButton is not null && GameManager.Instance is { currentGameMode: GameMode.StoryMode })
+        {
+            FightButton.Owner.SetActive(false);
+            TryAgainButton.Owner.SetActive(true);
+        }
     }
 
     /// <summary>
@@ -135,10 +145,9 @@ public class LevelManager : Component
     /// </summary>
     public void UpdatePerformanceText()
     {
-        var game = GameManager.Instance;
+        var game = Managers.OrWarn(GameManager.Instance);
         if (game is null)
         {
-            Console.LogWarning("GameManager uninitialized, ignore if moved to initialize scene.");
             return;
         }
         switch (game.currentGameMode)

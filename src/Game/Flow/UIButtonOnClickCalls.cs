@@ -15,10 +15,9 @@ public class UIButtonOnClickCalls : Component
     /// </summary>
     public void Play()
     {
-        var game = GameManager.Instance;
+        var game = Managers.OrWarn(GameManager.Instance);
         if (game is null)
         {
-            Console.LogWarning("GameManager uninitialized, ignore if moved to initialize scene.");
             return;
         }
         var state = game.CurrentState;
@@ -51,6 +50,28 @@ public class UIButtonOnClickCalls : Component
     }
 
     public void Respite() => GameManager.Instance?.TransitionState(GameStates.Rest);
+
+    /// <summary>
+    /// Back into the fight just lost, by the way the menu's Play and the break room's "Back to work"
+    /// would take: the training floor fights again at once; above it the break room opens (its lift
+    /// ride, and any job experience that must be spent first) and carries on by itself.
+    /// </summary>
+    public void TryAgain()
+    {
+        var game = GameManager.Instance;
+        if (game is null)
+        {
+            Console.LogWarning("GameManager uninitialized, ignore if moved to initialize scene.");
+            return;
+        }
+        if (game.StoryLevel.Value < 2)
+        {
+            game.TransitionState(GameStates.Fight);
+            return;
+        }
+        game.CarryOnFromRest = true;
+        game.TransitionState(GameStates.Rest);
+    }
 
     /// <summary>Back to the menu; an arcade run left this way still counts for the best run.</summary>
     public void Return()

@@ -10,9 +10,8 @@ public class BossesEncounteredScript : Component
 {
     protected override void OnStart()
     {
-        if (GameManager.Instance is not { } game)
+        if (Managers.OrWarn(GameManager.Instance) is not { } game)
         {
-            Console.LogWarning("GameManager uninitialized, ignore if moved to initialize scene.");
             return;
         }
         if (GetComponent<Text>() is { } text)

@@ -12,9 +12,8 @@ public class RematchButtonScript : UIButtonOnClickCalls
 
     public void StartRematch()
     {
-        if (GameManager.Instance is not { } game)
+        if (Managers.OrWarn(GameManager.Instance) is not { } game)
         {
-            Console.LogWarning("GameManager uninitialized, ignore if moved to initialize scene.");
             return;
         }
         // The button shows only once there is a history; a pager index past its end has nothing to fight.

@@ -38,9 +38,8 @@ public class ResumeHead : Component
 
     protected override void OnEnable()
     {
-        if (HistoryManager.Instance is null)
+        if (Managers.OrWarn(HistoryManager.Instance) is null)
         {
-            Console.LogWarning("HistoryManager uninitialized, ignore if moved to initialize scene.");
             return;
         }
         Invoke(InvokeAction, BroadcastDelay);

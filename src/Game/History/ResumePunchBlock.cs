@@ -1,3 +1,4 @@
+using CornerOffice.Between;
 using CornerOffice.Platform.Tweening;
 using CornerOffice.Platform.UI;
 
@@ -11,14 +12,6 @@ public class ResumePunchBlock : ResumeView
 {
     /// <summary>Seconds an empty bar takes to fill all the way.</summary>
     public const float SecondsPerFullBar = 0.25f;
-
-    public enum Stat
-    {
-        JabIn = 0,
-        JabOut = 1,
-        BodyIn = 2,
-        BodyOut = 3,
-    }
 
     public Stat Type;
 

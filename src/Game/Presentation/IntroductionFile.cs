@@ -62,6 +62,7 @@ public sealed class IntroductionFile
         Check(t.Arcade, path, "PlayerTitles.Arcade");
         Check(t.Rematch, path, "PlayerTitles.Rematch");
         var h = file.HintCaptions;
+        Check(h.High_Punch, path, "HintCaptions.High_Punch");
         Check(h.High_Block, path, "HintCaptions.High_Block");
         Check(h.Low_Punch, path, "HintCaptions.Low_Punch");
         Check(h.Low_Block, path, "HintCaptions.Low_Block");
@@ -93,6 +94,7 @@ public sealed class PlayerTitleSet
 /// <summary>The caption of each lesson that has a hint animation.</summary>
 public sealed class HintCaptionSet
 {
+    public string High_Punch { get; set; } = "";
     public string High_Block { get; set; } = "";
     public string Low_Punch { get; set; } = "";
     public string Low_Block { get; set; } = "";

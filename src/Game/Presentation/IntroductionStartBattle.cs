@@ -20,6 +20,7 @@ public class IntroductionStartBattle : Component
     /// <summary>The state every hint animation plays.</summary>
     public const string HintState = "Flashing Fade";
 
+    public Animator? UpperPunchIntroAnim;
     public Animator? UpperBlockIntroAnim;
     public Animator? LowerPunchIntroAnim;
     public Animator? LowerBlockIntroAnim;
@@ -35,6 +36,7 @@ public class IntroductionStartBattle : Component
 
     public IEnumerator<Wait> CompleteIntroSequence()
     {
+        Disable(UpperPunchIntroAnim);
         Disable(UpperBlockIntroAnim);
         Disable(LowerPunchIntroAnim);
         Disable(LowerBlockIntroAnim);
@@ -60,23 +62,18 @@ public class IntroductionStartBattle : Component
     public void StartBattle()
     {
         PlayerInput.BeforeTheBell = false;
-        if (OpponentAI.Instance is { IsDestroyed: false } ai)
+        if (Managers.OrWarn(OpponentAI.Instance is { IsDestroyed: false } live ? live : null) is { } ai)
         {
             ai.Enabled = true;
-        }
-        else
-        {
-            Console.LogWarning("OpponentAI uninitialized, ignore if moved to initialize scene.");
         }
         Owner.SetActive(false);
     }
 
     private void IntroduceLevelMechanic(GameManager game)
     {
-        var manager = MechanicManager.Instance;
+        var manager = Managers.OrWarn(MechanicManager.Instance);
         if (manager is null)
         {
-            Console.LogWarning("MechanicManager uninitialized, ignore if moved to initialize scene.");
             return;
         }
         // A level past the authored entries reads as an empty entry: no name, nothing new.
@@ -86,11 +83,13 @@ public class IntroductionStartBattle : Component
         Log.Info(LevelMechanics.IntroductionLogLine(displayName));
         var hint = LevelMechanics.IntroducedBy(displayName) switch
         {
+            // The first fight teaches the first punch like every later lesson, though the line in
+            // the log, which is the level's own, says it has no animation.
+            Mechanics.High_Punch => UpperPunchIntroAnim,
             Mechanics.High_Block => UpperBlockIntroAnim,
             Mechanics.Low_Punch => LowerPunchIntroAnim,
             Mechanics.Low_Block => LowerBlockIntroAnim,
             Mechanics.Frenzy => FrenzyIntroAnim,
-            // The high punch is the first thing anyone tries; it has no animation of its own.
             _ => null,
         };
         if (hint is not null)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CornerOffice.Display;
 using CornerOffice.Flow;
 using CornerOffice.Platform.Scene;
 using CornerOffice.Platform.Tweening;
@@ -13,8 +14,11 @@ namespace CornerOffice.Presentation;
 /// </summary>
 public class ResultsScreen : Component
 {
-    /// <summary>Seconds between the knock-out and the panel.</summary>
-    public const float ShowDelay = 1.5f;
+    /// <summary>
+    /// Seconds between the knock-out and the panel: the knock-out banner's drop and fall, so the
+    /// card never slides up under the banner's lettering.
+    /// </summary>
+    public const float ShowDelay = KOPanScreen.DropTime + KOPanScreen.FallTime;
     public const float SlideTime = 0.45f;
 
     public SceneObject? panel;

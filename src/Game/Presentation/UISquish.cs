@@ -55,10 +55,9 @@ public class UISquish : Component
         {
             return true;
         }
-        var gm = GameManager.Instance;
+        var gm = Managers.OrWarn(GameManager.Instance);
         if (gm is null)
         {
-            Console.LogWarning("GameManager uninitialized, ignore if moved to initialize scene.");
             return false;
         }
         return whatToHiglight switch

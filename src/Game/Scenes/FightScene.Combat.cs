@@ -3,6 +3,7 @@ using CornerOffice.Combat;
 using CornerOffice.Display;
 using CornerOffice.Platform;
 using CornerOffice.Platform.Animation;
+using CornerOffice.Platform.Mathematics;
 using CornerOffice.Platform.Rendering;
 using CornerOffice.Platform.Scene;
 using CornerOffice.Platform.UI;
@@ -27,7 +28,7 @@ public static partial class FightScene
     public static readonly Vector3 UpperParticlePosition = new(0.3f, 6.1f, 0f);
     public static readonly Vector3 LowerParticlePosition = new(0.3f, 4.6f, 0f);
 
-    static partial void BuildCombat(SceneBuilder b, FightParts parts)
+    private static partial void BuildCombat(SceneBuilder b, FightParts parts)
     {
         parts.Camera.Transform.LocalPosition = CameraPosition;
         parts.Camera.OrthographicSize = CameraSize;
@@ -47,23 +48,47 @@ public static partial class FightScene
         BuildCombo(b, parts.Hud);
     }
 
+    /// <summary>Where the combo's texts stand on the display (top centre anchor) and how large their boxes are.</summary>
+    public static readonly Vector2 ComboCountPosition = new(0f, 130f);
+    public static readonly Vector2 ComboCountSize = new(290f, 44f);
+    public static readonly Vector2 ComboRankPosition = new(0f, 188f);
+    public static readonly Vector2 ComboRankSize = new(600f, 70f);
+    public const float ComboRankScale = 4f;
+
     /// <summary>The combo's rank names, lowest first: the ladder of the office.</summary>
     public static readonly string[] ComboRanks = ["Intern", "Associate", "Supervisor", "Manager", "Director", "Vice President", "Executive"];
 
     private static void BuildCombo(SceneBuilder b, SceneObject hud)
     {
+        // Under the opponent's card, between the frenzy rings and above the guard pads: the count
+        // on the first line, the rank below it, wider, as the pads begin lower than the rings.
         // The rank's font size runs from 5 up in steps of 2 as the rank climbs; the label is drawn
-        // five times larger so those sizes read on the canvas.
-        var rank = Ui.Label(b, hud, "Rank_Text", string.Empty, new Vector2(0.5f, 0f), new Vector2(0, 176), new Vector2(84, 9), 5f, Ui.Accent);
-        rank.Transform.LocalScale = new Vector3(5f, 5f, 1f);
+        // four times larger so those sizes read on the canvas, the top rank's 17 filling its line.
+        var rank = Ui.Label(b, hud, "Rank_Text", string.Empty, new Vector2(0.5f, 0f), ComboRankPosition, ComboRankSize / ComboRankScale, 5f, Ui.Accent);
+        rank.Transform.LocalScale = new Vector3(ComboRankScale, ComboRankScale, 1f);
         rank.Outline = true;
         rank.ShrinkToFit = false;
-        var count = Ui.Label(b, hud, "Combo_Text", string.Empty, new Vector2(0.5f, 0f), new Vector2(0, 132), new Vector2(360, 48), 40f, Color.White);
+        var count = Ui.Label(b, hud, "Combo_Text", string.Empty, new Vector2(0.5f, 0f), ComboCountPosition, ComboCountSize, 36f, Color.White);
         count.Outline = true;
         var evaluator = count.Owner.AddComponent<PunchEvaluator>();
         evaluator.comboRankText = rank;
         evaluator.rankList.AddRange(ComboRanks);
+        var colours = rank.Owner.AddComponent<ComboGradient>();
+        colours.gradient = ComboColours;
+        colours.comboCounterText = count;
+        rank.Owner.AddComponent<ComboFade>();
+        count.Owner.AddComponent<ComboFade>();
     }
+
+    /// <summary>The combo heats up as it climbs the ranks: white, through gold and orange, to red at the top rank.</summary>
+    public static readonly Gradient ComboColours = new(
+        [
+            new GradientColorKey(0f, Color.White),
+            new GradientColorKey(0.3f, Color.FromHex("#FFD84A")),
+            new GradientColorKey(0.65f, Ui.Accent),
+            new GradientColorKey(1f, Color.FromHex("#FF3B2F")),
+        ],
+        [new GradientAlphaKey(0f, 1f), new GradientAlphaKey(1f, 1f)]);
 
     private static SceneObject BuildPlayer(SceneBuilder b, SceneObject world)
     {
@@ -174,9 +199,11 @@ public static partial class FightScene
         // Translucent, so the fighters show through while a thumb rests on it.
         img.Color = Color.White.WithAlpha(0.35f);
         img.RaycastTarget = true;
-        var text = Ui.Label(b, area, "Label", label, new Vector2(0.5f, 1f), new Vector2(0, -34), new Vector2(280, 36), 24f, Color.White.WithAlpha(0.85f));
+        // The pad's keys sit right under its name; the punch button below carries its own keys at
+        // its foot, so no name reads as the caption of another control's keys.
+        var text = Ui.Label(b, area, "Label", label, new Vector2(0.5f, 1f), new Vector2(0, -46), new Vector2(280, 36), 24f, Color.White.WithAlpha(0.85f));
         text.Outline = true;
-        KeyCap(b, area, name, new Vector2(0.5f, 0f), new Vector2(0, 26));
+        KeyCap(b, area, name, new Vector2(0.5f, 1f), new Vector2(0, -12));
         return area;
     }
 
@@ -189,9 +216,9 @@ public static partial class FightScene
         img.PreserveAspect = true;
         var button = o.AddComponent<Button>();
         button.Navigable = false;
-        var text = Ui.Label(b, o, "Label", label, new Vector2(0.5f, 0.5f), new Vector2(0, 52), new Vector2(160, 32), 22f, Color.White);
+        var text = Ui.Label(b, o, "Label", label, new Vector2(0.5f, 0.5f), new Vector2(0, 46), new Vector2(160, 32), 22f, Color.White);
         text.Outline = true;
-        KeyCap(b, o, name, new Vector2(0.5f, 0f), new Vector2(0, -14));
+        KeyCap(b, o, name, new Vector2(0.5f, 1f), new Vector2(0, -14));
         return button;
     }
 

@@ -15,7 +15,7 @@ public static partial class FightScene
     /// <summary>The end sequence's picture, made to be panned from the street up to the top of the tower.</summary>
     public const string EndScenePicture = "EndScene";
 
-    static partial void BuildEndCutScene(SceneBuilder b, FightParts parts)
+    private static partial void BuildEndCutScene(SceneBuilder b, FightParts parts)
     {
         var texts = CutscenesFile.Load();
         var root = Ui.Canvas(b, "EndCutSceneCanvas", EndCutSceneSortOrder);
@@ -34,13 +34,13 @@ public static partial class FightScene
         handler.SecondCaption = Caption(b, root, "EndCaptionTop", texts.EndCaptions[1], new Vector2(0.5f, 0f), new Vector2(0f, 76f), 56f);
 
         // The ending is skipped only on purpose: by the keys its hint names, or a click on the hint
-        // itself, in the corner the captions leave free (the tower's name fills the top).
-        var skipArea = Ui.Image(b, root, "EndSkipButton", null, new Vector2(1f, 1f), new Vector2(-206f, -30f), new Vector2(380f, 40f), Color.Black.WithAlpha(0f));
+        // itself, in the corner the captions and the tower's banner leave free all the way up.
+        var skipArea = Ui.Image(b, root, "EndSkipButton", null, new Vector2(0f, 1f), new Vector2(206f, -30f), new Vector2(380f, 40f), Color.Black.WithAlpha(0f));
         skipArea.RaycastTarget = true;
         var skip = skipArea.Owner.AddComponent<CutsceneSkip>();
         skip.onlySkipKeys = true;
         handler.skip = skip;
-        var hint = Ui.Label(b, skipArea.Owner, "EndSkipHint", texts.EndSkipHint, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360f, 30f), 20f, Ui.Paper, TextAlignment.Right);
+        var hint = Ui.Label(b, skipArea.Owner, "EndSkipHint", texts.EndSkipHint, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360f, 30f), 20f, Ui.Paper, TextAlignment.Left);
         hint.Outline = true;
         hint.Alpha = 0f;
         skip.hint = hint;
@@ -53,9 +53,12 @@ public static partial class FightScene
         handler.SecondCaption.Owner.SetActive(false);
     }
 
+    // Each caption sits on a dark band of its own, so it reads over the bright sky and the street
+    // alike; the band follows the caption's fades (the handler keeps it in step).
     private static Text Caption(SceneBuilder b, SceneObject root, string name, string text, Vector2 anchor, Vector2 position, float size)
     {
-        var label = Ui.Label(b, root, name, text, anchor, position, new Vector2(1180f, size * 1.6f), size, Color.White);
+        var band = Ui.Image(b, root, name + "Band", null, anchor, position, new Vector2(1280f, size * 1.9f), Color.Black.WithAlpha(0f));
+        var label = Ui.Label(b, band.Owner, name, text, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1180f, size * 1.6f), size, Color.White);
         label.Outline = true;
         return label;
     }

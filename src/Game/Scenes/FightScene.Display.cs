@@ -44,7 +44,7 @@ public static partial class FightScene
         ("Boss_SP_Fill", "BossStaminaBar"),
     ];
 
-    static partial void BuildDisplay(SceneBuilder b, FightParts parts)
+    private static partial void BuildDisplay(SceneBuilder b, FightParts parts)
     {
         var hud = parts.Hud;
         var playerRing = FrenzyRing(b, hud, "PlayerFrenzyRing", isPlayer: true);

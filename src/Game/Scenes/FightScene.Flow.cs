@@ -20,7 +20,7 @@ public static partial class FightScene
     /// <summary>How far off its slot's middle a card waits before sliding in: just beyond the screen's edge.</summary>
     public const float IntroCardOffset = 600f;
 
-    static partial void BuildFlow(SceneBuilder b, FightParts parts)
+    private static partial void BuildFlow(SceneBuilder b, FightParts parts)
     {
         // A fight opened on its own has no managers to fight for; send it to the initial scene.
         b.Create("DetectInitialize").AddComponent<DetectInitialize>();
@@ -79,6 +79,7 @@ public static partial class FightScene
     // the upper outer thirds, the punches sit in the lower corners.
     private static void BuildHints(SceneBuilder b, SceneObject hints, IntroductionStartBattle intro, HintCaptionSet captions)
     {
+        intro.UpperPunchIntroAnim = Hint(b, hints, "UpperPunchHint", new Vector2(1002f, 602f), 90f, new Vector2(1f, 0f), captions.High_Punch);
         intro.UpperBlockIntroAnim = Hint(b, hints, "UpperBlockHint", new Vector2(1100f, 112f), 0f, new Vector2(0f, 1f), captions.High_Block);
         intro.LowerPunchIntroAnim = Hint(b, hints, "LowerPunchHint", new Vector2(278f, 602f), -90f, new Vector2(-1f, 0f), captions.Low_Punch);
         intro.LowerBlockIntroAnim = Hint(b, hints, "LowerBlockHint", new Vector2(180f, 112f), 0f, new Vector2(0f, 1f), captions.Low_Block);
@@ -141,8 +142,10 @@ public static partial class FightScene
         var fill = card.AddComponent<FighterCard>();
         fill.portrait = Ui.Image(b, card, "Portrait", null, new Vector2(0f, 0f), new Vector2(99f, 172f), new Vector2(146f, 156f));
         fill.portrait.PreserveAspect = true;
-        fill.nameText = Ui.Label(b, card, "Name", string.Empty, new Vector2(0f, 0f), new Vector2(306f, 126f), new Vector2(220f, 48f), 34f, Ui.Ink, TextAlignment.Left);
-        fill.titleText = Ui.Label(b, card, "Title", string.Empty, new Vector2(0f, 0f), new Vector2(306f, 190f), new Vector2(220f, 76f), 21f, Ui.Ink.WithAlpha(0.75f), TextAlignment.TopLeft);
+        // A name is one line, made smaller rather than broken; a title may take two.
+        fill.nameText = Ui.Label(b, card, "Name", string.Empty, new Vector2(0f, 0f), new Vector2(306f, 128f), new Vector2(220f, 48f), 34f, Ui.Ink, TextAlignment.Left);
+        fill.nameText.Wrap = false;
+        fill.titleText = Ui.Label(b, card, "Title", string.Empty, new Vector2(0f, 0f), new Vector2(306f, 206f), new Vector2(220f, 80f), 21f, Ui.Ink.WithAlpha(0.75f), TextAlignment.TopLeft);
         return fill;
     }
 
@@ -162,12 +165,14 @@ public static partial class FightScene
         var next = Ui.Button(b, card, "NextFightButton", "Next fight", new Vector2(0.5f, 1f), new Vector2(-124f, -124f), new Vector2(232f, 70f), Ui.Accent, calls.Play, 28f);
         var respite = Ui.Button(b, card, "RespiteButton", "Break room", new Vector2(0.5f, 1f), new Vector2(124f, -124f), new Vector2(232f, 70f), Ui.Secondary, calls.Respite, 28f);
         var menu = Ui.Button(b, card, "MenuButton", "Menu", new Vector2(0.5f, 1f), new Vector2(0f, -46f), new Vector2(232f, 60f), Ui.Danger, calls.Return, 26f);
+        var retry = Ui.Button(b, card, "TryAgainButton", "Try again", new Vector2(0.5f, 1f), new Vector2(-124f, -124f), new Vector2(232f, 70f), Ui.Accent, calls.TryAgain, 28f);
+        retry.Owner.SetActive(false);
 
         var screen = root.AddComponent<ResultsScreen>();
         screen.panel = panel;
         screen.card = card.GetComponent<RectTransform>();
         screen.shade = shade;
-        screen.choices = [next, respite, menu];
+        screen.choices = [next, retry, respite, menu];
         panel.SetActive(false);
 
         var level = b.Create("LevelManager").AddComponent<LevelManager>();
@@ -176,6 +181,7 @@ public static partial class FightScene
         level.FightButton = next;
         level.ResumeButton = respite;
         level.MenuButton = menu;
+        level.TryAgainButton = retry;
         level.Results = LevelManager.LoadResults();
     }
 }

@@ -9,7 +9,7 @@ public static partial class FightScene
     /// <summary>The tag of the opponent's pivot, under which the opponent's fighter stands.</summary>
     public const string BossPivotTag = "BossPivot";
 
-    static partial void BuildOpponentAI(SceneBuilder b, FightParts parts)
+    private static partial void BuildOpponentAI(SceneBuilder b, FightParts parts)
     {
         var opponent = FindOpponentObject(b, parts);
         var ai = opponent.AddComponent<OpponentAI>();

@@ -1,10 +1,10 @@
 using System.Numerics;
 using CornerOffice.Between;
+using CornerOffice.Display;
 using CornerOffice.Platform;
 using CornerOffice.Platform.Scene;
 using CornerOffice.Platform.UI;
 using CornerOffice.Presentation;
-using Stat = CornerOffice.Between.PerformanceFill.Stat;
 
 namespace CornerOffice.Scenes;
 
@@ -32,7 +32,7 @@ public static partial class FightScene
     // Between the fight display and the overlay that holds the results and the report.
     private const int BackdropSortOrder = 9;
 
-    static partial void BuildReport(SceneBuilder b, FightParts parts)
+    private static partial void BuildReport(SceneBuilder b, FightParts parts)
     {
         var root = Ui.Fill(b, parts.Overlay, "PerformanceReport");
         var report = root.AddComponent<PerformanceReport>();
@@ -108,6 +108,7 @@ public static partial class FightScene
         juice.reportPanel = sheet.GetComponent<RectTransform>();
         juice.buttonPanel = buttonPanel.GetComponent<RectTransform>();
         juice.stampPanel = stampPanel.GetComponent<RectTransform>();
+        juice.knockOutBanner = b.Host.Find("KOBanner")?.GetComponent<KOPanScreen>();
         panel.SetActive(false);
     }
 }

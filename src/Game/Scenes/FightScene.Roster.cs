@@ -26,7 +26,7 @@ public static partial class FightScene
     public const int BackdropOrder = -100;
     public const int DecorationOrder = -90;
 
-    static partial void BuildBackdropAndOpponent(SceneBuilder b, FightParts parts)
+    private static partial void BuildBackdropAndOpponent(SceneBuilder b, FightParts parts)
     {
         // The room is laid out around the centre of the view and moved to wherever the camera
         // looks once the whole scene is built (the fight may still frame its camera after this).

@@ -45,23 +45,23 @@ public static partial class FightScene
     }
 
     /// <summary>The backdrop, its decorations and the opponent built from the roster.</summary>
-    static partial void BuildBackdropAndOpponent(SceneBuilder b, FightParts parts);
+    private static partial void BuildBackdropAndOpponent(SceneBuilder b, FightParts parts);
 
     /// <summary>Both fighters' combat components, the bars, the controls and the effects.</summary>
-    static partial void BuildCombat(SceneBuilder b, FightParts parts);
+    private static partial void BuildCombat(SceneBuilder b, FightParts parts);
 
     /// <summary>The opponent's decision making.</summary>
-    static partial void BuildOpponentAI(SceneBuilder b, FightParts parts);
+    private static partial void BuildOpponentAI(SceneBuilder b, FightParts parts);
 
     /// <summary>The introduction, the results panel and the fight's lifecycle.</summary>
-    static partial void BuildFlow(SceneBuilder b, FightParts parts);
+    private static partial void BuildFlow(SceneBuilder b, FightParts parts);
 
     /// <summary>The fight display's finish: frenzy rings, low-health flashes, jolts and banners.</summary>
-    static partial void BuildDisplay(SceneBuilder b, FightParts parts);
+    private static partial void BuildDisplay(SceneBuilder b, FightParts parts);
 
     /// <summary>The performance report shown beside the results when the fight ends.</summary>
-    static partial void BuildReport(SceneBuilder b, FightParts parts);
+    private static partial void BuildReport(SceneBuilder b, FightParts parts);
 
     /// <summary>The end sequence played over the fight that wins the story, before its report.</summary>
-    static partial void BuildEndCutScene(SceneBuilder b, FightParts parts);
+    private static partial void BuildEndCutScene(SceneBuilder b, FightParts parts);
 }

@@ -6,7 +6,7 @@ namespace CornerOffice.Scenes;
 
 public static partial class GameScenes
 {
-    static partial void AddAudioManager(SceneBuilder b)
+    private static partial void BuildAudioManager(SceneBuilder b)
     {
         var o = b.Create("AudioManager");
         var audio = o.AddComponent<AudioManager>();

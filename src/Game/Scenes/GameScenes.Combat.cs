@@ -19,7 +19,7 @@ public static partial class GameScenes
     public const float HitEffectDuration = 0.45f;
     public const float CueParticlesDuration = 0.5f;
 
-    static partial void AddCombatManagers(SceneBuilder b)
+    private static partial void BuildCombatManagers(SceneBuilder b)
     {
         var o = b.Create("ParticleManager");
         o.AddComponent<ParticleManager>().itemsToPool.AddRange(CombatEffects());

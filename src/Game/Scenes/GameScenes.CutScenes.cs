@@ -5,5 +5,5 @@ namespace CornerOffice.Scenes;
 
 public static partial class GameScenes
 {
-    static partial void AddCutSceneManager(SceneBuilder b) => b.Create("CutSceneManager").AddComponent<CutSceneManager>();
+    private static partial void BuildCutSceneManager(SceneBuilder b) => b.Create("CutSceneManager").AddComponent<CutSceneManager>();
 }

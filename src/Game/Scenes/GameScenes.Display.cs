@@ -10,7 +10,7 @@ public static partial class GameScenes
     public const int CoverSortOrder = 1000;
 
     /// <summary>The cover that fades over every change of game state, kept for the whole run.</summary>
-    static partial void AddSceneCover(SceneBuilder b)
+    private static partial void BuildSceneCover(SceneBuilder b)
     {
         var canvas = Ui.Canvas(b, "SceneCover", CoverSortOrder);
         b.Host.KeepAlive(canvas);

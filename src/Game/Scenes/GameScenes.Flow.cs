@@ -10,7 +10,7 @@ public static partial class GameScenes
     /// <summary>The base stat total of every opponent before the level bonus.</summary>
     public const int EnemyStatTotal = 7;
 
-    static partial void AddFlowManagers(SceneBuilder b)
+    private static partial void BuildFlowManagers(SceneBuilder b)
     {
         var stats = StatsAssets.For(b.Host);
         var game = b.Create("GameManager").AddComponent<GameManager>();
@@ -23,7 +23,7 @@ public static partial class GameScenes
         CheckTierSize(game.EnemiesInTier0, GameManager.Tier0Animals.Length, "EnemiesInTier0");
         CheckTierSize(game.EnemiesInTier1, GameManager.Tier1Animals.Length, "EnemiesInTier1");
         CheckTierSize(game.EnemiesInTier2, GameManager.Tier2Animals.Length, "EnemiesInTier2");
-        AddRoster(b, game);
+        BuildRoster(b, game);
 
         var mechanics = b.Create("MechanicManager").AddComponent<MechanicManager>();
         mechanics.Levels = MechanicManager.LoadLevels();
@@ -33,7 +33,7 @@ public static partial class GameScenes
     }
 
     /// <summary>The opponent roster on the game manager (<c>enemyInfo</c>), with its stat assets.</summary>
-    static partial void AddRoster(SceneBuilder b, GameManager game);
+    private static partial void BuildRoster(SceneBuilder b, GameManager game);
 
     private static void CheckTierSize(int count, int available, string field)
     {

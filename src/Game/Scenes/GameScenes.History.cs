@@ -6,6 +6,6 @@ namespace CornerOffice.Scenes;
 
 public static partial class GameScenes
 {
-    static partial void AddHistoryManager(SceneBuilder b) =>
+    private static partial void BuildHistoryManager(SceneBuilder b) =>
         b.Create("HistoryManager").AddComponent<HistoryManager>().stampInfo = StampInfo.Load();
 }

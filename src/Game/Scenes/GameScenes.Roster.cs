@@ -6,6 +6,6 @@ namespace CornerOffice.Scenes;
 
 public static partial class GameScenes
 {
-    static partial void AddRoster(SceneBuilder b, GameManager game) =>
+    private static partial void BuildRoster(SceneBuilder b, GameManager game) =>
         game.enemyInfo = RosterContent.LoadRoster(StatsAssets.For(b.Host));
 }

@@ -5,5 +5,5 @@ namespace CornerOffice.Scenes;
 
 public static partial class GameScenes
 {
-    static partial void AddSaveManager(SceneBuilder b) => b.Create("SaveManager").AddComponent<SaveManager>();
+    private static partial void BuildSaveManager(SceneBuilder b) => b.Create("SaveManager").AddComponent<SaveManager>();
 }

@@ -4,7 +4,9 @@ namespace CornerOffice.Scenes;
 
 /// <summary>
 /// The game's four scenes, built in code. Each subsystem adds its own objects through the partial
-/// hooks below, one file per subsystem, so the builders stay readable and merge cleanly.
+/// hooks below, one file per subsystem, so the builders stay readable and merge cleanly. A hook
+/// is declared private, so one left unwritten or misspelt is a compile error, never a scene that
+/// quietly lacks a subsystem.
 /// </summary>
 public static partial class GameScenes
 {
@@ -32,29 +34,29 @@ public static partial class GameScenes
     private static void BuildInitialize(SceneBuilder b)
     {
         // The store first: everything after it may bind saved values when first active.
-        AddSaveManager(b);
-        AddFlowManagers(b);
-        AddAudioManager(b);
-        AddCombatManagers(b);
-        AddOpponentContent(b);
-        AddHistoryManager(b);
-        AddCutSceneManager(b);
-        AddSceneCover(b);
+        BuildSaveManager(b);
+        BuildFlowManagers(b);
+        BuildAudioManager(b);
+        BuildCombatManagers(b);
+        BuildOpponentContent(b);
+        BuildHistoryManager(b);
+        BuildCutSceneManager(b);
+        BuildSceneCover(b);
     }
 
-    static partial void AddSaveManager(SceneBuilder b);
+    private static partial void BuildSaveManager(SceneBuilder b);
 
-    static partial void AddFlowManagers(SceneBuilder b);
+    private static partial void BuildFlowManagers(SceneBuilder b);
 
-    static partial void AddAudioManager(SceneBuilder b);
+    private static partial void BuildAudioManager(SceneBuilder b);
 
-    static partial void AddCombatManagers(SceneBuilder b);
+    private static partial void BuildCombatManagers(SceneBuilder b);
 
-    static partial void AddOpponentContent(SceneBuilder b);
+    private static partial void BuildOpponentContent(SceneBuilder b);
 
-    static partial void AddHistoryManager(SceneBuilder b);
+    private static partial void BuildHistoryManager(SceneBuilder b);
 
-    static partial void AddCutSceneManager(SceneBuilder b);
+    private static partial void BuildCutSceneManager(SceneBuilder b);
 
-    static partial void AddSceneCover(SceneBuilder b);
+    private static partial void BuildSceneCover(SceneBuilder b);
 }

@@ -19,7 +19,7 @@ public static partial class MenuScene
     private const int RampSteps = 9;
     private const float CreditsFontSize = 30f;
 
-    static partial void ExtendCredits(SceneBuilder b, MenuParts parts)
+    private static partial void BuildCredits(SceneBuilder b, MenuParts parts)
     {
         var credits = b.Create("Credits").AddComponent<CreditsPanel>();
         BuildCreditsPanel(b, credits);

@@ -13,7 +13,7 @@ public static partial class MenuScene
         ("RematchButton", UISquish.HighLight.Rematch),
     ];
 
-    static partial void ExtendInterfaceEffects(SceneBuilder b, MenuParts parts)
+    private static partial void BuildInterfaceEffects(SceneBuilder b, MenuParts parts)
     {
         foreach (var (name, place) in Pulsing)
         {

@@ -8,7 +8,7 @@ namespace CornerOffice.Scenes;
 
 public static partial class MenuScene
 {
-    static partial void Wire(SceneBuilder b, MenuParts parts)
+    private static partial void BuildFlow(SceneBuilder b, MenuParts parts)
     {
         b.Create("DetectInitialize").AddComponent<DetectInitialize>();
         b.Create("ResetManager").AddComponent<ResetManager>();

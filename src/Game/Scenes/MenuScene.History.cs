@@ -1,4 +1,5 @@
 using System.Numerics;
+using CornerOffice.Between;
 using CornerOffice.Fighters;
 using CornerOffice.Flow;
 using CornerOffice.History;
@@ -6,7 +7,6 @@ using CornerOffice.Platform;
 using CornerOffice.Platform.Scene;
 using CornerOffice.Platform.UI;
 using CornerOffice.Presentation;
-using Stat = CornerOffice.History.ResumePunchBlock.Stat;
 
 namespace CornerOffice.Scenes;
 
@@ -38,7 +38,7 @@ public static partial class MenuScene
         (Stat.BodyOut, "Low punches landed", LandedColor),
     ];
 
-    static partial void ExtendHistory(SceneBuilder b, MenuParts parts)
+    private static partial void BuildHistory(SceneBuilder b, MenuParts parts)
     {
         // A canvas of its own above the menu's, so that while the resume shows it owns the keys too.
         var resume = ResumeScreen(b, Ui.Canvas(b, "ResumeCanvas", ResumeSortOrder));
@@ -71,8 +71,10 @@ public static partial class MenuScene
         var portrait = Ui.Image(b, card, "Portrait", null, new Vector2(0f, 0f), new Vector2(99, 172), new Vector2(146, 156));
         portrait.PreserveAspect = true;
         var cardView = portrait.Owner.AddComponent<ResumeCard>();
-        cardView.Name = Ui.Label(b, card, "Name", "", new Vector2(0f, 0f), new Vector2(306, 126), new Vector2(220, 48), 34f, Ui.Ink, TextAlignment.Left);
-        cardView.Title = Ui.Label(b, card, "Title", "", new Vector2(0f, 0f), new Vector2(306, 190), new Vector2(220, 76), 21f, Ui.Ink.WithAlpha(0.75f), TextAlignment.TopLeft);
+        // As on the fight's badges: the name on one line above the card's rule, the title below it.
+        cardView.Name = Ui.Label(b, card, "Name", "", new Vector2(0f, 0f), new Vector2(306, 128), new Vector2(220, 48), 34f, Ui.Ink, TextAlignment.Left);
+        cardView.Name.Wrap = false;
+        cardView.Title = Ui.Label(b, card, "Title", "", new Vector2(0f, 0f), new Vector2(306, 206), new Vector2(220, 80), 21f, Ui.Ink.WithAlpha(0.75f), TextAlignment.TopLeft);
 
         Ui.Label(b, sheet, "WinText", "", new Vector2(0f, 0f), new Vector2(780, 180), new Vector2(360, 52), 40f, Ui.Ink, TextAlignment.Left)
             .Owner.AddComponent<ResumeWin>().BeginningText = "Win rate";

@@ -8,7 +8,7 @@ namespace CornerOffice.Scenes;
 
 public static partial class MenuScene
 {
-    static partial void Extend(SceneBuilder b, MenuParts parts)
+    private static partial void BuildSettings(SceneBuilder b, MenuParts parts)
     {
         // The button first, so the open panel's shade lies over it like over everything else.
         var open = Ui.Button(b, parts.Canvas, "SettingsButton", "Settings", new Vector2(1f, 0f), new Vector2(-110, 50), new Vector2(180, 56), Ui.Secondary,

@@ -28,11 +28,11 @@ public static partial class MenuScene
         var play = Ui.Button(b, main, "PlayButton", "Play", new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(320, 76), Ui.Accent, fontSize: 38);
         var quit = Ui.Button(b, main, "QuitButton", "Quit", new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(240, 60), Ui.Danger);
         var parts = new MenuParts { Canvas = canvas, Main = main, Play = play, Quit = quit };
-        Wire(b, parts);
-        Extend(b, parts);
-        ExtendHistory(b, parts);
-        ExtendCredits(b, parts);
-        ExtendInterfaceEffects(b, parts);
+        BuildFlow(b, parts);
+        BuildSettings(b, parts);
+        BuildHistory(b, parts);
+        BuildCredits(b, parts);
+        BuildInterfaceEffects(b, parts);
         RaisePopUps(canvas);
     }
 
@@ -55,17 +55,17 @@ public static partial class MenuScene
     }
 
     /// <summary>Binds the main buttons to the game's navigation.</summary>
-    static partial void Wire(SceneBuilder b, MenuParts parts);
+    private static partial void BuildFlow(SceneBuilder b, MenuParts parts);
 
     /// <summary>Adds the menu's other screens (settings, mode choice, history).</summary>
-    static partial void Extend(SceneBuilder b, MenuParts parts);
+    private static partial void BuildSettings(SceneBuilder b, MenuParts parts);
 
     /// <summary>Adds the resume screens of the fight history.</summary>
-    static partial void ExtendHistory(SceneBuilder b, MenuParts parts);
+    private static partial void BuildHistory(SceneBuilder b, MenuParts parts);
 
     /// <summary>Adds the cut-scene and credits screens.</summary>
-    static partial void ExtendCredits(SceneBuilder b, MenuParts parts);
+    private static partial void BuildCredits(SceneBuilder b, MenuParts parts);
 
     /// <summary>The menu's finishing touches, once every screen is in place.</summary>
-    static partial void ExtendInterfaceEffects(SceneBuilder b, MenuParts parts);
+    private static partial void BuildInterfaceEffects(SceneBuilder b, MenuParts parts);
 }

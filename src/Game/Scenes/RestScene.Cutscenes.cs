@@ -16,7 +16,7 @@ public static partial class RestScene
     /// <summary>The floor indicator's amber.</summary>
     private static readonly Color IndicatorLight = Color.FromHex("#FFB02E");
 
-    static partial void BuildCutscenes(SceneBuilder b, SceneObject canvas)
+    private static partial void BuildCutscenes(SceneBuilder b, SceneObject canvas)
     {
         var videos = CutscenesFile.Load();
         // The handler's own object is the canvas that shows the video; it starts active.

@@ -39,7 +39,7 @@ public static partial class RestScene
     private const float MapIconSize = 84f;
     private static readonly Color Muted = Color.FromHex("#5A6070");
 
-    static partial void BuildRest(SceneBuilder b, SceneObject canvas)
+    private static partial void BuildRest(SceneBuilder b, SceneObject canvas)
     {
         b.Create("DetectInitialize").AddComponent<DetectInitialize>();
         b.Create("ResetManager").AddComponent<ResetManager>();

@@ -15,8 +15,8 @@ public static partial class RestScene
     }
 
     /// <summary>The respite screen's contents.</summary>
-    static partial void BuildRest(SceneBuilder b, Platform.Scene.SceneObject canvas);
+    private static partial void BuildRest(SceneBuilder b, Platform.Scene.SceneObject canvas);
 
     /// <summary>The tier cut-scenes played on the way out of a respite.</summary>
-    static partial void BuildCutscenes(SceneBuilder b, Platform.Scene.SceneObject canvas);
+    private static partial void BuildCutscenes(SceneBuilder b, Platform.Scene.SceneObject canvas);
 }

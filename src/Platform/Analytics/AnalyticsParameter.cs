@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace CornerOffice.Platform.Analytics;
 
 /// <summary>One typed parameter of an analytics event.</summary>
@@ -32,6 +34,15 @@ public readonly record struct AnalyticsParameter
 
     /// <summary>A decimal parameter.</summary>
     public static AnalyticsParameter Decimal(string key, double value) => new(key, AnalyticsValueKind.Decimal, 0, value, null);
+
+    /// <summary>
+    /// A decimal parameter from a single-precision value: the double nearest to the float's shortest
+    /// decimal form, so 1.22f is sent as 1.22 and not as 1.2200000286102295, the float's exact value.
+    /// </summary>
+    public static AnalyticsParameter Decimal(string key, float value) => new(key, AnalyticsValueKind.Decimal, 0, Widen(value), null);
+
+    private static double Widen(float value) =>
+        float.IsFinite(value) ? double.Parse(value.ToString("R", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture) : value;
 
     /// <summary>A string parameter.</summary>
     public static AnalyticsParameter String(string key, string value) => new(key, AnalyticsValueKind.String, 0, 0, value ?? throw new ArgumentNullException(nameof(value)));

@@ -24,7 +24,8 @@ public class DesktopServicesTests
         using var tmp = new TempDirectory();
         var first = DesktopDeviceInfo.Load(tmp.Path, _log);
         Assert.Matches("^[0-9a-f]{32}$", first.DeviceUniqueIdentifier);
-        Assert.Equal(Environment.MachineName, first.DeviceModel);
+        // The model is the system and the processor, never the machine's or its user's name.
+        Assert.Matches(@"^(Linux|Windows|macOS|FreeBSD|Unknown OS) [0-9.]+ [a-z0-9]+$", first.DeviceModel);
         Assert.Equal(first.DeviceUniqueIdentifier, DesktopDeviceInfo.Load(tmp.Path, _log).DeviceUniqueIdentifier);
         Assert.Empty(_warnings);
 

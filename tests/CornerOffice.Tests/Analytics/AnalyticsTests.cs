@@ -49,4 +49,14 @@ public class AnalyticsTests
         Assert.Equal(2.5, p.GetProperty("Punch Favorability").GetDouble());
         Assert.Equal("""{"event":"ClosedGame","parameters":{}}""", lines[1].TrimEnd('\r'));
     }
+
+    [Theory]
+    [InlineData(1.22f, "1.22")]
+    [InlineData(0.3f, "0.3")]
+    [InlineData(3f, "3")]
+    [InlineData(2.33f, "2.33")]
+    public void AFloatDecimalIsWrittenInItsShortestForm(float value, string written) =>
+        Assert.Equal(
+            "{\"event\":\"E\",\"parameters\":{\"D\":" + written + "}}",
+            JsonLinesAnalyticsClient.Format("E", [AnalyticsParameter.Decimal("D", value)]));
 }

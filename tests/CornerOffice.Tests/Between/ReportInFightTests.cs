@@ -1,6 +1,7 @@
 using CornerOffice.AI;
 using CornerOffice.Between;
 using CornerOffice.Combat;
+using CornerOffice.Display;
 using CornerOffice.Flow;
 using CornerOffice.Platform.Input;
 using CornerOffice.Platform.Mathematics;
@@ -8,7 +9,6 @@ using CornerOffice.Platform.UI;
 using CornerOffice.Presentation.Cutscenes;
 using CornerOffice.Scenes;
 using CornerOffice.Tests.Flow;
-using Stat = CornerOffice.Between.PerformanceFill.Stat;
 
 namespace CornerOffice.Tests.Between;
 
@@ -144,8 +144,9 @@ public class ReportInFightTests : FlowTest, IDisposable
         Assert.True(Host.Find("ReportPanel")!.ActiveSelf);
 
         // The entrance: the backdrop, three slides, then the stamp comes down and the bars fill.
-        Headless.StepSeconds(4f);
-        var entrance = PerformanceReportJuice.FadeDuration + (3 * PerformanceReportJuice.SlideDuration);
+        Headless.StepSeconds(5f);
+        // The sheet waits for the knock-out banner to fall past before it slides in.
+        var entrance = MathF.Max(PerformanceReportJuice.FadeDuration, KOPanScreen.DropTime + KOPanScreen.FallTime) + (3 * PerformanceReportJuice.SlideDuration);
         Assert.Equal(sentAt + entrance, Assert.Single(_enters), 0.05f);
         Assert.Equal("Stamp_" + r.Stamp, Host.Find("Stamp")!.GetComponent<Image>()!.Picture);
         Assert.Equal(Game.Win ? FightScene.TrendWinPicture : FightScene.TrendLossPicture, Host.Find("Stonks")!.GetComponent<Image>()!.Picture);

@@ -10,7 +10,6 @@ using CornerOffice.Platform.UI;
 using CornerOffice.Presentation.Cutscenes;
 using CornerOffice.Scenes;
 using CornerOffice.Tests.Flow;
-using Stat = CornerOffice.Between.PerformanceFill.Stat;
 
 namespace CornerOffice.Tests.Between;
 
@@ -219,6 +218,8 @@ public class ReportTests : FlowTest, IDisposable
             bars[stat] = Host.Find(stat + "Bar")!.Transform.Find("Fill")!.Owner.GetComponent<Image>()!;
         }
         var juice = Host.FindComponent<PerformanceReportJuice>()!;
+        // The chain of steps alone: finishing tweens moves no clock, so the banner's pass is not waited for.
+        juice.knockOutBanner = null;
         var body = juice.bodyPanel!;
         var tweens = Host.Tweens();
 

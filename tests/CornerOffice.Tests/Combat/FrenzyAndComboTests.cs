@@ -2,6 +2,7 @@ using CornerOffice.Combat;
 using CornerOffice.Flow;
 using CornerOffice.Platform.UI;
 using CornerOffice.Presentation;
+using CornerOffice.Tests.Support;
 
 namespace CornerOffice.Tests.Combat;
 
@@ -75,15 +76,26 @@ public class FrenzyAndComboTests : FightTest
         var camera = Host.Find("Main Camera")!;
         var shake = camera.GetComponent<screenShake>()!;
         var rest = camera.Transform.Position;
+        var playerFrenzies = new List<bool>();
+        var shakeFrenzies = new List<bool>();
+        Action<bool, bool> p = (on, _) => playerFrenzies.Add(on);
+        Action<bool, bool> s = (on, _) => shakeFrenzies.Add(on);
+        Listen(() => Frenzy.OnFrenzy += p, () => Frenzy.OnFrenzy -= p);
+        Listen(() => screenShake.OnFrenzy += s, () => screenShake.OnFrenzy -= s);
+        // Nothing else listens to the shake's meter, and the check after every host test sees it.
+        Assert.Contains("CornerOffice.Combat.FrenzyMeter<screenShake>.OnFrenzy: 1 listener(s)", StaticEvents.WithListeners(typeof(Frenzy).Assembly));
         for (var i = 0; i < 15; i++)
         {
             Land(1);
             Combo.ResetCombo(true);
         }
         Assert.False(shake.Shaking);
-        // The punch that starts the frenzy shakes too, and its copy of the meter agrees.
+        // The punch that starts the frenzy shakes too, and its own meter agrees; each meter
+        // announces on its own events only.
         Land(1);
         Assert.True(shake.inFrenzyMode && Meter.inFrenzyMode);
+        Assert.Equal([true], playerFrenzies);
+        Assert.Equal([true], shakeFrenzies);
         Assert.True(shake.Shaking);
         Headless.Step(3);
         Assert.NotEqual(rest, camera.Transform.Position);
@@ -140,5 +152,50 @@ public class FrenzyAndComboTests : FightTest
         Headless.StepSeconds(0.2f);
         Assert.Equal(0, Combo.punchCounter);
         Assert.Equal(6, Combo.MaxCombo);
+    }
+
+    [Fact]
+    public void TheComboHeatsUpAlongItsGradientAndFadesOverItsWindowUnlessANewHitComesFirst()
+    {
+        StartFight();
+        // The opponent never comes in: these seconds are the combo's alone.
+        Host.Find("Introduction")!.SetActive(false);
+        var counter = Host.Find("Combo_Text")!.GetComponent<Text>()!;
+        var rank = Host.Find("Rank_Text")!.GetComponent<Text>()!;
+        var colours = Scenes.FightScene.ComboColours;
+        var top = Scenes.FightScene.ComboRanks.Length * 3;
+
+        Land(3);
+        Assert.Equal(colours.Evaluate(3f / top), counter.Color);
+        Assert.Equal(counter.Color, rank.Color);
+        Assert.Equal(1f, counter.Alpha);
+        // In-quint: still plainly readable at half the window, almost gone near its end.
+        Headless.StepSeconds(Combo.ComboTime * 0.5f);
+        Assert.InRange(counter.Alpha, 0.9f, 0.99f);
+        Assert.Equal(counter.Alpha, rank.Alpha);
+        // A new hit kills the fade and shows the texts again at full strength.
+        Land(1);
+        Assert.Equal(1f, counter.Alpha);
+        Assert.Equal(colours.Evaluate(4f / top), counter.Color with { A = 1f });
+        Headless.StepSeconds(Combo.ComboTime - 0.1f);
+        Assert.InRange(counter.Alpha, 0f, 0.15f);
+        Assert.Equal("4 Hits!", counter.Value);
+        // The window runs out: the combo resets and the texts are hidden.
+        Headless.StepSeconds(0.2f);
+        Assert.Equal(0f, counter.Alpha);
+        Assert.Equal(0f, rank.Alpha);
+
+        // The end colour at three hits per rank name, and no further.
+        Land(top);
+        Assert.Equal(colours.Evaluate(1f), counter.Color);
+        Land(3);
+        Assert.Equal(colours.Evaluate(1f), rank.Color);
+        // A hit on the player hides both at once, mid-fade.
+        Headless.StepSeconds(1f);
+        BossPunch.DoPunch(1);
+        Assert.Equal(0f, counter.Alpha);
+        Assert.Equal(0f, rank.Alpha);
+        Headless.StepSeconds(1f);
+        Assert.Equal(0f, counter.Alpha);
     }
 }

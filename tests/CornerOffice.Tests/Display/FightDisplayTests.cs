@@ -198,4 +198,36 @@ public class FightDisplayTests : FightTest
         Assert.Equal(1, starts);
         Assert.False(frenzy.IsTweening());
     }
+
+    [Fact]
+    public void TheResultsCardAndTheReportSheetComeUpOnlyOnceTheKnockOutBannerHasFallenPast()
+    {
+        StartFight();
+        var ko = Rect("KOBanner");
+        BossHealth.availableHealth = 1f;
+        PlayerPunch.DoPunch(1);
+        var screen = new Rect(0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+        for (var frame = 0; frame < 5 * 60; frame++)
+        {
+            Headless.Step();
+            var banner = ko.DrawnRect;
+            if (!Overlaps(banner, screen))
+            {
+                continue;
+            }
+            foreach (var panel in new[] { "ReportSheet", "ResultsCard" })
+            {
+                if (Host.Find(panel) is { ActiveInHierarchy: true } o)
+                {
+                    var r = o.GetComponent<RectTransform>()!.DrawnRect;
+                    Assert.False(Overlaps(banner, r), $"{panel} at {r} under the banner at {banner}, frame {frame}");
+                }
+            }
+        }
+        // Both did come up in the end.
+        Assert.Equal(Vector2.Zero, Rect("ReportSheet").AnchoredPosition);
+        Assert.True(Host.Find("ResultsCard")!.ActiveInHierarchy);
+    }
+
+    private static bool Overlaps(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 }

@@ -160,19 +160,19 @@ public class GameManagerTests : FlowTest
         Game.StoryLevel.Value = win ? 6 : 5;
         Game.Win = win;
         var report = Host.CreateObject("Report").AddComponent<PerformanceReport>();
-        report.JabDoneDone = 10;
+        report.JabDoneDone = 11;
         report.JabDoneGood = 6;
-        report.BodyDoneDone = 4;
+        report.BodyDoneDone = 9;
         report.BodyDoneGood = 1;
         report.JabBlockDone = 5;
-        report.JabBlockGood = 7;
+        report.JabBlockGood = 2;
         report.BodyBlockDone = 2;
-        report.BodyBlockGood = 3;
-        // Graded on entry: 17 of 21 with three quarters of the health left is a 'B'.
-        report.PlayerHealth = 75;
+        report.BodyBlockGood = 1;
+        // Graded on entry: 10 of 27 with four fifths of the health left is a 'B'.
+        report.PlayerHealth = 80;
         report.PlayerMaxHealth = 100;
         Game.TransitionState(GameStates.Results);
-        Headless.Step();
+        Headless.StepUntil(() => Analytics.Events.Count > 1, 60);
 
         Assert.Equal(1, SongRequests(song));
         var fight = Assert.Single(Analytics.Events, e => e.Name == "CombatFinished");
@@ -183,12 +183,31 @@ public class GameManagerTests : FlowTest
         Assert.Equal(reportedLevel, fight["Level"].Value);
         Assert.Equal(outcome, fight["Won/Lost"].Value);
         Assert.Equal(7, fight["Punches Hit"].Value);
-        Assert.Equal(7, fight["Punches Whiffed"].Value);
-        Assert.Equal((double)2.5f, fight["Punch Favorability"].Value);
+        Assert.Equal(13, fight["Punches Whiffed"].Value);
+        // 11 / 9 truncated to 1.22, sent as the float's shortest form rather than its exact value.
+        Assert.Equal(1.22, fight["Punch Favorability"].Value);
         Assert.Equal(7, fight["Hits Taken"].Value);
+        // The blocks made, not blocks less hits taken.
         Assert.Equal(3, fight["Hits Blocked"].Value);
         Assert.Equal("B", fight["Stamp"].Value);
         Assert.Equal(AnalyticsValueKind.Decimal, fight["Punch Favorability"].Kind);
+    }
+
+    [Fact]
+    public void TheWinThatEndsTheStoryReportsTheTopLevelAlthoughTheClimbHasStartedAgain()
+    {
+        LaunchToMenu();
+        Game.currentGameMode = GameMode.StoryMode;
+        // The results reset the climb to 1 and the knock-out lifted it to 2.
+        Game.StoryLevel.Value = 2;
+        Game.Win = true;
+        Host.CreateObject("Report").AddComponent<PerformanceReport>();
+        Host.CreateObject("Level").AddComponent<LevelManager>().IsLastWin = true;
+        Game.TransitionState(GameStates.Results);
+        Headless.StepUntil(() => Analytics.Events.Any(e => e.Name == "CombatFinished"), 60);
+
+        var fight = Assert.Single(Analytics.Events, e => e.Name == "CombatFinished");
+        Assert.Equal(Game.HighestStoryLevel, fight["Level"].Value);
     }
 
     [Fact]

@@ -128,7 +128,7 @@ public class IntroductionTests : FightFlowTest
 
     public static TheoryData<int, string?> Lessons() => new()
     {
-        { 1, null },
+        { 1, "UpperPunchHint" },
         { 2, "UpperBlockHint" },
         { 3, "LowerPunchHint" },
         { 4, "LowerBlockHint" },
@@ -140,7 +140,7 @@ public class IntroductionTests : FightFlowTest
     [MemberData(nameof(Lessons))]
     public void ALessonFlashesItsHintOnlyOnceTheFightStarts(int level, string? hint)
     {
-        string[] hints = ["UpperBlockHint", "LowerPunchHint", "LowerBlockHint", "FrenzyHint"];
+        string[] hints = ["UpperPunchHint", "UpperBlockHint", "LowerPunchHint", "LowerBlockHint", "FrenzyHint"];
         float Shown(string name) => Find(name).Transform.Find("Arrow")!.Owner.GetComponent<Image>()!.Alpha;
         OpenFight(GameMode.StoryMode, level);
         StepTo(4.9f);

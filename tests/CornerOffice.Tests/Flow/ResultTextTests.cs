@@ -1,3 +1,4 @@
+using CornerOffice.Scenes;
 using CornerOffice.Content;
 using CornerOffice.Flow;
 using CornerOffice.Platform.UI;
@@ -139,13 +140,60 @@ public class ResultTextTests : FightFlowTest
         Assert.Equal(2, Game.BestArcadeRun.Value);
     }
 
-    [Fact]
-    public void AfterALossTheKeysStartOnTheMenuButton()
+    [Theory]
+    [InlineData(GameMode.StoryMode, "TryAgainButton")]
+    public void AfterALossTheKeysStartOnTheWayOn(GameMode mode, string focused)
     {
-        OpenFight(GameMode.StoryMode, 4);
+        OpenFight(mode, 4);
         Level.UpdateTextForDefeat();
         Get<ResultsScreen>("Results").Show();
-        Assert.Same(ButtonNamed("MenuButton"), Host.UI.Focused);
+        Assert.Same(ButtonNamed(focused), Host.UI.Focused);
+        Assert.Equal(mode == GameMode.StoryMode, Find("TryAgainButton").ActiveSelf);
+        Assert.Equal(mode != GameMode.StoryMode, Find("NextFightButton").ActiveSelf);
+    }
+
+    public enum Retry { Training, Plain, SpendFirst, LiftRide }
+
+    [Theory]
+    [InlineData(Retry.Training, 1)]
+    [InlineData(Retry.Plain, 7)]
+    [InlineData(Retry.SpendFirst, 2)]
+    [InlineData(Retry.LiftRide, 6)]
+    public void TryAgainTakesALostStoryFightBackToTheRingInOneClick(Retry kind, int level)
+    {
+        OpenFight(GameMode.StoryMode, level);
+        // The first break room wants the experience spent; the lift rides at the floors' ends.
+        Assert.Equal(kind is Retry.SpendFirst or Retry.LiftRide, Game.IsRespiteLevel());
+        if (kind == Retry.SpendFirst)
+        {
+            Game.JobExperience.Value = 10 * Game.AmountToUpgrade();
+        }
+        Level.UpdateTextForDefeat();
+        Game.TransitionState(GameStates.Results);
+        Get<ResultsScreen>("Results").Show();
+        Loaded.Clear();
+
+        Assert.True(ButtonNamed("TryAgainButton").Click());
+        if (kind == Retry.Training)
+        {
+            Assert.Equal(GameStates.Fight, Game.CurrentState);
+            return;
+        }
+        Assert.Equal(GameStates.Rest, Game.CurrentState);
+        Assert.True(Headless.StepUntil(() => Loaded.Contains(GameScenes.RestIndex), 10));
+        if (kind == Retry.SpendFirst)
+        {
+            // The break room wants the experience spent first: the player stays and is told why.
+            Headless.StepSeconds(3f);
+            Assert.Equal(GameStates.Rest, Game.CurrentState);
+            Assert.False(Game.CarryOnFromRest);
+            return;
+        }
+        // The same level is fought again, after the lift's rides where the floor has them.
+        Assert.True(Headless.StepUntil(() => Loaded.Contains(GameScenes.FightIndex), 90 * 60), $"state {Game.CurrentState}, loaded {string.Join(",", Loaded)}, log: {string.Join("\n", Lines.TakeLast(15))}");
+        Assert.Equal(GameStates.Fight, Game.CurrentState);
+        Assert.Equal(level, Game.StoryLevel.Value);
+        Assert.False(Game.CarryOnFromRest);
     }
 
     [Theory]

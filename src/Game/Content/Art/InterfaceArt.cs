@@ -98,7 +98,8 @@ internal static class InterfaceArt
         b.RoundRect(196, 6, 48, 28, 8, ArtPalette.Metal, 4);
         b.RoundRect(206, 14, 28, 10, 5, ArtPalette.MetalDark, 0);
         b.RoundRect(24, 92, 150, 160, 12, Rgba.Hex("#e9e2d4"), 4);
-        for (var i = 0; i < 3; i++) b.RoundRect(196, 120 + (i * 36), 210 - (i * 50), 14, 7, Rgba.Hex("#e2dccf"), 0);
+        // The name goes above the rule and the title below it: the card leaves them clear room.
+        b.RoundRect(196, 156, 210, 4, 2, Rgba.Hex("#e2dccf"), 0);
         Lettering.Draw(b, "CORNER OFFICE", 30, 36, 22, 4.5f, ArtPalette.White);
         return b.Build();
     }

@@ -98,15 +98,17 @@ public static class OfficeArt
             for (var k = 0; k < 3; k++) b.Stroke([V(x + 16, 210 + (k * 8)), V(x + 50, 210 + (k * 8))], 2.5f, OfficeKit.SoftInk.WithAlpha(0.6f));
             b.Rect(x + 52, 300, 6, 22, ArtPalette.Metal, 2);
         }
+        // The banner hangs over the lockers: the middle of the wall above the bag is where the
+        // combo's count and rank show, and lettering under them would be read as one.
         var banner = v == 0 ? "TRAINING DAY" : "NO PAIN NO RAISE";
-        b.Polygon([V(360, 110), V(920, 110), V(900, 170), V(920, 230), V(360, 230), V(380, 170)], v == 0 ? Rgba.Hex("#e8554e") : Rgba.Hex("#3a6fb0"));
-        Lettering.DrawCentred(b, banner, 640, 170, 34, 8, ArtPalette.White, 4, OfficeKit.SoftInk, 0.1f);
+        b.Polygon([V(905, 96), V(1165, 96), V(1151, 136), V(1165, 176), V(905, 176), V(919, 136)], v == 0 ? Rgba.Hex("#e8554e") : Rgba.Hex("#3a6fb0"));
+        Lettering.DrawCentred(b, banner, 1035, 136, 18, 4.5f, ArtPalette.White, 2.5f, OfficeKit.SoftInk, 0.1f);
         if (v == 1)
         {
             // A second bag at the back, for company.
-            b.Stroke([V(1180, 68), V(1180, 150)], 4, ArtPalette.MetalDark);
-            b.RoundRect(1140, 150, 80, 200, 36, Rgba.Hex("#c8413a"));
-            b.Rect(1140, 180, 80, 14, Rgba.Hex("#3a3036"));
+            b.Stroke([V(440, 68), V(440, 150)], 4, ArtPalette.MetalDark);
+            b.RoundRect(400, 150, 80, 200, 36, Rgba.Hex("#c8413a"));
+            b.Rect(400, 180, 80, 14, Rgba.Hex("#3a3036"));
         }
         b.Ellipse(200, 690, 160, 24, Rgba.Hex("#e0e0e0").WithAlpha(0.18f), 0);
         OfficeKit.Plant(b, 40, FloorY + 10, 0.8f);
@@ -121,7 +123,8 @@ public static class OfficeArt
         b.Rect(0, 250, 1280, 10, wall.Shade(0.15f), 0);
         OfficeKit.Window(b, 120, 80, 300, 200, v == 1, 3);
         OfficeKit.Clock(b, 640, 110, 40);
-        OfficeKit.Poster(b, 470, 60, 110, 150, v == 0 ? Rgba.Hex("#3a6fb0") : Rgba.Hex("#a8302f"), "TEAM!", -3);
+        // A poster of the star alone: the wall under the combo's count and rank carries no lettering.
+        OfficeKit.Poster(b, 470, 60, 110, 150, v == 0 ? Rgba.Hex("#3a6fb0") : Rgba.Hex("#a8302f"), string.Empty, -3);
         // Kitchenette on the right.
         var cab = v == 0 ? Rgba.Hex("#6fa8a0") : Rgba.Hex("#d98a6a");
         b.Rect(820, 90, 260, 80, cab);

@@ -139,9 +139,12 @@ internal static class OfficeKit
         b.Circle(x + w - 16, floorY - (h * 0.48f), 6, ArtPalette.Gold, 2.5f);
         if (sign is not null)
         {
-            b.RoundRect(x + 10, floorY - h - 46, w - 20, 30, 6, ArtPalette.White);
-            var size = MathF.Min(14, (w - 34) / MathF.Max(1, Lettering.Measure(sign, 1)));
-            Lettering.DrawCentred(b, sign, x + (w / 2), floorY - h - 31, size, 2.5f, SoftInk, 0, default);
+            // On the door below its window, not above it: the wall over the doors is where the
+            // combo's count shows.
+            var top = floorY - h + 24 + (h * 0.32f);
+            b.RoundRect(x + 20, top, w - 40, 28, 6, ArtPalette.White);
+            var size = MathF.Min(14, (w - 52) / MathF.Max(1, Lettering.Measure(sign, 1)));
+            Lettering.DrawCentred(b, sign, x + (w / 2), top + 15, size, 2.5f, SoftInk, 0, default);
         }
     }
 

@@ -110,6 +110,19 @@ public class EndCutSceneHandler : Component
             Host.UI.NavigationEnabled = false;
             Host.UI.SetFocus(null);
         }
+        FollowCaption(FirstCaption);
+        FollowCaption(SecondCaption);
+    }
+
+    private const float CaptionBandAlpha = 0.55f;
+
+    // A caption's band is its parent's image: as dark as the caption is visible, gone with it.
+    private static void FollowCaption(Text? caption)
+    {
+        if (caption?.Transform.Parent?.Owner.GetComponent<Image>() is { } band)
+        {
+            band.Alpha = caption.Owner.ActiveSelf ? caption.Alpha * CaptionBandAlpha : 0f;
+        }
     }
 
     /// <summary>Starts the sequence on (End, true); every other pair, and a repeat while it plays, is ignored.</summary>
