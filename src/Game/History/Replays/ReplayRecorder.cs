@@ -36,9 +36,10 @@ public sealed class ReplayRecorder : Component
     private readonly Action<bool> _onPause;
     private readonly Action<GameStates, GameStates> _onMove;
     private readonly Action _finish;
-    private ReplayFrame[] _frames = new ReplayFrame[1024];
-    private PointerSample[] _pointers = new PointerSample[256];
-    private readonly List<ReplayPause> _pauses = [];
+    // Room for a long fight with the mouse moving every frame, made once, so a fight never waits on a resize.
+    private ReplayFrame[] _frames = new ReplayFrame[8192];
+    private PointerSample[] _pointers = new PointerSample[4096];
+    private readonly List<ReplayPause> _pauses = new(64);
     private int _frameCount;
     private int _pointerCount;
     private int _framesSeen;
