@@ -18,8 +18,12 @@ public static class CommandLine
           --data-dir DIR    where the save file and settings live
                             (default: Linux $XDG_DATA_HOME/CornerOffice or ~/.local/share/CornerOffice,
                              Windows %APPDATA%\CornerOffice, macOS ~/Library/Application Support/CornerOffice)
+          --cache-dir DIR   where rendered songs and drawn pictures are kept (made again when missing)
+                            (default: Linux $XDG_CACHE_HOME/CornerOffice or ~/.cache/CornerOffice,
+                             Windows %LOCALAPPDATA%\CornerOffice, macOS ~/Library/Caches/CornerOffice)
           --seed N          seed the game's random numbers (a whole number)
-          --log FILE        write the diagnostic log to FILE (without it, messages are discarded)
+          --log FILE        write the diagnostic log to FILE as well (the data directory always
+                            holds the last session's, CornerOffice.log)
           --window WxH      window size in pixels, e.g. 1600x900 (default 1280x720)
           --fullscreen      start in borderless fullscreen (F11 or Alt+Enter toggles it)
           --script FILE     run an automation script (see docs/automation.md)
@@ -50,6 +54,7 @@ public static class CommandLine
     private static readonly Option[] Table =
     [
         new("--data-dir", "DIR", static (b, v) => Take(b.DataDir = v)),
+        new("--cache-dir", "DIR", static (b, v) => Take(b.CacheDir = v)),
         new("--log", "FILE", static (b, v) => Take(b.Log = v)),
         new("--script", "FILE", static (b, v) => Take(b.Script = v)),
         new("--seed", "N", static (b, v) => TryParseSeed(v, out var s) ? Take(b.Seed = s) : $"--seed needs a whole number, not '{v}'."),
@@ -78,6 +83,7 @@ public static class CommandLine
     private sealed class Builder
     {
         public string? DataDir;
+        public string? CacheDir;
         public string? Log;
         public string? Script;
         public ulong? Seed;
@@ -95,7 +101,7 @@ public static class CommandLine
     }
 
     /// <summary>Parses the arguments.</summary>
-    public static CommandLineResult Parse(IReadOnlyList<string> args, Func<string>? defaultDataDirectory = null)
+    public static CommandLineResult Parse(IReadOnlyList<string> args, Func<string>? defaultDataDirectory = null, Func<string>? defaultCacheDirectory = null)
     {
         ArgumentNullException.ThrowIfNull(args);
         // --help wins wherever it is, even over a mistake elsewhere on the line.
@@ -155,6 +161,7 @@ public static class CommandLine
         return CommandLineResult.Run(new DesktopOptions
         {
             DataDirectory = Path.GetFullPath(b.DataDir ?? (defaultDataDirectory ?? DataDirectoryLocator.Default)()),
+            CacheDirectory = Path.GetFullPath(b.CacheDir ?? (defaultCacheDirectory ?? DataDirectoryLocator.DefaultCache)()),
             LogFile = b.Log,
             ScriptFile = b.Script,
             Seed = b.Seed,

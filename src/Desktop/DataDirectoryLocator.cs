@@ -1,6 +1,6 @@
 namespace CornerOffice.Desktop;
 
-/// <summary>Where each desktop keeps per-user application data by convention.</summary>
+/// <summary>Where each desktop keeps per-user application data, and caches, by convention.</summary>
 public static class DataDirectoryLocator
 {
     /// <summary>The folder's name under the per-user data root.</summary>
@@ -30,5 +30,33 @@ public static class DataDirectoryLocator
             return Path.Combine(xdgDataHome, AppFolder);
         }
         return Path.Combine(home, ".local", "share", AppFolder);
+    }
+
+    /// <summary>
+    /// The default cache directory for the running OS: what can be made again (rendered songs,
+    /// drawn pictures), kept apart from the save so it never roams with a profile or lands in a backup.
+    /// </summary>
+    public static string DefaultCache()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), AppFolder);
+        }
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsMacOS())
+        {
+            return Path.Combine(home, "Library", "Caches", AppFolder);
+        }
+        return CacheForLinux(Environment.GetEnvironmentVariable("XDG_CACHE_HOME"), home);
+    }
+
+    /// <summary>The Linux rule: $XDG_CACHE_HOME when it is an absolute path, else ~/.cache.</summary>
+    public static string CacheForLinux(string? xdgCacheHome, string home)
+    {
+        if (!string.IsNullOrEmpty(xdgCacheHome) && Path.IsPathRooted(xdgCacheHome))
+        {
+            return Path.Combine(xdgCacheHome, AppFolder);
+        }
+        return Path.Combine(home, ".cache", AppFolder);
     }
 }

@@ -8,6 +8,9 @@ public sealed record DesktopOptions
     /// <summary>Where the save file and settings live.</summary>
     public required string DataDirectory { get; init; }
 
+    /// <summary>Where what can be made again is kept (rendered songs, drawn pictures).</summary>
+    public required string CacheDirectory { get; init; }
+
     /// <summary>The seed of the game's random numbers, when given.</summary>
     public ulong? Seed { get; init; }
 

@@ -10,6 +10,7 @@ public static class Program
     {
         var sinceStart = Stopwatch.StartNew();
         ArgumentNullException.ThrowIfNull(args);
+        NativeHeap.Tune();
 
         var parsed = CommandLine.Parse(args);
         if (parsed.ShowHelp)

@@ -62,7 +62,8 @@ public static class GameApp
         var now = setup.Now ?? (() => host.Time.LocalNow);
         var directory = setup.DataDirectory ?? new MemoryDataDirectory();
         SaveManager.Reset(new SaveFile(directory, now));
-        Screenshotter.Use(host, directory);
+        host.Services.Add(directory);
+        Screenshotter.Use(host);
         ResetManager.Allowed = setup.DevelopmentKeys;
         GameScenes.Register(host);
         if (setup.KeepReplays)

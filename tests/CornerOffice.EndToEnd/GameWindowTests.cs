@@ -136,6 +136,9 @@ public class GameWindowTests
         File.WriteAllText(tmp.File("script.txt"), "5 quit\n");
         var env = NullSoundDevice(tmp);
         var data = tmp.File("data");
+        // Songs an older build kept in the data directory, which roams on Windows: they go.
+        Directory.CreateDirectory(Path.Combine(data, "cache"));
+        File.WriteAllBytes(Path.Combine(data, "cache", "MainMenuBackground.1.0000000000ff1ce.song"), new byte[1000]);
         var run = DesktopProcess.Run(Timeout, tmp.Path, env, "--data-dir", data, "--log", "game.log", "--script", "script.txt");
         var log = File.ReadAllText(tmp.File("game.log"));
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr: {run.StdErr}\nlog:\n{log}");
@@ -143,9 +146,12 @@ public class GameWindowTests
         Assert.DoesNotContain("plays silently", log, StringComparison.Ordinal);
         Assert.DoesNotContain("Audio channel failed", log, StringComparison.Ordinal);
         // Songs are made once the menu is up, its own first; a quit part-way leaves no half file.
-        var cache = Path.Combine(data, "cache");
-        Assert.Single(Directory.GetFiles(cache, "MainMenuBackground.*.song"));
-        Assert.Empty(Directory.GetFiles(cache, "*.tmp"));
+        var cache = Path.Combine(DesktopProcess.CacheHome(tmp.Path), "CornerOffice");
+        Assert.Single(Directory.GetFiles(Path.Combine(cache, "songs"), "MainMenuBackground.*.song"));
+        Assert.Empty(Directory.GetFiles(Path.Combine(cache, "songs"), "*.tmp"));
+        Assert.False(Directory.Exists(Path.Combine(data, "cache")), "The old song cache in the data directory is still there.");
+        // The menu's pictures are kept too, for the next launch to upload instead of drawing them.
+        Assert.NotEmpty(Directory.GetFiles(Path.Combine(cache, "pictures"), "*.pix", SearchOption.AllDirectories));
     }
 
     [Fact]

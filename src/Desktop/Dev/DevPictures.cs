@@ -46,7 +46,7 @@ public static class DevPictures
                 px[i + 3] = (byte)(a * 255);
             }
         }
-        return new PicturePixels(S, S, px, new Vector2(0.5f, 0.5f), Border: new Vector4(24, 24, 24, 24));
+        return new PicturePixels(S, S, px, new Vector2(0.5f, 0.5f), border: new Vector4(24, 24, 24, 24));
     }
 
     private static PicturePixels DrawBall()
@@ -93,6 +93,6 @@ public static class DevPictures
                 px[i + 3] = 255;
             }
         }
-        return new PicturePixels(W, H, px, new Vector2(0.5f, 1f), Resolution: 2f);
+        return new PicturePixels(W, H, px, new Vector2(0.5f, 1f), resolution: 2f);
     }
 }

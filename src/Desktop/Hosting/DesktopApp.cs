@@ -17,8 +17,14 @@ public sealed class DesktopApp
     /// <summary>The line printed on the first menu frame when asked to (the start-up benchmark reads it).</summary>
     public const string FirstFrameMarker = "first-frame";
 
-    /// <summary>The folder in the data directory where rendered songs are kept between runs.</summary>
-    public const string SoundCacheFolder = "cache";
+    /// <summary>The folder in the data directory where older builds kept rendered songs; removed when found.</summary>
+    public const string OldSoundCacheFolder = "cache";
+
+    /// <summary>The folder in the cache directory where rendered songs are kept between runs.</summary>
+    public const string SongsCacheFolder = "songs";
+
+    /// <summary>The folder in the cache directory where drawn pictures are kept between runs.</summary>
+    public const string PicturesCacheFolder = "pictures";
 
     private readonly DesktopOptions _options;
     private readonly Stopwatch _sinceStart;
@@ -68,17 +74,38 @@ public sealed class DesktopApp
                 return 2;
             }
         }
-        FileLog? file = null;
-        if (_options.LogFile is { } logPath)
+        // The data directory always holds the session's log (a player's bug report starts there);
+        // --log writes it to a file of the caller's choosing as well.
+        var files = new List<FileLog>();
+        if (FileLog.OpenSession(_options.DataDirectory) is { } sessionLog)
         {
-            file = FileLog.Open(logPath, out var error);
+            files.Add(sessionLog);
+        }
+        var sessionPath = Path.GetFullPath(Path.Combine(_options.DataDirectory, FileLog.SessionFileName));
+        if (_options.LogFile is { } logPath && Path.GetFullPath(logPath) != sessionPath)
+        {
+            var file = FileLog.Open(logPath, out var error);
             if (file is null)
             {
                 System.Console.Error.WriteLine($"Cannot write the log file '{logPath}': {error}");
+                Dispose(files);
                 return 1;
             }
+            files.Add(file);
         }
-        var session = new DesktopSession(_options, file);
+        // raylib crashes when the window cannot open, so that is found out before it tries.
+        if (DisplayProbe.CheckDisplay() is { } missing)
+        {
+            var line = DisplayProbe.Explain(missing);
+            System.Console.Error.WriteLine(line);
+            foreach (var f in files)
+            {
+                f.Write(Platform.Diagnostics.LogLevel.Error, line);
+            }
+            Dispose(files);
+            return 1;
+        }
+        var session = new DesktopSession(_options, files);
         _loop = new FrameLoop(session, _sinceStart);
         try
         {
@@ -143,5 +170,13 @@ public sealed class DesktopApp
             session.Host?.Log.Info("Closed before the driven run was over.");
         }
         return 0;
+    }
+
+    private static void Dispose(List<FileLog> files)
+    {
+        foreach (var f in files)
+        {
+            f.Dispose();
+        }
     }
 }

@@ -18,15 +18,16 @@ namespace CornerOffice.Desktop.Hosting;
 /// </summary>
 internal sealed class DesktopSession
 {
-    public DesktopSession(DesktopOptions options, FileLog? file)
+    public DesktopSession(DesktopOptions options, IReadOnlyList<FileLog> files)
     {
         Options = options;
-        File = file;
+        Files = files;
     }
 
     public DesktopOptions Options { get; }
 
-    public FileLog? File { get; }
+    /// <summary>The log files: the data directory's session log and the one --log names, when they can be written.</summary>
+    public IReadOnlyList<FileLog> Files { get; }
 
     public SceneHost? Host { get; set; }
 
@@ -150,6 +151,9 @@ internal sealed class DesktopSession
         }
         RaylibLog.Detach();
         host?.Log.Info("Corner Office closed.");
-        File?.Dispose();
+        foreach (var file in Files)
+        {
+            file.Dispose();
+        }
     }
 }

@@ -16,7 +16,34 @@ public sealed class FileLog : IDisposable
     private readonly Lock _gate = new();
     private bool _closed;
 
+    /// <summary>The session's log in the data directory, rewritten at every launch.</summary>
+    public const string SessionFileName = "CornerOffice.log";
+
+    /// <summary>The session before it, kept so that a crash can still be read after the next launch.</summary>
+    public const string PreviousSessionFileName = "CornerOffice.previous.log";
+
     private FileLog(StreamWriter writer) => _writer = writer;
+
+    /// <summary>
+    /// Opens the session's log in <paramref name="dataDirectory"/>, the last session's moved aside;
+    /// null when it cannot be written (the game runs on without it).
+    /// </summary>
+    public static FileLog? OpenSession(string dataDirectory)
+    {
+        var path = Path.Combine(dataDirectory, SessionFileName);
+        try
+        {
+            if (File.Exists(path))
+            {
+                File.Move(path, Path.Combine(dataDirectory, PreviousSessionFileName), overwrite: true);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The old log is overwritten instead; nothing else depends on it.
+        }
+        return Open(path, out _);
+    }
 
     /// <summary>Opens (and truncates) the log file; null when it cannot be opened, with the reason.</summary>
     public static FileLog? Open(string path, out string? error)

@@ -46,13 +46,16 @@ internal sealed class LaunchSequence
     public bool Run(AutomationScript? script, Replay? replay = null)
     {
         var session = _session;
+        // Making an OpenGL context takes a while (a tenth of a second in software): it is tried
+        // while the game launches, and waited for only before the window opens.
+        var openGl = Task.Run(DisplayProbe.CheckOpenGL);
         var host = new SceneHost();
         session.Host = host;
-        if (session.File is { } file)
+        foreach (var file in session.Files)
         {
             host.Log.AddSink(file.Write);
         }
-        RaylibLog.Install(session.File is null ? null : host.Log);
+        RaylibLog.Install(session.Files.Count == 0 ? null : host.Log);
         host.SceneLoaded += scene => host.Log.Info($"Scene loaded: {scene.Name} (build index {scene.BuildIndex}).");
         host.Log.Info($"Corner Office starting; data in {_options.DataDirectory}");
         try
@@ -68,7 +71,7 @@ internal sealed class LaunchSequence
         // The font is found and rasterised while the window opens.
         var font = FontAsset.StartLoading(host.Log);
         session.Font = font;
-        var textures = new TextureCache(PictureSource.Create(_options.DevScene), host.Log);
+        var textures = new TextureCache(PictureSource.Create(_options.DevScene), host.Log, PictureCache(host.Log));
         session.Textures = textures;
         var scripted = script is not null || _options.Autoplay is not null ? new ScriptedInput(host) : null;
         session.Input = new DesktopInput(scripted);
@@ -100,6 +103,13 @@ internal sealed class LaunchSequence
         JitWarmer.Start(typeof(DesktopApp), typeof(SceneHost));
 
         // A fast run waits for nothing: neither the display's refresh nor a frame cap.
+        if (openGl.GetAwaiter().GetResult() is { } missing)
+        {
+            var line = DisplayProbe.Explain(missing);
+            host.Log.Error(line);
+            System.Console.Error.WriteLine(line);
+            return false;
+        }
         Raylib.SetConfigFlags(_options.Fast ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, DesktopApp.Title);
         if (!Raylib.IsWindowReady())
@@ -173,9 +183,10 @@ internal sealed class LaunchSequence
         var audioOpening = Task.Factory.StartNew(() => RaylibAudioBackend.Open(log), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         var sounds = new SoundBank(cacheDirectory: SoundCache(log));
         session.Sounds = sounds;
-        GameSounds.Bank = sounds;
+        _ = Task.Run(() => TidySongs(sounds, log));
         _ = Task.Run(sounds.PrepareEffects);
 
+        host.Services.Add(sounds);
         host.Services.Add<IScreenCapture>(session.Capture);
         var playback = session.Playback;
         if (playback is null)
@@ -210,19 +221,74 @@ internal sealed class LaunchSequence
         session.GameStarted = true;
     }
 
-    private DiskDataDirectory? SoundCache(DiagnosticLog log)
+    // Drawn pictures kept between runs; other builds' pictures are cleared out off the launch's way.
+    private PictureDiskCache? PictureCache(DiagnosticLog log)
     {
-        var path = Path.Combine(_options.DataDirectory, DesktopApp.SoundCacheFolder);
+        if (_options.DevScene)
+        {
+            return null;
+        }
+        var disk = new PictureDiskCache(Path.Combine(_options.CacheDirectory, DesktopApp.PicturesCacheFolder), PictureDiskCache.CurrentVersion, log);
+        _ = Task.Run(disk.Tidy);
+        return disk;
+    }
+
+    private CacheDirectory? SoundCache(DiagnosticLog log)
+    {
+        var path = Path.Combine(_options.CacheDirectory, DesktopApp.SongsCacheFolder);
         try
         {
-            Directory.CreateDirectory(path);
-            return new DiskDataDirectory(path);
+            return new CacheDirectory(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // Songs are rendered each run then; nothing else changes.
             log.Warning($"Cannot use the sound cache '{path}': {ex.Message}");
             return null;
+        }
+    }
+
+    // Songs of other versions, unfinished files, and the songs older builds kept in the data
+    // directory (which on Windows roams with the profile) go; off the launch's way.
+    private void TidySongs(SoundBank sounds, DiagnosticLog log)
+    {
+        var songs = Path.Combine(_options.CacheDirectory, DesktopApp.SongsCacheFolder);
+        var removed = 0;
+        try
+        {
+            if (Directory.Exists(songs))
+            {
+                foreach (var file in Directory.EnumerateFiles(songs, "*.song"))
+                {
+                    if (sounds.IsStaleCacheFile(Path.GetFileName(file)))
+                    {
+                        CacheRoom.TryDelete(file);
+                        removed++;
+                    }
+                }
+                CacheRoom.RemoveStaleTemporaries(songs, log);
+            }
+            var old = Path.Combine(_options.DataDirectory, DesktopApp.OldSoundCacheFolder);
+            if (Directory.Exists(old))
+            {
+                foreach (var file in Directory.EnumerateFiles(old).Where(f => f.EndsWith(".song", StringComparison.Ordinal) || f.EndsWith(CacheRoom.TemporaryEnding, StringComparison.Ordinal)))
+                {
+                    CacheRoom.TryDelete(file);
+                    removed++;
+                }
+                if (!Directory.EnumerateFileSystemEntries(old).Any())
+                {
+                    Directory.Delete(old);
+                }
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Cannot tidy the song cache: {ex.Message}");
+        }
+        if (removed > 0)
+        {
+            log.Info($"Removed {removed} songs of other versions from the caches.");
         }
     }
 }

@@ -28,8 +28,8 @@ public static class PictureSource
         }
         var picture = ArtCatalog.Build(name);
         var resolution = Math.Max(picture.Width, picture.Height) <= SharpLimit ? 2f : 1f;
-        var image = Rasteriser.Render(picture, resolution);
-        return new PicturePixels(image.Width, image.Height, image.Pixels, picture.NormalisedPivot, resolution, BorderOf(name));
+        var (w, h) = Rasteriser.Size(picture, resolution);
+        return new PicturePixels(w, h, rgba => Rasteriser.Render(picture, resolution, rgba), picture.NormalisedPivot, resolution, BorderOf(name));
     }
 
     /// <summary>Corner sizes of the frames that stretch in nine slices (their recipes give them).</summary>

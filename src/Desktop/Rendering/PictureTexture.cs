@@ -29,6 +29,9 @@ public sealed class PictureTexture
     /// <summary>Whether the picture is a frame drawn in nine slices.</summary>
     public bool IsSliced => Border != Vector4.Zero;
 
+    /// <summary>Bytes of its texture, every level counted.</summary>
+    internal long Bytes { get; set; }
+
     /// <summary>The cache's period of use in which it was last asked for.</summary>
     internal int LastUse { get; set; }
 

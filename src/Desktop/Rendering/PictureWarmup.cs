@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using CornerOffice.Content.Art;
+using CornerOffice.Desktop.Hosting;
 using CornerOffice.Fighters;
 using CornerOffice.Platform.Diagnostics;
 using CornerOffice.Platform.Effects;
@@ -140,7 +141,7 @@ public sealed class PictureWarmup : IDisposable
         _textures.Preload(_keep);
         Holds++;
         HeldMs += waited * 1000.0;
-        _log.Info($"Scene {_sceneIndex}: pictures ready after {waited * 1000.0:0} ms ({_textures.Count} kept).");
+        _log.Info($"Scene {_sceneIndex}: pictures ready after {waited * 1000.0:0} ms ({_textures.Count} kept, {_textures.TextureBytes / (1024 * 1024)} MiB of textures, managed heap {GC.GetTotalMemory(false) / (1024 * 1024)} MiB, {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024 * 1024)} MiB committed).");
         _phase = Phase.None;
         return true;
     }
@@ -192,6 +193,8 @@ public sealed class PictureWarmup : IDisposable
         if (dropped > 0)
         {
             _log.Info($"Let go of {dropped} pictures no nearby scene shows.");
+            // Their pages go back to the system now, not when the heap happens to shrink.
+            _ = Task.Run(NativeHeap.Trim);
         }
         // The scene's own list, behind what is on screen, then what its objects name.
         _textures.Preload(SceneList());

@@ -9,7 +9,8 @@ namespace CornerOffice.Desktop.Rendering;
 /// <summary>
 /// Pictures by name, drawn once into textures and kept. The recipe runs on a worker thread (it is a
 /// software rasteriser and may take a while); its pixels are prepared there too (transparent edges
-/// bled, mipmaps built), and only the upload happens on the frame loop, which owns the GL context.
+/// bled, mipmaps built) and kept on disk when a disk cache is given, so the next run reads them
+/// instead; only the upload happens on the frame loop, which owns the GL context.
 /// Every texture is unloaded with the cache.
 /// </summary>
 public sealed unsafe class TextureCache : IDisposable
@@ -17,7 +18,11 @@ public sealed unsafe class TextureCache : IDisposable
     // Uploads are cheap but not free: spread a burst of new pictures over a few frames.
     private const double UploadBudgetMs = 6.0;
 
+    // Larger than any texture the graphics card takes.
+    private const int MaxSide = 16384;
+
     private readonly Func<string, PicturePixels?> _provider;
+    private readonly PictureDiskCache? _disk;
     private readonly DiagnosticLog _log;
     private readonly Dictionary<string, PictureTexture> _entries = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<(PictureTexture Entry, Image Image)> _prepared = new();
@@ -26,9 +31,13 @@ public sealed unsafe class TextureCache : IDisposable
     private int _use;
     private bool _disposed;
 
-    /// <summary>Creates a cache over a picture provider (null for unknown names).</summary>
-    public TextureCache(Func<string, PicturePixels?> provider, DiagnosticLog log)
+    /// <summary>
+    /// Creates a cache over a picture provider (null for unknown names), keeping what it makes in
+    /// <paramref name="disk"/> for the next run when one is given.
+    /// </summary>
+    public TextureCache(Func<string, PicturePixels?> provider, DiagnosticLog log, PictureDiskCache? disk = null)
     {
+        _disk = disk;
         _provider = provider ?? throw new ArgumentNullException(nameof(provider));
         _log = log ?? throw new ArgumentNullException(nameof(log));
     }
@@ -38,6 +47,9 @@ public sealed unsafe class TextureCache : IDisposable
 
     /// <summary>Pictures kept (ready, missing or still being drawn).</summary>
     public int Count => _entries.Count;
+
+    /// <summary>Bytes of the textures uploaded and not let go (every mipmap level counted).</summary>
+    public long TextureBytes { get; private set; }
 
     /// <summary>
     /// How many times a picture that is still being drawn was asked for since
@@ -104,6 +116,7 @@ public sealed unsafe class TextureCache : IDisposable
             if (e.State == PictureState.Ready)
             {
                 Raylib.UnloadTexture(e.Texture);
+                TextureBytes -= e.Bytes;
             }
             e.State = PictureState.Missing;
             _entries.Remove(e.Name);
@@ -144,6 +157,11 @@ public sealed unsafe class TextureCache : IDisposable
     {
         try
         {
+            if (_disk is not null && _disk.TryLoad(e.Name, out var cached, out var cachedData))
+            {
+                Finish(e, cached, new Image { Data = cachedData, Width = cached.Width, Height = cached.Height, Mipmaps = cached.Mipmaps, Format = PixelFormat.UncompressedR8G8B8A8 });
+                return;
+            }
             PicturePixels? p;
             try
             {
@@ -154,11 +172,11 @@ public sealed unsafe class TextureCache : IDisposable
                 _log.Error($"Picture '{e.Name}' failed to draw: {ex.Message}");
                 p = null;
             }
-            if (p is null || p.Width <= 0 || p.Height <= 0 || p.Rgba.Length < p.Width * p.Height * 4)
+            if (p is null || p.Width <= 0 || p.Height <= 0 || p.Width > MaxSide || p.Height > MaxSide)
             {
                 if (p is not null)
                 {
-                    _log.Error($"Picture '{e.Name}' has a bad size ({p.Width}×{p.Height}, {p.Rgba.Length} bytes).");
+                    _log.Error($"Picture '{e.Name}' has a bad size ({p.Width}×{p.Height}).");
                 }
                 else
                 {
@@ -167,24 +185,33 @@ public sealed unsafe class TextureCache : IDisposable
                 e.State = PictureState.Missing;
                 return;
             }
-            AlphaBleed.Apply(p.Rgba, p.Width, p.Height);
             var bytes = p.Width * p.Height * 4;
-            // raylib owns the buffer from here: ImageMipmaps reallocates it and UnloadImage frees it.
-            var data = Raylib.MemAlloc((uint)bytes);
-            p.Rgba.AsSpan(0, bytes).CopyTo(new Span<byte>(data, bytes));
-            var image = new Image { Data = data, Width = p.Width, Height = p.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            // Mipmaps built here on the worker: generating them on the GPU stalls the frame on software GL.
-            // Frames drawn in nine slices get none: they stay near their own size but stretch one way
-            // and squeeze the other, and an isotropic mip level would blur their rims.
-            if (p.Border == Vector4.Zero)
+            // The picture is drawn straight into the buffer raylib takes over (ImageMipmaps
+            // reallocates it, UnloadImage frees it), so no picture-sized managed array is made.
+            var image = new Image { Data = Raylib.MemAlloc((uint)bytes), Width = p.Width, Height = p.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            try
             {
-                Raylib.ImageMipmaps(&image);
+                var pixels = new Span<byte>(image.Data, bytes);
+                p.WriteTo(pixels);
+                AlphaBleed.Apply(pixels, p.Width, p.Height);
+                // Mipmaps built here on the worker: generating them on the GPU stalls the frame on software GL.
+                // Frames drawn in nine slices get none: they stay near their own size but stretch one way
+                // and squeeze the other, and an isotropic mip level would blur their rims.
+                if (p.Border == Vector4.Zero)
+                {
+                    Raylib.ImageMipmaps(&image);
+                }
             }
-            e.Width = p.LogicalWidth;
-            e.Height = p.LogicalHeight;
-            e.Pivot = p.Pivot;
-            e.Border = p.Border;
-            _prepared.Enqueue((e, image));
+            catch (Exception ex)
+            {
+                Raylib.UnloadImage(image);
+                _log.Error($"Picture '{e.Name}' failed to draw: {ex.Message}");
+                e.State = PictureState.Missing;
+                return;
+            }
+            var info = new CachedPictureInfo(p.Width, p.Height, image.Mipmaps, p.Resolution, p.Pivot, p.Border);
+            _disk?.Store(e.Name, info, new ReadOnlySpan<byte>(image.Data, (int)info.Bytes));
+            Finish(e, info, image);
         }
         catch (Exception ex)
         {
@@ -195,6 +222,15 @@ public sealed unsafe class TextureCache : IDisposable
         {
             Interlocked.Decrement(ref _inFlight);
         }
+    }
+
+    private void Finish(PictureTexture e, in CachedPictureInfo info, Image image)
+    {
+        e.Width = info.Width / info.Resolution;
+        e.Height = info.Height / info.Resolution;
+        e.Pivot = info.Pivot;
+        e.Border = info.Border;
+        _prepared.Enqueue((e, image));
     }
 
     private void Upload(PictureTexture e, Image image)
@@ -215,6 +251,8 @@ public sealed unsafe class TextureCache : IDisposable
         Raylib.SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         e.Texture = tex;
+        e.Bytes = new CachedPictureInfo(image.Width, image.Height, image.Mipmaps, 1f, default, default).Bytes;
+        TextureBytes += e.Bytes;
         e.State = PictureState.Ready;
     }
 

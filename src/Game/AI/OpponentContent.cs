@@ -50,10 +50,10 @@ public static class OpponentContent
     /// <summary>Parses and checks a content file; any fault throws <see cref="ContentException"/> naming the entry.</summary>
     public static IReadOnlyList<OpponentProfile> Parse(string json, string path)
     {
-        OpponentFile? file;
+        OpponentJson? file;
         try
         {
-            file = JsonSerializer.Deserialize(json, ContentJsonContext.Default.OpponentFile);
+            file = JsonSerializer.Deserialize(json, ContentJsonContext.Default.OpponentJson);
         }
         catch (JsonException ex)
         {
@@ -106,7 +106,7 @@ public static class OpponentContent
         return profiles;
     }
 
-    private static List<StateInfo> CheckGraph(string where, List<StateData>? nodes)
+    private static List<StateInfo> CheckGraph(string where, List<StateJson>? nodes)
     {
         if (nodes is null || nodes.Count == 0)
         {
@@ -152,7 +152,7 @@ public static class OpponentContent
         return graph;
     }
 
-    private static ComboSet CheckSet(string where, ComboSetData? data)
+    private static ComboSet CheckSet(string where, ComboSetJson? data)
     {
         if (data is null)
         {
@@ -172,7 +172,7 @@ public static class OpponentContent
             new EnemyCombo(frenzySteps, frenzy.currentState));
     }
 
-    private static List<EnemyCombo> CheckList(string where, List<ComboData>? list)
+    private static List<EnemyCombo> CheckList(string where, List<ComboJson>? list)
     {
         if (list is null || list.Count < MinimumCombos)
         {
@@ -252,39 +252,39 @@ public sealed record OpponentProfile(string Name, int FromLevel, List<StateInfo>
 }
 
 /// <summary>The content file as authored.</summary>
-public sealed class OpponentFile
+public sealed class OpponentJson
 {
-    public Dictionary<string, ComboSetData>? comboSets { get; set; }
-    public List<ProfileData>? profiles { get; set; }
+    public Dictionary<string, ComboSetJson>? comboSets { get; set; }
+    public List<ProfileJson>? profiles { get; set; }
 }
 
-public sealed class ComboSetData
+public sealed class ComboSetJson
 {
     public string? about { get; set; }
-    public List<ComboData>? HighCombos { get; set; }
-    public List<ComboData>? LowCombos { get; set; }
-    public List<ComboData>? HighCombosLowHealth { get; set; }
-    public List<ComboData>? LowCombosLowHealth { get; set; }
-    public ComboData? FrenzyCombo { get; set; }
+    public List<ComboJson>? HighCombos { get; set; }
+    public List<ComboJson>? LowCombos { get; set; }
+    public List<ComboJson>? HighCombosLowHealth { get; set; }
+    public List<ComboJson>? LowCombosLowHealth { get; set; }
+    public ComboJson? FrenzyCombo { get; set; }
 }
 
-public sealed class ComboData
+public sealed class ComboJson
 {
     public State[]? states { get; set; }
     public int currentState { get; set; }
 }
 
-public sealed class ProfileData
+public sealed class ProfileJson
 {
     public string name { get; set; } = "";
     public int fromLevel { get; set; }
     public string? combos { get; set; }
     public int blockSuccessFalloff { get; set; } = 2;
     public int maxSuccessAllowed { get; set; } = 6;
-    public List<StateData>? States { get; set; }
+    public List<StateJson>? States { get; set; }
 }
 
-public sealed class StateData
+public sealed class StateJson
 {
     public State state { get; set; }
     public State[]? nextStates { get; set; }

@@ -15,15 +15,10 @@ public static class Screenshotter
     /// <summary>The folder inside the persistent-data directory.</summary>
     public const string FolderName = "Screenshots";
 
-    private static IDataDirectory _directory = new MemoryDataDirectory();
     private static SceneHost? _host;
 
-    /// <summary>Takes the data directory, the clock and the screen capture from a launching host.</summary>
-    public static void Use(SceneHost host, IDataDirectory directory)
-    {
-        _host = host ?? throw new ArgumentNullException(nameof(host));
-        _directory = directory ?? throw new ArgumentNullException(nameof(directory));
-    }
+    /// <summary>Takes the data directory, the clock and the screen capture from a launching host's services.</summary>
+    public static void Use(SceneHost host) => _host = host ?? throw new ArgumentNullException(nameof(host));
 
     /// <summary>Forgets the host (at shut-down).</summary>
     public static void Release(SceneHost host)
@@ -34,8 +29,10 @@ public static class Screenshotter
         }
     }
 
+    private static IDataDirectory? Directory => _host?.Services.Get<IDataDirectory>();
+
     /// <summary>The persistent-data directory's path followed by "/Screenshots".</summary>
-    public static string FileLocation => _directory.Path + "/" + FolderName;
+    public static string FileLocation => Directory?.Path + "/" + FolderName;
 
     /// <summary>The full path of a capture taken now: one reading of the local clock, and the camera's size.</summary>
     public static string GetScreenshotName()
@@ -60,11 +57,16 @@ public static class Screenshotter
             Console.LogWarning("Screenshot skipped: this platform cannot capture the screen.");
             return;
         }
+        if (Directory is not { } directory)
+        {
+            Console.LogWarning("Screenshot skipped: the game has no data directory.");
+            return;
+        }
         try
         {
-            if (!_directory.DirectoryExists(FolderName))
+            if (!directory.DirectoryExists(FolderName))
             {
-                _directory.CreateDirectory(FolderName);
+                directory.CreateDirectory(FolderName);
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

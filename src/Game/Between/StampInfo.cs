@@ -38,10 +38,10 @@ public sealed class StampInfo
     public static StampInfo Parse(string json, string fileName)
     {
         ArgumentNullException.ThrowIfNull(json);
-        StampsFile? file;
+        StampsJson? file;
         try
         {
-            file = JsonSerializer.Deserialize(json, ContentJsonContext.Default.StampsFile);
+            file = JsonSerializer.Deserialize(json, ContentJsonContext.Default.StampsJson);
         }
         catch (JsonException ex)
         {

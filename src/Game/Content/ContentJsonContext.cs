@@ -17,15 +17,15 @@ namespace CornerOffice.Content;
     ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip,
     AllowTrailingCommas = true,
     UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow)]
-[JsonSerializable(typeof(StatsData))]
-[JsonSerializable(typeof(MechanicsFile))]
-[JsonSerializable(typeof(HintsFile))]
-[JsonSerializable(typeof(ResultsFile))]
-[JsonSerializable(typeof(IntroductionFile))]
-[JsonSerializable(typeof(StampsFile))]
-[JsonSerializable(typeof(CutscenesFile))]
-[JsonSerializable(typeof(CreditsFile))]
-[JsonSerializable(typeof(OpponentFile))]
+[JsonSerializable(typeof(StatsJson))]
+[JsonSerializable(typeof(MechanicsJson))]
+[JsonSerializable(typeof(HintsJson))]
+[JsonSerializable(typeof(ResultsJson))]
+[JsonSerializable(typeof(IntroductionJson))]
+[JsonSerializable(typeof(StampsJson))]
+[JsonSerializable(typeof(CutscenesJson))]
+[JsonSerializable(typeof(CreditsJson))]
+[JsonSerializable(typeof(OpponentJson))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext
 {
 }

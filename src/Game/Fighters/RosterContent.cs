@@ -37,7 +37,7 @@ public static class RosterContent
     public static EnemyInfo ParseRoster(string json, Func<string, Stats> stats, string file = RosterFile)
     {
         ArgumentNullException.ThrowIfNull(stats);
-        var data = Deserialize(json, file, RosterJsonContext.Default.RosterFileJson);
+        var data = Deserialize(json, file, RosterJsonContext.Default.RosterJson);
         var list = data.Animals;
         var animals = new EnemyInfo.Animal[list.Count];
         var seen = new HashSet<EnemyInfo.AnimalType>();
@@ -120,7 +120,7 @@ public static class RosterContent
     /// <summary>The backdrop lists, each with at least one picture.</summary>
     public static BackdropLists ParseBackdrops(string json, string file = BackdropsFile)
     {
-        var d = Deserialize(json, file, RosterJsonContext.Default.BackdropsFileJson);
+        var d = Deserialize(json, file, RosterJsonContext.Default.BackdropsJson);
         CheckBackdrops(file, "punchingBagBackgroundList", d.punchingBagBackgroundList, 1);
         CheckBackdrops(file, "tier0BackgroundList", d.tier0BackgroundList, 1);
         CheckBackdrops(file, "tier1BackgroundList", d.tier1BackgroundList, 1);

@@ -5,7 +5,7 @@ namespace CornerOffice.Fighters;
 // The shapes of the authored roster files as written; RosterContent checks them and turns them
 // into the game's records.
 
-internal sealed class RosterFileJson
+internal sealed class RosterJson
 {
     public required List<AnimalJson> Animals { get; init; }
 }
@@ -23,7 +23,7 @@ internal sealed class AnimalJson
     public required List<string> Icons { get; init; }
 }
 
-internal sealed class BackdropsFileJson
+internal sealed class BackdropsJson
 {
     public required List<string> punchingBagBackgroundList { get; init; }
     public required List<string> tier0BackgroundList { get; init; }
@@ -39,8 +39,8 @@ internal sealed class BackdropsFileJson
     UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
     RespectNullableAnnotations = true,
     UseStringEnumConverter = true)]
-[JsonSerializable(typeof(RosterFileJson))]
-[JsonSerializable(typeof(BackdropsFileJson))]
+[JsonSerializable(typeof(RosterJson))]
+[JsonSerializable(typeof(BackdropsJson))]
 internal sealed partial class RosterJsonContext : JsonSerializerContext
 {
 }

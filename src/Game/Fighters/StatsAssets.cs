@@ -44,10 +44,10 @@ public sealed class StatsAssets
     {
         ArgumentNullException.ThrowIfNull(name);
         var path = "Stats/" + name + ".json";
-        StatsData? data;
+        StatsJson? data;
         try
         {
-            data = JsonSerializer.Deserialize(ContentFiles.ReadText(path), ContentJsonContext.Default.StatsData);
+            data = JsonSerializer.Deserialize(ContentFiles.ReadText(path), ContentJsonContext.Default.StatsJson);
         }
         catch (JsonException ex)
         {
@@ -61,7 +61,7 @@ public sealed class StatsAssets
     }
 
     /// <summary>Builds an asset from its data, checking the authoring ranges.</summary>
-    public static Stats FromData(string path, string name, StatsData data)
+    public static Stats FromData(string path, string name, StatsJson data)
     {
         ArgumentNullException.ThrowIfNull(data);
         CheckRange(path, "TotalStats", data.TotalStats, 0, 35);

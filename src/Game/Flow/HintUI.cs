@@ -48,14 +48,14 @@ public class HintUI : Component
     }
 
     /// <summary>Reads and checks the authored hints.</summary>
-    public static HintsFile LoadHints() => ParseHints(ContentFiles.ReadText(ContentPath), ContentPath);
+    public static HintsJson LoadHints() => ParseHints(ContentFiles.ReadText(ContentPath), ContentPath);
 
-    public static HintsFile ParseHints(string json, string path)
+    public static HintsJson ParseHints(string json, string path)
     {
-        HintsFile? file;
+        HintsJson? file;
         try
         {
-            file = JsonSerializer.Deserialize(json, ContentJsonContext.Default.HintsFile);
+            file = JsonSerializer.Deserialize(json, ContentJsonContext.Default.HintsJson);
         }
         catch (JsonException ex)
         {

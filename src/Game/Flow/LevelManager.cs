@@ -240,10 +240,10 @@ public class LevelManager : Component
     /// </summary>
     public static ResultString[] ParseResults(string json, string path)
     {
-        ResultsFile? file;
+        ResultsJson? file;
         try
         {
-            file = JsonSerializer.Deserialize(json, ContentJsonContext.Default.ResultsFile);
+            file = JsonSerializer.Deserialize(json, ContentJsonContext.Default.ResultsJson);
         }
         catch (JsonException ex)
         {

@@ -77,10 +77,10 @@ public class MechanicManager : Component
     /// <summary>Parses and checks entries; bad data throws <see cref="ContentException"/> naming the entry.</summary>
     public static LevelMechanics[] ParseLevels(string json, string path)
     {
-        MechanicsFile? file;
+        MechanicsJson? file;
         try
         {
-            file = JsonSerializer.Deserialize(json, ContentJsonContext.Default.MechanicsFile);
+            file = JsonSerializer.Deserialize(json, ContentJsonContext.Default.MechanicsJson);
         }
         catch (JsonException ex)
         {

@@ -20,7 +20,7 @@ public class FighterCard : Component
     public Text? titleText;
 
     /// <summary>The player's name and titles; scene data.</summary>
-    public IntroductionFile? texts;
+    public IntroductionJson? texts;
 
     protected override void LateUpdate()
     {

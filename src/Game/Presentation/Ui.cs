@@ -6,8 +6,8 @@ using CornerOffice.Platform.UI;
 namespace CornerOffice.Presentation;
 
 /// <summary>
-/// The interface's look in one place: colours, type sizes and the factories every scene builder uses
-/// for canvases, panels, labels and buttons, so the screens read as one game.
+/// Ui, for user interface: its look in one place (colours, type sizes) and the factories every
+/// scene builder uses for canvases, panels, labels and buttons, so the screens read as one game.
 /// </summary>
 public static class Ui
 {

@@ -27,7 +27,7 @@ public static partial class FightScene
         b.Create("ResetManager").AddComponent<ResetManager>();
 
         // Drawn in this order: the lessons under the introduction, the results over everything.
-        var texts = IntroductionFile.Load();
+        var texts = IntroductionJson.Load();
         var hints = Ui.Fill(b, parts.Overlay, "Hints");
         var intro = BuildIntroduction(b, parts.Overlay, texts);
         BuildHints(b, hints, intro, texts.HintCaptions);
@@ -106,7 +106,7 @@ public static partial class FightScene
         return anim;
     }
 
-    private static IntroductionStartBattle BuildIntroduction(SceneBuilder b, SceneObject overlay, IntroductionFile texts)
+    private static IntroductionStartBattle BuildIntroduction(SceneBuilder b, SceneObject overlay, IntroductionJson texts)
     {
         var intro = Ui.Fill(b, overlay, "Introduction");
         var battle = intro.AddComponent<IntroductionStartBattle>();

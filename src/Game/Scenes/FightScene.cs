@@ -41,7 +41,7 @@ public static partial class FightScene
         BuildFlow(b, parts);
         BuildDisplay(b, parts);
         BuildReport(b, parts);
-        BuildEndCutScene(b, parts);
+        BuildEndCutscene(b, parts);
     }
 
     /// <summary>The backdrop, its decorations and the opponent built from the roster.</summary>
@@ -63,5 +63,5 @@ public static partial class FightScene
     private static partial void BuildReport(SceneBuilder b, FightParts parts);
 
     /// <summary>The end sequence played over the fight that wins the story, before its report.</summary>
-    private static partial void BuildEndCutScene(SceneBuilder b, FightParts parts);
+    private static partial void BuildEndCutscene(SceneBuilder b, FightParts parts);
 }

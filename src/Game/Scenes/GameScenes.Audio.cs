@@ -10,8 +10,9 @@ public static partial class GameScenes
     {
         var o = b.Create("AudioManager");
         var audio = o.AddComponent<AudioManager>();
-        audio.sounds = GameSounds.Effects();
-        audio.songs = GameSounds.Songs();
+        var bank = GameSounds.For(b.Host);
+        audio.sounds = GameSounds.Effects(bank);
+        audio.songs = GameSounds.Songs(bank);
         // Nothing plays yet: the first request for the menu song must not be taken as "already playing".
         audio.currentClipType = GameSounds.NoSong;
     }

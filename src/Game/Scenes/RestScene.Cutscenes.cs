@@ -18,7 +18,7 @@ public static partial class RestScene
 
     private static partial void BuildCutscenes(SceneBuilder b, SceneObject canvas)
     {
-        var videos = CutscenesFile.Load();
+        var videos = CutscenesJson.Load();
         // The handler's own object is the canvas that shows the video; it starts active.
         var root = Ui.Canvas(b, "CutsceneCanvas", CutsceneSortOrder);
         var handler = root.AddComponent<CutsceneHandler>();

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 using System.Runtime.InteropServices;
 
@@ -8,7 +7,8 @@ namespace CornerOffice.Platform.Graphics;
 /// Software rasteriser for <see cref="Picture"/>s. Each operation is scan-converted with
 /// <see cref="SubRows"/> sample rows per pixel and exact horizontal span coverage, then
 /// composited in premultiplied linear-float space ("over"), so edges are anti-aliased and
-/// translucent paints mix correctly. Work can be split into horizontal bands across threads.
+/// translucent paints mix correctly. Pictures are drawn in horizontal bands of rows, which can be
+/// split across threads.
 /// </summary>
 public static class Rasteriser
 {
@@ -20,40 +20,108 @@ public static class Rasteriser
     /// <summary>Renders <paramref name="picture"/> at <paramref name="scale"/> (output size is the canvas size × scale, rounded up).</summary>
     public static PixelImage Render(Picture picture, float scale = 1f, bool parallel = false)
     {
-        ArgumentNullException.ThrowIfNull(picture);
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(scale);
-        var w = Math.Max(1, (int)MathF.Ceiling(picture.Width * scale));
-        var h = Math.Max(1, (int)MathF.Ceiling(picture.Height * scale));
+        var (w, h) = Size(picture, scale);
         var ops = Prepare(picture, scale);
-        // The float canvas is large (16 bytes a pixel); renting it keeps parallel renders from
-        // queueing on the large-object heap.
-        var size = w * h * 4;
-        var buf = ArrayPool<float>.Shared.Rent(size);
-        Array.Clear(buf, 0, size);
+        var image = new PixelImage(w, h);
+        var px = image.Pixels;
         if (parallel && h > BandHeight)
         {
             var bands = (h + BandHeight - 1) / BandHeight;
-            Parallel.For(0, bands, b => RenderBand(ops, buf, w, b * BandHeight, Math.Min(h, (b + 1) * BandHeight)));
+            Parallel.For(0, bands, b => DrawBand(ops, px, w, h, b * BandHeight));
         }
         else
         {
-            RenderBand(ops, buf, w, 0, h);
+            DrawRows(ops, px, w, h);
         }
-        var image = new PixelImage(w, h);
-        var px = image.Pixels;
+        return image;
+    }
+
+    /// <summary>
+    /// Renders <paramref name="picture"/> at <paramref name="scale"/> straight into
+    /// <paramref name="rgba"/> (straight-alpha RGBA8 rows, <see cref="Size"/> of them), so a caller
+    /// that owns a buffer (a texture loader's) needs no picture-sized copy.
+    /// </summary>
+    public static void Render(Picture picture, float scale, Span<byte> rgba)
+    {
+        var (w, h) = Size(picture, scale);
+        if (rgba.Length < w * h * 4)
+        {
+            throw new ArgumentException($"The buffer holds {rgba.Length} bytes; a {w}×{h} picture needs {w * h * 4}.", nameof(rgba));
+        }
+        DrawRows(Prepare(picture, scale), rgba, w, h);
+    }
+
+    /// <summary>The size in pixels of <paramref name="picture"/> rendered at <paramref name="scale"/>.</summary>
+    public static (int Width, int Height) Size(Picture picture, float scale)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(scale);
+        return (Math.Max(1, (int)MathF.Ceiling(picture.Width * scale)), Math.Max(1, (int)MathF.Ceiling(picture.Height * scale)));
+    }
+
+    private static void DrawRows(List<Prepared> ops, Span<byte> px, int w, int h)
+    {
+        for (var top = 0; top < h; top += BandHeight)
+        {
+            DrawBand(ops, px, w, h, top);
+        }
+    }
+
+    // One band of rows is composited in floats, then written out as bytes: the float canvas is only
+    // ever a band tall, so drawing a large picture holds no picture-sized scratch memory.
+    private static void DrawBand(List<Prepared> ops, Span<byte> px, int w, int h, int top)
+    {
+        var bottom = Math.Min(h, top + BandHeight);
+        var scratch = Scratch.For(w);
+        var size = w * (bottom - top) * 4;
+        var buf = scratch.Canvas;
+        Array.Clear(buf, 0, size);
+        RenderBand(ops, scratch, buf, w, top, bottom);
+        var dst = px.Slice(top * w * 4, size);
         for (var i = 0; i < size; i += 4)
         {
             var a = buf[i + 3];
-            if (a <= 0.5f / 255f) continue;
+            if (a <= 0.5f / 255f)
+            {
+                dst[i] = 0;
+                dst[i + 1] = 0;
+                dst[i + 2] = 0;
+                dst[i + 3] = 0;
+                continue;
+            }
             if (a > 1) a = 1;
             var inv = 255f / a;
-            px[i] = ToByte(buf[i] * inv);
-            px[i + 1] = ToByte(buf[i + 1] * inv);
-            px[i + 2] = ToByte(buf[i + 2] * inv);
-            px[i + 3] = ToByte(a * 255f);
+            dst[i] = ToByte(buf[i] * inv);
+            dst[i + 1] = ToByte(buf[i + 1] * inv);
+            dst[i + 2] = ToByte(buf[i + 2] * inv);
+            dst[i + 3] = ToByte(a * 255f);
         }
-        ArrayPool<float>.Shared.Return(buf);
-        return image;
+    }
+
+    // Each thread keeps its own band canvas and scan buffers, grown to the widest picture it drew.
+    private sealed class Scratch
+    {
+        [ThreadStatic]
+        private static Scratch? _mine;
+
+        public float[] Canvas = [];
+        public float[] Direct = [];
+        public float[] Delta = [];
+        public float[] Xs = new float[64];
+        public int[] Ds = new int[64];
+        public readonly List<int> Active = new(64);
+
+        public static Scratch For(int w)
+        {
+            var s = _mine ??= new Scratch();
+            if (s.Direct.Length < w + 2)
+            {
+                s.Direct = new float[w + 2];
+                s.Delta = new float[w + 2];
+                s.Canvas = new float[w * BandHeight * 4];
+            }
+            return s;
+        }
     }
 
     private static byte ToByte(float v) => v >= 255f ? (byte)255 : v <= 0 ? (byte)0 : (byte)(v + 0.5f);
@@ -132,13 +200,13 @@ public static class Rasteriser
         return new Vector4(c.R / 255f * a, c.G / 255f * a, c.B / 255f * a, a);
     }
 
-    private static void RenderBand(List<Prepared> ops, float[] buf, int w, int bandTop, int bandBottom)
+    private static void RenderBand(List<Prepared> ops, Scratch scratch, float[] buf, int w, int bandTop, int bandBottom)
     {
-        var direct = new float[w + 2];
-        var delta = new float[w + 2];
-        var xs = new float[64];
-        var ds = new int[64];
-        var active = new List<int>(64);
+        var direct = scratch.Direct;
+        var delta = scratch.Delta;
+        var xs = scratch.Xs;
+        var ds = scratch.Ds;
+        var active = scratch.Active;
         const float weight = 1f / SubRows;
 
         foreach (var op in ops)
@@ -150,8 +218,8 @@ public static class Rasteriser
             var edges = op.Edges;
             if (xs.Length < edges.Length)
             {
-                xs = new float[edges.Length];
-                ds = new int[edges.Length];
+                xs = scratch.Xs = new float[edges.Length];
+                ds = scratch.Ds = new int[edges.Length];
             }
             active.Clear();
             var next = 0;
@@ -204,7 +272,7 @@ public static class Rasteriser
                     }
                 }
                 if (lo > hi) continue;
-                Composite(op, buf, direct, delta, w, y, lo, hi);
+                Composite(op, buf, direct, delta, w, y, y - bandTop, lo, hi);
             }
         }
     }
@@ -231,10 +299,10 @@ public static class Rasteriser
         if (ib > hi) hi = ib;
     }
 
-    private static void Composite(Prepared op, float[] buf, float[] direct, float[] delta, int w, int y, int lo, int hi)
+    private static void Composite(Prepared op, float[] buf, float[] direct, float[] delta, int w, int y, int bandRow, int lo, int hi)
     {
         var run = 0f;
-        var rowBase = y * w * 4;
+        var rowBase = bandRow * w * 4;
         var end = Math.Min(hi, w - 1);
         if (!op.Gradient)
         {

@@ -114,4 +114,84 @@ public class GeometryTests
         Assert.Equal([255, 0, 0, 0], px[8..12]);
         Assert.Equal(255, px[3]);
     }
+
+    // Widths around the 64-pixel words the bleed keeps its marks in; shapes that touch the borders.
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(63, 3)]
+    [InlineData(64, 4)]
+    [InlineData(65, 5)]
+    [InlineData(130, 9)]
+    public void Alpha_bleed_matches_a_pixel_by_pixel_search(int w, int h)
+    {
+        foreach (var seed in new[] { 1, 2, 3 })
+        {
+            var px = new byte[w * h * 4];
+            var rng = new Random(seed);
+            for (var i = 0; i < w * h; i++)
+            {
+                // Sparse dots and a few rows' worth of solid runs, with colours that average unevenly.
+                if (rng.Next(seed == 3 ? 3 : 40) == 0)
+                {
+                    px[(i * 4) + 0] = (byte)rng.Next(256);
+                    px[(i * 4) + 1] = (byte)rng.Next(256);
+                    px[(i * 4) + 2] = (byte)rng.Next(256);
+                    px[(i * 4) + 3] = (byte)rng.Next(1, 256);
+                }
+            }
+            var expected = (byte[])px.Clone();
+            SlowBleed(expected, w, h, 4);
+            AlphaBleed.Apply(px, w, h);
+            Assert.Equal(expected, px);
+        }
+    }
+
+    // Every transparent pixel, every pass: the plain form of the bleed.
+    private static void SlowBleed(byte[] rgba, int width, int height, int passes)
+    {
+        var known = new bool[width * height];
+        for (var i = 0; i < known.Length; i++)
+        {
+            known[i] = rgba[(i * 4) + 3] != 0;
+        }
+        for (var pass = 0; pass < passes; pass++)
+        {
+            var fresh = new List<int>();
+            for (var y = 0; y < height; y++)
+            {
+                for (var x = 0; x < width; x++)
+                {
+                    var i = (y * width) + x;
+                    if (known[i])
+                    {
+                        continue;
+                    }
+                    int r = 0, g = 0, b = 0, n = 0;
+                    for (var ny = y - 1; ny <= y + 1; ny++)
+                    {
+                        for (var nx = x - 1; nx <= x + 1; nx++)
+                        {
+                            if (nx < 0 || ny < 0 || nx >= width || ny >= height || !known[(ny * width) + nx])
+                            {
+                                continue;
+                            }
+                            var j = ((ny * width) + nx) * 4;
+                            r += rgba[j];
+                            g += rgba[j + 1];
+                            b += rgba[j + 2];
+                            n++;
+                        }
+                    }
+                    if (n > 0)
+                    {
+                        rgba[i * 4] = (byte)(r / n);
+                        rgba[(i * 4) + 1] = (byte)(g / n);
+                        rgba[(i * 4) + 2] = (byte)(b / n);
+                        fresh.Add(i);
+                    }
+                }
+            }
+            fresh.ForEach(i => known[i] = true);
+        }
+    }
 }

@@ -24,6 +24,9 @@ public static class DesktopProcess
         }
     }
 
+    /// <summary>Where a run in <paramref name="workingDirectory"/> keeps its cache (the game's folder is CornerOffice in it).</summary>
+    public static string CacheHome(string workingDirectory) => Path.Combine(workingDirectory, "cache-home");
+
     public static Outcome Run(TimeSpan timeout, string workingDirectory, params string[] args) =>
         Run(timeout, workingDirectory, null, args);
 
@@ -48,6 +51,8 @@ public static class DesktopProcess
         {
             psi.ArgumentList.Add(a);
         }
+        // The game's cache (drawn pictures, rendered songs) stays with the test, not in the user's cache.
+        psi.Environment["XDG_CACHE_HOME"] = CacheHome(workingDirectory);
         if (environment is not null)
         {
             foreach (var (key, value) in environment)

@@ -16,7 +16,8 @@ public sealed class ScreenshotterTests : HostTest
     {
         Host.SetDateSource(() => _now);
         Host.Services.Add<IScreenCapture>(_capture);
-        Screenshotter.Use(Host, _data);
+        Host.Services.Add<IDataDirectory>(_data);
+        Screenshotter.Use(Host);
         Console.Sink = (_, message) => _log.Add(message);
     }
 
@@ -56,17 +57,20 @@ public sealed class ScreenshotterTests : HostTest
     [Fact]
     public void WithoutACaptureOrAWritableFolderItWarnsAndGoesOn()
     {
-        var readOnly = new RefusingDirectory();
-        Screenshotter.Use(Host, readOnly);
+        Host.Services.Add<IDataDirectory>(new RefusingDirectory());
         Screenshotter.TakeScreenshot();
         Assert.Empty(_capture.Requests);
         Assert.Contains(_log, m => m.StartsWith("Screenshot skipped: cannot create", StringComparison.Ordinal));
 
         using var bare = new CornerOffice.Platform.Hosting.HeadlessHost();
-        Screenshotter.Use(bare.Host, _data);
+        Screenshotter.Use(bare.Host);
         Screenshotter.TakeScreenshot();
         Assert.Contains(_log, m => m.Contains("cannot capture the screen", StringComparison.Ordinal));
-        Screenshotter.Use(Host, _data);
+        bare.Host.Services.Add<IScreenCapture>(_capture);
+        Screenshotter.TakeScreenshot();
+        Assert.Contains(_log, m => m.Contains("no data directory", StringComparison.Ordinal));
+        Assert.Empty(_capture.Requests);
+        Screenshotter.Use(Host);
     }
 
     private sealed class RefusingDirectory : IDataDirectory

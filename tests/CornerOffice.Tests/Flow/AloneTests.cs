@@ -22,7 +22,7 @@ public class AloneTests : FightFlowTest
         Assert.DoesNotContain(Lines, l => l.Contains("determined", StringComparison.Ordinal));
 
         // The cards keep what the scene says: nobody chose an opponent or a title.
-        var texts = IntroductionFile.Load();
+        var texts = IntroductionJson.Load();
         Assert.Equal(texts.PlayerTitles.Training, Find("PlayerIntroCard").Transform.Find("Title")!.Owner.GetComponent<Text>()!.Value);
         Assert.Equal("Mystery Guest", Find("OpponentIntroCard").Transform.Find("Name")!.Owner.GetComponent<Text>()!.Value);
 

@@ -197,7 +197,7 @@ public class IntroductionTests : FightFlowTest
     {
         OpenFight(GameMode.StoryMode, 7);
         Headless.Step();
-        var texts = IntroductionFile.Load();
+        var texts = IntroductionJson.Load();
         Assert.Equal(FighterCard.PlayerPortrait, Find("PlayerIntroCard").Transform.Find("Portrait")!.Owner.GetComponent<Image>()!.Picture);
         Assert.Equal(texts.PlayerName, Find("PlayerIntroCard").Transform.Find("Name")!.Owner.GetComponent<Text>()!.Value);
         Assert.Equal(texts.PlayerTitles.Tier1, Find("PlayerIntroCard").Transform.Find("Title")!.Owner.GetComponent<Text>()!.Value);
@@ -217,7 +217,7 @@ public class IntroductionTests : FightFlowTest
         LaunchToMenu();
         Game.currentGameMode = mode;
         Game.StoryLevel.Value = level;
-        var texts = IntroductionFile.Load();
+        var texts = IntroductionJson.Load();
         var expected = typeof(PlayerTitleSet).GetProperty(title)!.GetValue(texts.PlayerTitles);
         Assert.Equal(expected, texts.PlayerTitle(Game));
     }

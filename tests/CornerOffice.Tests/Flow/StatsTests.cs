@@ -157,12 +157,12 @@ public class StatsTests : IDisposable
         var player = StatsAssets.Load("PlayerNotStoryStats");
         Assert.Equal("PlayerNotStoryStats", player.name);
 
-        var tooHeavy = new StatsData { BuildHealth = 0.4f, BuildStamina = 0.3f, BuildPower = 0.2f, BuildAgility = 0.1f };
+        var tooHeavy = new StatsJson { BuildHealth = 0.4f, BuildStamina = 0.3f, BuildPower = 0.2f, BuildAgility = 0.1f };
         var ex = Assert.Throws<ContentException>(() => StatsAssets.FromData("Stats/Ox.json", "Ox", tooHeavy));
         Assert.Contains("Stats/Ox.json", ex.Message);
         Assert.Contains("below 1", ex.Message);
-        Assert.Throws<ContentException>(() => StatsAssets.FromData("x", "x", new StatsData { Health = 31 }));
-        Assert.Throws<ContentException>(() => StatsAssets.FromData("x", "x", new StatsData { BuildDefense = 0f }));
+        Assert.Throws<ContentException>(() => StatsAssets.FromData("x", "x", new StatsJson { Health = 31 }));
+        Assert.Throws<ContentException>(() => StatsAssets.FromData("x", "x", new StatsJson { BuildDefense = 0f }));
         Assert.Throws<ContentException>(() => StatsAssets.Load("NoSuchAsset"));
     }
 }

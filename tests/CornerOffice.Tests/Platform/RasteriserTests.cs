@@ -104,6 +104,26 @@ public class RasteriserTests
     }
 
     [Fact]
+    public void DrawingIntoABufferOverwritesItWithTheImageAndHoldsNoPictureSizedScratch()
+    {
+        var b = new PictureBuilder("t", 900, 700);
+        b.Circle(450, 350, 300, Paint.Linear(new(0, 0), Red, new(900, 700), new Rgba(0, 200, 0, 120)));
+        b.Rect(100, 90, 200, 30, new Rgba(0, 0, 255), line: 0);
+        var pic = b.Build();
+        var expected = Rasteriser.Render(pic, 1f).Pixels;
+        var buffer = new byte[expected.Length];
+        Array.Fill(buffer, (byte)0x5a);
+        Rasteriser.Render(pic, 1f, buffer);
+        Assert.Equal(expected, buffer);
+
+        // A second picture as large: its scratch is a band of rows, not a 10 MB float canvas.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Rasteriser.Render(pic, 1f, buffer);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 256 * 1024);
+        Assert.Throws<ArgumentException>(() => Rasteriser.Render(pic, 1f, buffer.AsSpan(1)));
+    }
+
+    [Fact]
     public void PngHasValidChunksAndDecodesToTheSamePixels()
     {
         var img = Draw(17, 9, b =>

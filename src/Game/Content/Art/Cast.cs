@@ -2,7 +2,10 @@ using CornerOffice.Content.Art.Looks;
 
 namespace CornerOffice.Content.Art;
 
-/// <summary>The looks of every fighter, by animal type name, in the order of the animal types.</summary>
+/// <summary>
+/// The cast, as of a play: the looks of every fighter, by animal type name, in the order of the
+/// animal types.
+/// </summary>
 internal static class Cast
 {
     /// <summary>The opponent types, by the names the animal type enumeration gives them.</summary>

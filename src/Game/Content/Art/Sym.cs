@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace CornerOffice.Content.Art;
 
-/// <summary>Builds left-right symmetric outlines from their right half.</summary>
+/// <summary>Sym, for symmetry: builds left-right symmetric outlines from their right half.</summary>
 internal static class Sym
 {
     /// <summary>

@@ -1,11 +1,12 @@
+using CornerOffice.Platform.Scene;
 using CornerOffice.Presentation;
 
 namespace CornerOffice.Content.Audio;
 
 /// <summary>
-/// The audio manager's scene data made from the sound bank: one entry per take of every effect, one
-/// looping entry per song. The front end sets <see cref="Bank"/> at launch (with its cache directory)
-/// and starts its songs rendering; without that, a bank with no cache is made on first use.
+/// The audio manager's scene data made from a sound bank: one entry per take of every effect, one
+/// looping entry per song. The front end registers its bank (with its cache directory) in the
+/// host's services at launch and starts its songs rendering; see <see cref="For"/>.
 /// </summary>
 public static class GameSounds
 {
@@ -18,35 +19,38 @@ public static class GameSounds
     /// </summary>
     public const AudioManager.Clips NoSong = (AudioManager.Clips)(-1);
 
-    private static SoundBank? bank;
+    // Every bank without a cache sounds the same, so hosts that bring none (tests, tools) share one
+    // and render its sounds once.
+    private static readonly Lazy<SoundBank> Uncached = new(() => new SoundBank());
 
-    public static SoundBank Bank
+    /// <summary>The host's own bank, or the shared bank without a cache when it has none.</summary>
+    public static SoundBank For(SceneHost host)
     {
-        get => bank ??= new SoundBank();
-        set => bank = value ?? throw new ArgumentNullException(nameof(value));
+        ArgumentNullException.ThrowIfNull(host);
+        return host.Services.Get<SoundBank>() ?? Uncached.Value;
     }
 
     /// <summary>Every effect take, in the catalogue's order.</summary>
-    public static Sound[] Effects()
+    public static Sound[] Effects(SoundBank bank)
     {
         var list = new List<Sound>();
         foreach (var name in SoundBank.EffectNames)
         {
             var type = Enum.Parse<AudioManager.Clips>(name);
-            foreach (var clip in Bank.EffectsFor(name))
+            foreach (var clip in bank.EffectsFor(name))
                 list.Add(new Sound { clipType = type, AudioClip = clip, volume = 1f, pitch = 1f, loop = false });
         }
         return [.. list];
     }
 
     /// <summary>Every song, looping; clips not rendered yet start when their samples arrive.</summary>
-    public static Sound[] Songs()
+    public static Sound[] Songs(SoundBank bank)
     {
         var list = new Sound[SoundBank.SongNames.Count];
         for (var i = 0; i < list.Length; i++)
         {
             var name = SoundBank.SongNames[i];
-            list[i] = new Sound { clipType = Enum.Parse<AudioManager.Clips>(name), AudioClip = Bank.SongClip(name), volume = SongVolume, pitch = 1f, loop = true };
+            list[i] = new Sound { clipType = Enum.Parse<AudioManager.Clips>(name), AudioClip = bank.SongClip(name), volume = SongVolume, pitch = 1f, loop = true };
         }
         return list;
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 using CornerOffice.Content.Audio.Synthesis;
 using CornerOffice.Platform.Files;
@@ -5,17 +6,28 @@ using CornerOffice.Platform.Files;
 namespace CornerOffice.Content.Audio;
 
 /// <summary>
-/// Rendered songs kept between runs in a data directory the caller gives. A file is trusted only
-/// when its header, length and checksum all agree and every sample is in range; anything else is
-/// treated as absent and rendered again, so a torn write or a stale file can never play as noise.
+/// Rendered songs kept between runs in a cache directory the caller gives, as 16-bit samples (what
+/// the sound device is fed anyway). A file is trusted only when its header, length and checksum
+/// all agree; anything else is treated as absent and rendered again, so a torn write or a stale
+/// file can never play as noise. Writing never stops the game: a failure is logged and the song
+/// is simply rendered again next time.
 /// </summary>
 internal static class SongCache
 {
-    private const uint Magic = 0x474E5343; // "CSNG"
+    private const uint Magic = 0x32534F43; // "COS2": 16-bit samples
     private const int HeaderBytes = 24;
     private const int MaxSamples = Synth.SampleRate * 60 * 5;
+    private const float Full = 32767f;
+    private const string Ending = ".song";
 
-    public static string NameFor(string song, string version, ulong seed) => $"{song}.{version}.{seed:x16}.song";
+    private static int writes;
+
+    public static string NameFor(string song, string version, ulong seed) => $"{song}.{version}.{seed:x16}{Ending}";
+
+    /// <summary>Whether <paramref name="file"/> is a song file of another version or seed, which nothing will read again.</summary>
+    public static bool IsStale(string file, string version, ulong seed) =>
+        file.EndsWith(Ending, StringComparison.Ordinal)
+        && !file.EndsWith(string.Create(CultureInfo.InvariantCulture, $".{version}.{seed:x16}{Ending}"), StringComparison.Ordinal);
 
     public static float[]? TryLoad(IDataDirectory directory, string name)
     {
@@ -24,7 +36,7 @@ internal static class SongCache
             if (!directory.FileExists(name))
                 return null;
             var length = directory.GetLength(name);
-            if (length < HeaderBytes || length > HeaderBytes + MaxSamples * 4L)
+            if (length < HeaderBytes || length > HeaderBytes + MaxSamples * 2L)
                 return null;
             var bytes = new byte[length];
             using (var stream = directory.OpenRead(name))
@@ -34,18 +46,15 @@ internal static class SongCache
                 || BitConverter.ToInt32(header[4..]) != Synth.SampleRate)
                 return null;
             var count = BitConverter.ToInt32(header[8..]);
-            if (count <= 0 || count > MaxSamples || bytes.Length != HeaderBytes + count * 4L)
+            if (count <= 0 || count > MaxSamples || bytes.Length != HeaderBytes + count * 2L)
                 return null;
             var body = bytes.AsSpan(HeaderBytes);
             if (BitConverter.ToUInt64(header[16..]) != Checksum(body))
                 return null;
+            var pcm = MemoryMarshal.Cast<byte, short>(body);
             var samples = new float[count];
-            body.CopyTo(MemoryMarshal.AsBytes(samples.AsSpan()));
-            foreach (var s in samples)
-            {
-                if (!float.IsFinite(s) || MathF.Abs(s) > 1f)
-                    return null;
-            }
+            for (var i = 0; i < count; i++)
+                samples[i] = Math.Max(-1f, pcm[i] / Full);
             return samples;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -54,29 +63,54 @@ internal static class SongCache
         }
     }
 
-    /// <summary>Writes beside the target and moves it into place, so readers never see half a file.</summary>
+    /// <summary>
+    /// Writes beside the target under a name of its own and moves it into place, so readers never
+    /// see half a file and two games never write one temporary file; on failure the temporary file
+    /// is removed and the failure logged.
+    /// </summary>
     public static void Save(IDataDirectory directory, string name, float[] samples)
     {
+        var temporary = string.Create(CultureInfo.InvariantCulture, $"{name}.{Environment.ProcessId}.{Interlocked.Increment(ref writes)}.tmp");
+        var created = false;
         try
         {
-            var body = MemoryMarshal.AsBytes(samples.AsSpan());
+            var body = new byte[samples.Length * 2];
+            var pcm = MemoryMarshal.Cast<byte, short>(body.AsSpan());
+            for (var i = 0; i < samples.Length; i++)
+                pcm[i] = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * Full);
             Span<byte> header = stackalloc byte[HeaderBytes];
             header.Clear();
             BitConverter.TryWriteBytes(header, Magic);
             BitConverter.TryWriteBytes(header[4..], Synth.SampleRate);
             BitConverter.TryWriteBytes(header[8..], samples.Length);
             BitConverter.TryWriteBytes(header[16..], Checksum(body));
-            var temporary = name + ".tmp";
+            created = true;
             using (var stream = directory.Create(temporary))
             {
                 stream.Write(header);
                 stream.Write(body);
             }
             directory.Move(temporary, name);
+            created = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A cache that cannot be written only costs the next start a render.
+            Console.LogWarning($"Could not cache the song '{name}' in {directory.Path}: {e.Message}");
+        }
+        finally
+        {
+            if (created)
+            {
+                try
+                {
+                    directory.Delete(temporary);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Console.LogWarning($"Could not remove the unfinished song file '{temporary}': {e.Message}");
+                }
+            }
         }
     }
 

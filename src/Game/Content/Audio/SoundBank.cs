@@ -59,6 +59,9 @@ public sealed class SoundBank
 
     public IDataDirectory? CacheDirectory { get; }
 
+    /// <summary>Whether a file of the cache directory is a song this bank will never read (another version or seed).</summary>
+    public bool IsStaleCacheFile(string fileName) => SongCache.IsStale(fileName, Version, Seed);
+
     /// <summary>All takes of an effect, or an empty list for a name that is not an effect.</summary>
     public IReadOnlyList<AudioClip> EffectsFor(string clipName) =>
         effects.Value.TryGetValue(clipName, out var clips) ? clips : [];

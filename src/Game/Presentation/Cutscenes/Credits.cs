@@ -23,7 +23,7 @@ public class Credits : Component
         fileName = "credits";
         try
         {
-            creditsText = CreditsFile.Load(fileName).ToText();
+            creditsText = CreditsJson.Load(fileName).ToText();
         }
         catch (ContentException ex)
         {

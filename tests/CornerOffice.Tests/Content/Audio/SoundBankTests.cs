@@ -43,9 +43,8 @@ public class SoundBankTests : IClassFixture<SoundBankFixture>
     [Fact]
     public void TheManagersEntriesCoverEveryClipTypeSongsLoopingEffectsNot()
     {
-        GameSounds.Bank = fixture.Bank;
-        var effects = GameSounds.Effects();
-        var songs = GameSounds.Songs();
+        var effects = GameSounds.Effects(fixture.Bank);
+        var songs = GameSounds.Songs(fixture.Bank);
         Assert.Equal(Enum.GetValues<AudioManager.Clips>().Order(), effects.Concat(songs).Select(s => s.clipType).Distinct().Order());
         Assert.All(effects, s => Assert.False(s.loop));
         Assert.All(songs, s => Assert.True(s.loop && s.AudioClip!.IsReady));

@@ -5,8 +5,8 @@ using CornerOffice.Content.Audio.Synthesis;
 namespace CornerOffice.Content.Audio.Effects;
 
 /// <summary>
-/// Building blocks of the sound effects: pitched sweeps, filtered noise, ringing partials. Each adds
-/// into a buffer at a time offset, so an effect is a handful of layered calls.
+/// Sfx, for sound effects: their building blocks (pitched sweeps, filtered noise, ringing
+/// partials). Each adds into a buffer at a time offset, so an effect is a handful of layered calls.
 /// </summary>
 internal static class Sfx
 {

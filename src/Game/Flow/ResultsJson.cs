@@ -1,13 +1,13 @@
 namespace CornerOffice.Flow;
 
 /// <summary>The result texts as authored.</summary>
-public sealed class ResultsFile
+public sealed class ResultsJson
 {
-    public List<ResultStringData>? Results { get; set; }
+    public List<ResultStringJson>? Results { get; set; }
 }
 
 /// <summary>One result text as authored.</summary>
-public sealed class ResultStringData
+public sealed class ResultStringJson
 {
     public LevelManager.ResultString.Type type { get; set; }
     public string? text { get; set; }

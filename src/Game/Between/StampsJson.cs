@@ -1,7 +1,7 @@
 namespace CornerOffice.Between;
 
 /// <summary>The stamps file as authored.</summary>
-public sealed class StampsFile
+public sealed class StampsJson
 {
-    public StampEntry[]? Stamps { get; set; }
+    public StampJson[]? Stamps { get; set; }
 }

@@ -1,7 +1,7 @@
 namespace CornerOffice.Fighters;
 
 /// <summary>A stat asset as authored.</summary>
-public sealed class StatsData
+public sealed class StatsJson
 {
     public int TotalStats { get; set; } = 5;
     public int Health { get; set; }

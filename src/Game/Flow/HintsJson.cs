@@ -1,7 +1,7 @@
 namespace CornerOffice.Flow;
 
 /// <summary>The hints file as authored.</summary>
-public sealed class HintsFile
+public sealed class HintsJson
 {
     public string[] Hints { get; set; } = [];
     public string[] HintsArcade { get; set; } = [];

@@ -15,9 +15,9 @@ public static partial class FightScene
     /// <summary>The end sequence's picture, made to be panned from the street up to the top of the tower.</summary>
     public const string EndScenePicture = "EndScene";
 
-    private static partial void BuildEndCutScene(SceneBuilder b, FightParts parts)
+    private static partial void BuildEndCutscene(SceneBuilder b, FightParts parts)
     {
-        var texts = CutscenesFile.Load();
+        var texts = CutscenesJson.Load();
         var root = Ui.Canvas(b, "EndCutSceneCanvas", EndCutSceneSortOrder);
         var handler = root.AddComponent<EndCutSceneHandler>();
 

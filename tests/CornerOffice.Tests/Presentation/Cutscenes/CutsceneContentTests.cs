@@ -4,20 +4,20 @@ using CornerOffice.Presentation.Cutscenes;
 
 namespace CornerOffice.Tests.Presentation.Cutscenes;
 
-public class CutSceneContentTests
+public class CutsceneContentTests
 {
-    private static readonly string Videos = ContentFiles.ReadText(CutscenesFile.ContentPath);
+    private static readonly string Videos = ContentFiles.ReadText(CutscenesJson.ContentPath);
     private static readonly string CreditsText = ContentFiles.ReadText("credits.json");
 
     [Fact]
     public void EveryVideoShowsAPictureOfTheCatalogueAndHasItsTurnInTheTransitions()
     {
-        var file = CutscenesFile.Load();
-        Assert.All(CutscenesFile.VideoNames, n => Assert.True(ArtCatalog.Contains(file.Video(n).Picture), n));
+        var file = CutscenesJson.Load();
+        Assert.All(CutscenesJson.VideoNames, n => Assert.True(ArtCatalog.Contains(file.Video(n).Picture), n));
         Assert.True(ArtCatalog.Contains("Video_LiftDoor"));
         Assert.True(ArtCatalog.Contains(Scenes.FightScene.EndScenePicture));
         // Enter videos step into the lift, exit videos out of it, in the handler's order.
-        Assert.Equal([true, false, true, false, true, false], CutscenesFile.VideoNames.Select(n => file.Video(n).Entering));
+        Assert.Equal([true, false, true, false, true, false], CutscenesJson.VideoNames.Select(n => file.Video(n).Entering));
     }
 
     [Theory]
@@ -32,7 +32,7 @@ public class CutSceneContentTests
     {
         Assert.Contains(find, Videos, StringComparison.Ordinal);
         var broken = ReplaceFirst(Videos, find, replace);
-        var ex = Assert.Throws<ContentException>(() => CutscenesFile.Parse(broken, "cutscenes.json"));
+        var ex = Assert.Throws<ContentException>(() => CutscenesJson.Parse(broken, "cutscenes.json"));
         Assert.Contains(message, ex.Message, StringComparison.Ordinal);
         Assert.StartsWith("cutscenes.json", ex.Message, StringComparison.Ordinal);
     }
@@ -40,10 +40,10 @@ public class CutSceneContentTests
     [Fact]
     public void AVideoLeftOutIsMissing()
     {
-        var file = CutscenesFile.Load();
+        var file = CutscenesJson.Load();
         file.Videos.RemoveAt(0);
-        var json = System.Text.Json.JsonSerializer.Serialize(file, ContentJsonContext.Default.CutscenesFile);
-        var ex = Assert.Throws<ContentException>(() => CutscenesFile.Parse(json, "cutscenes.json"));
+        var json = System.Text.Json.JsonSerializer.Serialize(file, ContentJsonContext.Default.CutscenesJson);
+        var ex = Assert.Throws<ContentException>(() => CutscenesJson.Parse(json, "cutscenes.json"));
         Assert.Contains("'EnterOnSuper' is missing", ex.Message, StringComparison.Ordinal);
     }
 
@@ -55,14 +55,14 @@ public class CutSceneContentTests
     public void ABrokenCreditsFileNamesItsFault(string find, string replace, string message)
     {
         Assert.Contains(find, CreditsText, StringComparison.Ordinal);
-        var ex = Assert.Throws<ContentException>(() => CreditsFile.Parse(ReplaceFirst(CreditsText, find, replace), "credits.json"));
+        var ex = Assert.Throws<ContentException>(() => CreditsJson.Parse(ReplaceFirst(CreditsText, find, replace), "credits.json"));
         Assert.Contains(message, ex.Message, StringComparison.Ordinal);
     }
 
     [Fact]
     public void TheCreditsTextIsOneLineAnEntryWithHeadingsInCapitals()
     {
-        var file = CreditsFile.Load("credits");
+        var file = CreditsJson.Load("credits");
         var lines = file.ToText().Split('\n');
         var entries = 2 + file.Sections.Sum(s => 1 + s.Lines.Count);
         Assert.Equal(entries, lines.Count(l => l.Length > 0));

@@ -1,13 +1,13 @@
 namespace CornerOffice.Flow;
 
 /// <summary>The mechanics file as authored.</summary>
-public sealed class MechanicsFile
+public sealed class MechanicsJson
 {
-    public List<LevelMechanicsData>? Levels { get; set; }
+    public List<LevelMechanicsJson>? Levels { get; set; }
 }
 
 /// <summary>One level's entry as authored.</summary>
-public sealed class LevelMechanicsData
+public sealed class LevelMechanicsJson
 {
     public string name { get; set; } = "";
     public MechanicManager.Mechanics[]? PlayerMechanics { get; set; }

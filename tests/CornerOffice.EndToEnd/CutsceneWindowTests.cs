@@ -5,7 +5,7 @@ using CornerOffice.SaveManagement;
 namespace CornerOffice.EndToEnd;
 
 [Collection("Game window")]
-public class CutSceneWindowTests
+public class CutsceneWindowTests
 {
     private static readonly TimeSpan Timeout = DesktopProcess.HangTimeout;
 

@@ -5,7 +5,7 @@ using CornerOffice.Flow;
 namespace CornerOffice.Presentation;
 
 /// <summary>The fight introduction's texts as authored: the player's card and the lesson captions.</summary>
-public sealed class IntroductionFile
+public sealed class IntroductionJson
 {
     public const string ContentPath = "introduction.json";
 
@@ -35,14 +35,14 @@ public sealed class IntroductionFile
     }
 
     /// <summary>Reads and checks the authored texts.</summary>
-    public static IntroductionFile Load() => Parse(ContentFiles.ReadText(ContentPath), ContentPath);
+    public static IntroductionJson Load() => Parse(ContentFiles.ReadText(ContentPath), ContentPath);
 
-    public static IntroductionFile Parse(string json, string path)
+    public static IntroductionJson Parse(string json, string path)
     {
-        IntroductionFile? file;
+        IntroductionJson? file;
         try
         {
-            file = JsonSerializer.Deserialize(json, ContentJsonContext.Default.IntroductionFile);
+            file = JsonSerializer.Deserialize(json, ContentJsonContext.Default.IntroductionJson);
         }
         catch (JsonException ex)
         {

@@ -5,7 +5,7 @@ using CornerOffice.Content;
 namespace CornerOffice.Presentation.Cutscenes;
 
 /// <summary>The credits as authored: a title, sections of a heading and its lines, and a closing line.</summary>
-public sealed class CreditsFile
+public sealed class CreditsJson
 {
     public string Title { get; set; } = "";
 
@@ -14,14 +14,14 @@ public sealed class CreditsFile
     public string Closing { get; set; } = "";
 
     /// <summary>Reads and checks the credits resource of that name ("credits" is credits.json).</summary>
-    public static CreditsFile Load(string name) => Parse(ContentFiles.ReadText(name + ".json"), name + ".json");
+    public static CreditsJson Load(string name) => Parse(ContentFiles.ReadText(name + ".json"), name + ".json");
 
-    public static CreditsFile Parse(string json, string path)
+    public static CreditsJson Parse(string json, string path)
     {
-        CreditsFile? file;
+        CreditsJson? file;
         try
         {
-            file = JsonSerializer.Deserialize(json, ContentJsonContext.Default.CreditsFile);
+            file = JsonSerializer.Deserialize(json, ContentJsonContext.Default.CreditsJson);
         }
         catch (JsonException ex)
         {

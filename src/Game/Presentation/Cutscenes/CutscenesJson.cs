@@ -4,7 +4,7 @@ using CornerOffice.Content;
 namespace CornerOffice.Presentation.Cutscenes;
 
 /// <summary>The cut-scenes' authored texts: the six lift videos, the end sequence's captions, the skip hint.</summary>
-public sealed class CutscenesFile
+public sealed class CutscenesJson
 {
     public const string ContentPath = "cutscenes.json";
 
@@ -29,14 +29,14 @@ public sealed class CutscenesFile
     public VideoClip Video(string name) =>
         Videos.Find(v => v.Name == name) ?? throw new ContentException($"{ContentPath}: there is no video '{name}'.");
 
-    public static CutscenesFile Load() => Parse(ContentFiles.ReadText(ContentPath), ContentPath);
+    public static CutscenesJson Load() => Parse(ContentFiles.ReadText(ContentPath), ContentPath);
 
-    public static CutscenesFile Parse(string json, string path)
+    public static CutscenesJson Parse(string json, string path)
     {
-        CutscenesFile? file;
+        CutscenesJson? file;
         try
         {
-            file = JsonSerializer.Deserialize(json, ContentJsonContext.Default.CutscenesFile);
+            file = JsonSerializer.Deserialize(json, ContentJsonContext.Default.CutscenesJson);
         }
         catch (JsonException ex)
         {
