@@ -16,6 +16,12 @@ public sealed class GameSetup
     /// <summary>The persistent-data directory; null keeps the save in memory (tests, tools).</summary>
     public IDataDirectory? DataDirectory { get; init; }
 
+    /// <summary>
+    /// Whether the save's checkpoints reach the disk on a thread of their own (the desktop, where a
+    /// flush may take longer than a frame) rather than inside the frame that asks (tests, tools).
+    /// </summary>
+    public bool WriteSaveInBackground { get; init; }
+
     /// <summary>Seed of the game's random numbers; null picks one from <see cref="EntropySeed"/>.</summary>
     public ulong? Seed { get; init; }
 
@@ -61,7 +67,7 @@ public static class GameApp
         }
         var now = setup.Now ?? (() => host.Time.LocalNow);
         var directory = setup.DataDirectory ?? new MemoryDataDirectory();
-        SaveManager.Reset(new SaveFile(directory, now));
+        SaveManager.Reset(new SaveFile(directory, now) { InBackground = setup.WriteSaveInBackground });
         host.Services.Add(directory);
         Screenshotter.Use(host);
         ResetManager.Allowed = setup.DevelopmentKeys;

@@ -9,7 +9,7 @@ namespace CornerOffice.EndToEnd;
 [Collection("Game window")]
 public class PanelWindowTests
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(40);
+    private static readonly TimeSpan Timeout = DesktopProcess.HangTimeout;
 
     private static object? Saved(string data, string key)
     {

@@ -8,7 +8,7 @@ namespace CornerOffice.EndToEnd;
 [Collection("Game window")]
 public class PauseWindowTests
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(180);
+    private static readonly TimeSpan Timeout = DesktopProcess.HangTimeout;
 
     [Fact]
     public void Every_pause_of_a_fight_is_resumed_by_a_click_on_Resume()

@@ -18,11 +18,13 @@ public sealed class AnalyticsFile : IDisposable
     public const long RotateAt = 1024 * 1024;
 
     private readonly StreamWriter? _writer;
+    private readonly DiagnosticLog _log;
 
-    private AnalyticsFile(StreamWriter? writer, IAnalyticsClient client)
+    private AnalyticsFile(StreamWriter? writer, IAnalyticsClient client, DiagnosticLog log)
     {
         _writer = writer;
         Client = client;
+        _log = log;
     }
 
     /// <summary>The client to register; drops events when the file could not be opened.</summary>
@@ -43,17 +45,27 @@ public sealed class AnalyticsFile : IDisposable
             }
             var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
             var writer = new StreamWriter(stream, new UTF8Encoding(false));
-            return new AnalyticsFile(writer, new GuardedClient(new JsonLinesAnalyticsClient(writer), log));
+            return new AnalyticsFile(writer, new GuardedClient(new JsonLinesAnalyticsClient(writer), log), log);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             log.Warning($"Cannot open the analytics file '{path}' ({ex.Message}); events are not recorded.");
-            return new AnalyticsFile(null, NullAnalyticsClient.Instance);
+            return new AnalyticsFile(null, NullAnalyticsClient.Instance, log);
         }
     }
 
-    /// <inheritdoc/>
-    public void Dispose() => _writer?.Dispose();
+    /// <summary>Closes the file; events it could not flush (a full disk) are lost and logged, never thrown.</summary>
+    public void Dispose()
+    {
+        try
+        {
+            _writer?.Dispose();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"The last analytics events were not recorded: {ex.Message}");
+        }
+    }
 
     // A full disk must not stop a fight from finishing: a failed write is logged, the event lost.
     private sealed class GuardedClient(IAnalyticsClient inner, DiagnosticLog log) : IAnalyticsClient
@@ -64,7 +76,7 @@ public sealed class AnalyticsFile : IDisposable
             {
                 inner.SendCustomEvent(eventName, parameters);
             }
-            catch (Exception ex) when (ex is IOException or ObjectDisposedException)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
             {
                 log.Warning($"Analytics event {eventName} not recorded: {ex.Message}");
             }

@@ -28,7 +28,7 @@ public sealed class DesktopApp
 
     private readonly DesktopOptions _options;
     private readonly Stopwatch _sinceStart;
-    private FrameLoop? _loop;
+    private volatile bool _quitRequested;
 
     private DesktopApp(DesktopOptions options, Stopwatch sinceStart)
     {
@@ -46,9 +46,10 @@ public sealed class DesktopApp
 
     /// <summary>
     /// Quits the way closing the window does: the game saves, reports that it closed, and the
-    /// process exits with 0. Safe from any thread (a signal handler, for one), at any point.
+    /// process exits with 0. Safe from any thread (a signal handler, for one), at any point: asked
+    /// during the launch, the session ends on its first frame.
     /// </summary>
-    public void RequestQuit() => _loop?.RequestQuit();
+    public void RequestQuit() => _quitRequested = true;
 
     private int Run()
     {
@@ -106,14 +107,14 @@ public sealed class DesktopApp
             return 1;
         }
         var session = new DesktopSession(_options, files);
-        _loop = new FrameLoop(session, _sinceStart);
+        var loop = new FrameLoop(session, _sinceStart, () => _quitRequested);
         try
         {
             if (!new LaunchSequence(session).Run(script, replay))
             {
                 return 1;
             }
-            _loop.Run();
+            loop.Run();
             return Outcome(session);
         }
         catch (Exception ex)

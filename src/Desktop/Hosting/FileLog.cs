@@ -82,11 +82,18 @@ public sealed class FileLog : IDisposable
                 LogLevel.Error => "ERROR",
                 _ => "INFO ",
             };
-            _writer.Write(_clock.Elapsed.TotalSeconds.ToString("0000.000", CultureInfo.InvariantCulture));
-            _writer.Write(' ');
-            _writer.Write(tag);
-            _writer.Write(' ');
-            _writer.WriteLine(message);
+            try
+            {
+                _writer.Write(_clock.Elapsed.TotalSeconds.ToString("0000.000", CultureInfo.InvariantCulture));
+                _writer.Write(' ');
+                _writer.Write(tag);
+                _writer.Write(' ');
+                _writer.WriteLine(message);
+            }
+            catch (IOException)
+            {
+                // A full disk: the line is lost, the game goes on (there is nowhere to say so).
+            }
         }
     }
 
@@ -100,7 +107,14 @@ public sealed class FileLog : IDisposable
                 return;
             }
             _closed = true;
-            _writer.Dispose();
+            try
+            {
+                _writer.Dispose();
+            }
+            catch (IOException)
+            {
+                // The last lines could not be flushed to a full disk; closing goes on.
+            }
         }
     }
 }

@@ -21,26 +21,22 @@ internal sealed class FrameLoop
     private readonly DesktopSession _session;
     private readonly Stopwatch _sinceStart;
     private readonly FrameClock _clock;
-    private volatile bool _quitRequested;
+    private readonly Func<bool> _quitRequested;
     private bool _paused;
     private bool _presenting;
     // When the clock began waiting for a sound's samples (0: not waiting; -1: gave up on this one).
     private long _soundHold;
 
-    public FrameLoop(DesktopSession session, Stopwatch sinceStart)
+    /// <summary>A loop over the session's window; <paramref name="quitRequested"/> ends it after the frame in progress.</summary>
+    public FrameLoop(DesktopSession session, Stopwatch sinceStart, Func<bool> quitRequested)
     {
+        _quitRequested = quitRequested;
         _session = session;
         _sinceStart = sinceStart;
         _clock = new FrameClock(session.Options.FixedStep, session.Options.Fast);
     }
 
-    /// <summary>
-    /// Ends the loop after the frame in progress, as closing the window does (the game saves and
-    /// reports that it closed on the way out). Safe from any thread, and before the loop has started.
-    /// </summary>
-    public void RequestQuit() => _quitRequested = true;
-
-    /// <summary>Runs frames until the window closes or the game, a script or <see cref="RequestQuit"/> ends them.</summary>
+    /// <summary>Runs frames until the window closes or the game, a script or a quit request ends them.</summary>
     public void Run()
     {
         var session = _session;
@@ -89,7 +85,7 @@ internal sealed class FrameLoop
     }
 
     private bool ShouldQuit(SceneHost host) =>
-        _quitRequested || Raylib.WindowShouldClose() || host.QuitRequested || _session.Runner?.QuitRequested == true
+        _quitRequested() || Raylib.WindowShouldClose() || host.QuitRequested || _session.Runner?.QuitRequested == true
         || _session.Autoplayer?.Finished == true || _session.Playback?.Finished == true;
 
     // The window losing focus or being minimised pauses the game, as a phone's app going away does.

@@ -212,6 +212,7 @@ internal sealed class LaunchSequence
         {
             // A replay runs on the save it recorded, in memory: the player's own is never touched.
             DataDirectory = playback is null ? new DiskDataDirectory(_options.DataDirectory) : ReplayPlayback.DataDirectoryFor(playback.Replay),
+            WriteSaveInBackground = playback is null,
             Seed = _options.Seed,
             EntropySeed = _entropy,
             Now = static () => DateTime.Now,

@@ -9,22 +9,7 @@ namespace CornerOffice.AI;
 public static class FightLevel
 {
     /// <summary>The level entry whose mechanics the opponent may use, or null when there is none.</summary>
-    public static LevelMechanics? Mechanics()
-    {
-        var gm = GameManager.Instance;
-        var levels = MechanicManager.Instance?.Levels;
-        if (gm is null || levels is null || levels.Length == 0)
-        {
-            return null;
-        }
-        var index = gm.currentGameMode == GameMode.StoryMode ? gm.StoryLevel.Value - 1 : gm.Tier2Threshold;
-        if (index < 0 || index >= levels.Length)
-        {
-            Console.LogWarning($"No level mechanics at index {index}; the opponent keeps its defaults.");
-            return null;
-        }
-        return levels[index];
-    }
+    public static LevelMechanics? Mechanics() => MechanicManager.CurrentFightEntry();
 
     public static bool Has(MechanicManager.Mechanics[]? list, MechanicManager.Mechanics mechanic)
     {

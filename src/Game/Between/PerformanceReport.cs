@@ -73,16 +73,7 @@ public class PerformanceReport : Component
         }
     }
 
-    private static LevelMechanics? FightEntry()
-    {
-        if (GameManager.Instance is not { } game || MechanicManager.Instance is not { } mechanics)
-        {
-            return null;
-        }
-        var index = game.currentGameMode == GameMode.StoryMode ? game.StoryLevel.Value - 1 : game.Tier2Threshold;
-        // A level past the last entry has nothing to grey rather than failing.
-        return index >= 0 && index < mechanics.Levels.Length ? mechanics.Levels[index] : null;
-    }
+    private static LevelMechanics? FightEntry() => MechanicManager.CurrentFightEntry();
 
     /// <summary>A punch that landed: the player took it (faced, not blocked) or gave it (thrown and landed).</summary>
     public void GoodHit(bool isPlayer, float damage, bool position, bool success)

@@ -118,6 +118,7 @@ public class RestScript : Component
         ShowTexts(game);
         OnStatUpgraded?.Invoke(stat);
         EnableNextFightIfApplicable();
+        SaveManagement.SaveManager.Checkpoint();
     }
 
     /// <summary>At the first respite the next fight waits until no further upgrade is affordable.</summary>

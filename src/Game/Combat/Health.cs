@@ -243,6 +243,8 @@ public class Health : Component
         EndOpponent();
         gm.Win = !IsPlayer;
         gm.TransitionState(GameStates.Results);
+        // The outcome is booked: it reaches the disk at the end of this frame.
+        SaveManagement.SaveManager.Checkpoint();
     }
 
     private static void EndOpponent()

@@ -109,14 +109,7 @@ public class PlayerInput : Component, IPointerEnterHandler, IPointerExitHandler
     public static LevelMechanics? CurrentLevel(GameManager gm, int indexOutsideStory)
     {
         ArgumentNullException.ThrowIfNull(gm);
-        var levels = MechanicManager.Instance?.Levels;
-        if (levels is null || levels.Length == 0)
-        {
-            return null;
-        }
-        var i = gm.currentGameMode == GameMode.StoryMode ? gm.StoryLevel.Value - 1 : indexOutsideStory;
-        // A level past the list (a finished story waiting for its next run) uses the last entry.
-        return levels[Math.Clamp(i, 0, levels.Length - 1)];
+        return MechanicManager.Instance?.GetFightEntry(gm, indexOutsideStory);
     }
 
     /// <summary>The player's punch cool-down from the Agility stat of the asset of this mode.</summary>

@@ -196,6 +196,10 @@ public sealed class Stats
         PlayerPower = new SaveDataGeneric<int>("PlayerPower", 0);
         PlayerAgility = new SaveDataGeneric<int>("PlayerAgility", 0);
         PlayerDefense = new SaveDataGeneric<int>("PlayerDefense", 0);
+        foreach (var handle in (ReadOnlySpan<SaveDataGeneric<int>>)[PlayerHealth, PlayerStamina, PlayerPower, PlayerAgility, PlayerDefense])
+        {
+            handle.Clamp(0, Flow.GameManager.MaxPlayerStat);
+        }
         LoadSaved();
     }
 

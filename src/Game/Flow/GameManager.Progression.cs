@@ -21,6 +21,9 @@ public partial class GameManager
     public static readonly AnimalType[] Tier2Animals =
         [AnimalType.Bunny, AnimalType.Panda, AnimalType.ChadRaccoon];
 
+    /// <summary>The most job experience an account holds: six digits, as the screens show it.</summary>
+    public const int MaxPoints = 999_999;
+
     public int EnemiesInTier0 = 4;
     public int EnemiesInTier1 = 3;
     public int EnemiesInTier2 = 3;
@@ -88,6 +91,27 @@ public partial class GameManager
         FillAnimalTier(EnemiesInTier2, Tier2Animals);
         _drawnLadder.Add(AnimalType.CEO);
         StoryModeAnimalList = new SaveDataGeneric<List<AnimalType>>("StoryModeAnimalList", _drawnLadder);
+        // A stored ladder of another length, or naming types the roster does not have, leaves
+        // levels without an opponent: the fresh draw takes its place.
+        var ladder = StoryModeAnimalList.Value;
+        if (ladder.Count != _drawnLadder.Count || !ladder.TrueForAll(Enum.IsDefined))
+        {
+            SavedRanges.Report("StoryModeAnimalList", $"holds {ladder.Count} opponents where the ladder has {_drawnLadder.Count}, or an unknown one");
+            StoryModeAnimalList.Value = _drawnLadder;
+        }
+    }
+
+    // Values a hand-edited save or another build may hold that the game cannot show: a level past
+    // the ladder gives a fight with no opponent, a negative account a purchase that never comes.
+    private void CorrectSavedProgress()
+    {
+        var highest = ForcedRespiteLevels.Count > 0 ? HighestStoryLevel : int.MaxValue;
+        StoryLevel.Clamp(1, highest);
+        JobExperience.Clamp(0, MaxPoints);
+        AuxJobExperience.Clamp(0, MaxPoints);
+        UpgradesMade.Clamp(0, 5 * MaxPlayerStat);
+        BestArcadeRun.Clamp(0, MaxPoints);
+        LastRespiteScene.Clamp(0, int.MaxValue);
     }
 
     /// <summary>

@@ -139,6 +139,7 @@ public partial class GameManager : Component
         PlayerHasEnteredResume = new SaveDataGeneric<bool>("PlayerHasEnteredResume", false);
         PlayerHasEnteredRematch = new SaveDataGeneric<bool>("PlayerHasEnteredRematch", false);
         PlayerHasEnteredHistory = new SaveDataGeneric<bool>("PlayerHasEnteredHistory", false);
+        CorrectSavedProgress();
         _savedDataBound = true;
         PlayerStats?.InitSavedData();
         PlayerNotStoryStats?.InitSavedData();
@@ -174,6 +175,8 @@ public partial class GameManager : Component
             case GameStates.Results:
                 PlaySong(Win ? Clips.WinBackground : Clips.LoseBackground);
                 SendResults();
+                // The report has just paid the fight's job experience.
+                SaveManager.Checkpoint();
                 break;
             case GameStates.Rest:
                 PlaySong(Clips.RestBackground);

@@ -47,22 +47,36 @@ public class MechanicManager : Component
     }
 
     /// <summary>
-    /// The entry of the coming fight: the story level's own in the story; outside it the fixed
-    /// entry a reader names (<see cref="GameManager.Tier2Threshold"/> for most readers,
-    /// <see cref="FrenzyEntryOutsideStory"/> for the player's frenzy). Null when the saved level
-    /// points past the entries (a save from a longer ladder): the reader keeps its defaults.
+    /// The entry of the coming fight, the one lookup every reader uses (controls, opponent, report,
+    /// introduction, frenzy): the story level's own in the story; outside it the fixed entry a
+    /// reader names (<see cref="GameManager.Tier2Threshold"/> for most readers,
+    /// <see cref="FrenzyEntryOutsideStory"/> for the player's frenzy). A level past the entries
+    /// takes the nearest one (the saved level is brought into range when bound, so this is only a
+    /// guard), so every reader sees the same entry. Null only without any entries.
     /// </summary>
     public LevelMechanics? GetFightEntry(GameManager game, int indexOutsideStory)
     {
         ArgumentNullException.ThrowIfNull(game);
+        if (Levels.Length == 0)
+        {
+            return null;
+        }
         var index = game.currentGameMode == GameMode.StoryMode ? game.StoryLevel.Value - 1 : indexOutsideStory;
         if (index < 0 || index >= Levels.Length)
         {
-            Console.LogWarning($"No level mechanics at index {index}; the fight keeps its authored defaults.");
-            return null;
+            Console.LogWarning($"No level mechanics at index {index}; the nearest entry is used.");
+            index = Math.Clamp(index, 0, Levels.Length - 1);
         }
         return Levels[index];
     }
+
+    /// <summary>The entry of the coming fight from the live managers, or null when either is missing.</summary>
+    public static LevelMechanics? CurrentFightEntry(int indexOutsideStory) =>
+        Instance is { } mechanics && GameManager.Instance is { } game ? mechanics.GetFightEntry(game, indexOutsideStory) : null;
+
+    /// <summary>The entry of the coming fight, tier-2 entry outside the story, from the live managers.</summary>
+    public static LevelMechanics? CurrentFightEntry() =>
+        GameManager.Instance is { } game ? CurrentFightEntry(game.Tier2Threshold) : null;
 
     /// <summary>The entry of the coming fight for the readers that take the tier-2 entry outside the story.</summary>
     public LevelMechanics? GetFightEntry(GameManager game)

@@ -51,13 +51,27 @@ public partial class HistoryManager : Component
         }
     }
 
+    // Quitting while the results show leaves them as surely as a button does: the fight goes into
+    // the history before the last write of the save.
+    protected override void OnApplicationQuit()
+    {
+        if (GameManager.Instance is { CurrentState: GameStates.Results })
+        {
+            Record();
+        }
+    }
+
     public void ReturnToMain(GameStates current, GameStates next)
     {
         Console.Log($"In GameState {current}, moving to {next}");
-        if (current != GameStates.Results)
+        if (current == GameStates.Results)
         {
-            return;
+            Record();
         }
+    }
+
+    private void Record()
+    {
         // Both are there whenever a fight really ended; a results state entered any other way
         // (a scene opened on its own) has nothing to record.
         if (GameManager.Instance is null || PerformanceReport.Instance is null)
@@ -148,7 +162,62 @@ public partial class HistoryManager : Component
         LastFight = ReadList(SavedLastFight);
         SavedAnimalGroups = new SaveDataGeneric<List<AnimalGroup>>("SavedAnimalGroups", []);
         AnimalGroups = ReadList(SavedAnimalGroups);
+        Correct(LastFight, AnimalGroups);
     }
+
+    /// <summary>
+    /// Brings a saved history into what the screens can show, in place: at most one latest fight,
+    /// every share in 0..1, one group per opponent type, each with at least one fight. A type this
+    /// build does not know (from a later one) stays: the screens show it as a stranger.
+    /// </summary>
+    public static void Correct(List<FightInfo> lastFight, List<AnimalGroup> groups)
+    {
+        ArgumentNullException.ThrowIfNull(lastFight);
+        ArgumentNullException.ThrowIfNull(groups);
+        if (lastFight.Count > 1)
+        {
+            SavedRanges.Report("SavedLastFight", $"holds {lastFight.Count} fights where one belongs");
+            lastFight.RemoveRange(1, lastFight.Count - 1);
+        }
+        for (var i = 0; i < lastFight.Count; i++)
+        {
+            var fixedInfo = Shares(lastFight[i]);
+            if (!fixedInfo.Equals(lastFight[i]))
+            {
+                SavedRanges.Report("SavedLastFight", "holds a share outside 0..1");
+                lastFight[i] = fixedInfo;
+            }
+        }
+        var seen = new HashSet<EnemyInfo.AnimalType>();
+        for (var i = 0; i < groups.Count; i++)
+        {
+            var group = groups[i];
+            if (!seen.Add(group.Type))
+            {
+                SavedRanges.Report("SavedAnimalGroups", $"holds opponent type {(int)group.Type} twice; the first is kept");
+                groups.RemoveAt(i--);
+                continue;
+            }
+            var corrected = group with { FightCount = Math.Max(1, group.FightCount), Info = Shares(group.Info) };
+            if (!corrected.Equals(group))
+            {
+                SavedRanges.Report("SavedAnimalGroups", $"holds an impossible count or share for {group.Type}");
+                groups[i] = corrected;
+            }
+        }
+    }
+
+    private static FightInfo Shares(FightInfo f) => new()
+    {
+        WinPercentage = Share(f.WinPercentage),
+        ScorePercentage = Share(f.ScorePercentage),
+        JabInPercentage = Share(f.JabInPercentage),
+        JabOutPercentage = Share(f.JabOutPercentage),
+        BodyInPercentage = Share(f.BodyInPercentage),
+        BodyOutPercentage = Share(f.BodyOutPercentage),
+    };
+
+    private static float Share(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
 
     // A save file that decodes can still hold something else under a history key (written by hand,
     // or by a build that stored another value there). That value cannot become a history, and

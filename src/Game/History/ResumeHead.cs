@@ -110,5 +110,10 @@ public class ResumeHead : Component
     private static int Count() => HistoryManager.Instance?.AnimalGroups.Count ?? 0;
 
     // After an erase the store has no index; a fresh one starts at the first entry.
-    private void BindIndex() => HistoryIndex = new SaveDataGeneric<int>("HistoryIndex", 0);
+    // A saved index past the history (a hand-edited save, an erased longer history) shows the last entry.
+    private void BindIndex()
+    {
+        HistoryIndex = new SaveDataGeneric<int>("HistoryIndex", 0);
+        HistoryIndex.Clamp(0, Count() - 1);
+    }
 }

@@ -41,8 +41,8 @@ public partial class AudioManager : Component
     {
         MusicVolumeSave = new SaveDataGeneric<float>("MusicVolumeSave", 1f);
         EffectVolumeSave = new SaveDataGeneric<float>("EffectVolumeSave", 1f);
-        MusicVolume = MusicVolumeSave.Value;
-        EffectVolume = EffectVolumeSave.Value;
+        MusicVolume = MusicVolumeSave.Clamp(0f, 1f, 1f);
+        EffectVolume = EffectVolumeSave.Clamp(0f, 1f, 1f);
         foreach (var s in sounds)
             MakeSource(s, EffectVolume);
         foreach (var s in songs)

@@ -76,9 +76,7 @@ public class IntroductionStartBattle : Component
         {
             return;
         }
-        // A level past the authored entries reads as an empty entry: no name, nothing new.
-        var index = game.StoryLevel.Value - 1;
-        var entry = index >= 0 && index < manager.Levels.Length ? manager.Levels[index] : null;
+        var entry = manager.GetFightEntry(game);
         var displayName = (entry ?? new LevelMechanics()).DisplayName;
         Log.Info(LevelMechanics.IntroductionLogLine(displayName));
         var hint = LevelMechanics.IntroducedBy(displayName) switch

@@ -22,6 +22,9 @@ public class VolumeUpdater : Component
 
     private Action? setAudioPositions;
 
+    // A change not yet saved: the save waits until the slider is let go, not one write a frame.
+    private bool _unsaved;
+
     protected override void OnCreate()
     {
         setAudioPositions ??= SetAudioPositions;
@@ -37,8 +40,18 @@ public class VolumeUpdater : Component
 
     protected override void Update()
     {
-        if (slider is not null && slider.Value != previousSliderPosition)
+        if (slider is null)
+            return;
+        if (slider.Value != previousSliderPosition)
+        {
             UpdateVolume();
+            _unsaved = true;
+        }
+        if (_unsaved && !slider.IsDragging)
+        {
+            _unsaved = false;
+            SaveManager.Checkpoint();
+        }
     }
 
     protected override void OnDestroy()

@@ -89,8 +89,28 @@ public static class SaveCodec
         return NrbfWriter.Write(root, options);
     }
 
-    /// <summary>The records of the message at the start of <paramref name="message"/>, or why there are none.</summary>
+    /// <summary>
+    /// The records of the message at the start of <paramref name="message"/>, or why there are
+    /// none. A record whose value is of a kind the game never writes (from a tool, a mod, a later
+    /// version) is no reason to lose the rest: it is logged, and kept as it is when the format can
+    /// write it back (a primitive or a string), else left out. Never throws, not even when the
+    /// memory runs out.
+    /// </summary>
     public static bool TryDecode(ReadOnlyMemory<byte> message, out List<SaveData> records, out string error)
+    {
+        try
+        {
+            return Decode(message, out records, out error);
+        }
+        catch (Exception e) when (e is OutOfMemoryException or InsufficientExecutionStackException or InvalidCastException or OverflowException)
+        {
+            records = [];
+            error = "The records do not decode: " + e.Message;
+            return false;
+        }
+    }
+
+    private static bool Decode(ReadOnlyMemory<byte> message, out List<SaveData> records, out string error)
     {
         records = [];
         NrbfReadResult result = NrbfReader.Read(message, Schema);
@@ -120,7 +140,27 @@ public static class SaveCodec
                 return false;
             }
 
-            if (!TryDecodeValue(record["Value"], out object? value, out error))
+            object? raw = record["Value"];
+            string? foreign = raw switch
+            {
+                NrbfForeign f => f.Description,
+                NrbfObject o when o.Class != AnimalTypeListClass && o.Class != FightInfoListClass && o.Class != AnimalGroupListClass => $"a lone {o.Class.Name}",
+                _ => null,
+            };
+            if (foreign is not null)
+            {
+                Console.LogWarning($"Saved value {key} is {foreign}, a kind of value this game never writes; it is skipped and left out of the next write.");
+                continue;
+            }
+
+            if (raw is not (null or int or bool or float or NrbfObject))
+            {
+                Console.LogWarning($"Saved value {key} is a {raw.GetType().FullName}, a kind of value this game never writes; it is kept as it is, unused.");
+                records.Add(new SaveData(key, raw));
+                continue;
+            }
+
+            if (!TryDecodeValue(raw, out object? value, out error))
             {
                 error = $"Saved value {key}: {error}";
                 return false;
@@ -138,6 +178,7 @@ public static class SaveCodec
         encoded = value switch
         {
             null or int or bool or float => value,
+            _ when NrbfWriter.CanWriteAsPrimitiveOrString(value) => value, // kept from the file as it was
             List<EnemyInfo.AnimalType> list => ListObject(AnimalTypeListClass, list, NoAnimal, static t => new NrbfObject(AnimalTypeClass, (int)t)),
             List<HistoryManager.FightInfo> list => ListObject(FightInfoListClass, list, NoFight, FightInfoObject),
             List<HistoryManager.AnimalGroup> list => ListObject(AnimalGroupListClass, list, NoGroup, AnimalGroupObject),
@@ -212,7 +253,8 @@ public static class SaveCodec
             return false;
         }
 
-        var result = new List<T>(capacity);
+        // Room for what is there, not for what the file claims the list had room for.
+        var result = new List<T>(size);
         for (int i = 0; i < size; i++)
         {
             if (items!.Items[i] is not NrbfObject item)

@@ -19,6 +19,11 @@ public sealed class SaveFile
 
     private readonly IDataDirectory directory;
     private readonly Func<DateTime> now;
+    private readonly object gate = new();
+    private byte[]? pending;
+    private bool busy;
+    private Thread? worker;
+    private volatile string? writeProblem;
 
     /// <param name="directory">The persistent-data directory.</param>
     /// <param name="now">The local date and time, for naming files kept aside.</param>
@@ -32,32 +37,37 @@ public sealed class SaveFile
 
     public IDataDirectory Directory => directory;
 
+    /// <summary>Whether <see cref="Submit"/> writes on a thread of its own (the desktop) or at once (tests, tools).</summary>
+    public bool InBackground { get; init; }
+
+    /// <summary>Why the last write failed, or null when it succeeded (or none was made).</summary>
+    public string? WriteProblem
+    {
+        get => writeProblem;
+        private set => writeProblem = value;
+    }
+
     /// <summary>
     /// The stored records. A file that cannot be decoded is kept aside under a dated name and the
-    /// backup is tried next; with neither usable the save starts empty. Never throws.
+    /// backup is tried next, as it is for an empty save (a write cut short by another program, a
+    /// copy that failed half-way: an erase never leaves an empty save beside a backup); with
+    /// neither usable the save starts empty. Never throws.
     /// </summary>
     public List<SaveData> Read()
     {
+        Drain();
         bool saveExists = Exists(FileName);
-        if (saveExists)
+        bool saveEmpty = false;
+        if (saveExists && TryLoad(FileName, CorruptPrefix, out var saved, out saveEmpty))
         {
-            if (TryLoad(FileName, CorruptPrefix, out var records, out bool empty))
-            {
-                return records;
-            }
-
-            if (empty)
-            {
-                // Written empty on purpose (a first launch, an erase): the backup is older than that.
-                return [];
-            }
+            return saved;
         }
 
         if (Exists(BackupName))
         {
-            Console.LogWarning(saveExists
-                ? $"Trying the backup {BackupName}."
-                : $"{FileName} is missing; trying the backup {BackupName}.");
+            Console.LogWarning(!saveExists
+                ? $"{FileName} is missing; trying the backup {BackupName}."
+                : saveEmpty ? $"{FileName} is empty; trying the backup {BackupName}." : $"Trying the backup {BackupName}.");
             if (TryLoad(BackupName, CorruptBackupPrefix, out var records, out _))
             {
                 Console.LogWarning($"The save was restored from {BackupName}.");
@@ -65,7 +75,7 @@ public sealed class SaveFile
             }
         }
 
-        if (saveExists)
+        if (saveExists && !saveEmpty)
         {
             Console.LogWarning("No readable save is left; starting with an empty one.");
         }
@@ -75,41 +85,69 @@ public sealed class SaveFile
     }
 
     /// <summary>
-    /// Replaces the file with one holding <paramref name="data"/>, the old one kept as the backup.
-    /// On failure the files on disk stay as they were and the failure is logged; the next write
-    /// tries again.
+    /// Replaces the file with one holding <paramref name="data"/>, the old one kept as the backup,
+    /// before returning. On failure the files on disk stay as they were and the failure is logged;
+    /// the next write tries again. A write still waiting in the background is dropped: this one is newer.
     /// </summary>
     public bool Write(Data data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        byte[] message;
-        try
+        DropPending();
+        return TryEncode(data, out byte[] message) && WriteMessage(message);
+    }
+
+    /// <summary>
+    /// Takes what <paramref name="data"/> holds now and writes it: on a thread of its own when
+    /// <see cref="InBackground"/> is set, so the frame that asks never waits for the disk; a write
+    /// asked for while another is under way replaces any still waiting.
+    /// </summary>
+    public void Submit(Data data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        if (!TryEncode(data, out byte[] message))
         {
-            message = SaveCodec.Encode(data);
-        }
-        catch (ArgumentException e)
-        {
-            // A key the format cannot carry (a broken string); the file on disk stays as it was.
-            Console.LogError($"Could not encode the save: {e.Message}");
-            return false;
+            return;
         }
 
-        try
+        if (!InBackground)
         {
-            AtomicFile.Write(directory, FileName, message, BackupName);
-            return true;
+            WriteMessage(message);
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        lock (gate)
         {
-            Console.LogError($"Could not write {FileName} in {directory.Path}: {e.Message} The save on disk is unchanged; the next write tries again.");
-            return false;
+            pending = message;
+            if (worker is null)
+            {
+                worker = new Thread(WriteInBackground) { IsBackground = true, Name = "Save writer", Priority = ThreadPriority.BelowNormal };
+                worker.Start();
+            }
+
+            Monitor.PulseAll(gate);
         }
     }
 
-    /// <summary>Deletes the save and its backup; files kept aside as damaged stay.</summary>
-    public void Delete()
+    /// <summary>Waits until no write is waiting or under way.</summary>
+    public void Drain()
     {
-        foreach (string name in (ReadOnlySpan<string>)[FileName, BackupName])
+        lock (gate)
+        {
+            while (pending is not null || busy)
+            {
+                Monitor.Wait(gate);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Deletes the save and, unless <paramref name="keepBackup"/>, its backup; files kept aside as
+    /// damaged stay.
+    /// </summary>
+    public void Delete(bool keepBackup = false)
+    {
+        DropPending();
+        foreach (string name in keepBackup ? (ReadOnlySpan<string>)[FileName] : [FileName, BackupName])
         {
             try
             {
@@ -118,6 +156,93 @@ public sealed class SaveFile
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Console.LogError($"Could not delete {name} in {directory.Path}: {e.Message}");
+            }
+        }
+    }
+
+    private static bool TryEncode(Data data, out byte[] message)
+    {
+        try
+        {
+            message = SaveCodec.Encode(data);
+            return true;
+        }
+        catch (ArgumentException e)
+        {
+            // A key the format cannot carry (a broken string); the file on disk stays as it was.
+            Console.LogError($"Could not encode the save: {e.Message}");
+            message = [];
+            return false;
+        }
+    }
+
+    // What is still waiting is older than what comes next; what is under way is let finish.
+    private void DropPending()
+    {
+        lock (gate)
+        {
+            pending = null;
+            while (busy)
+            {
+                Monitor.Wait(gate);
+            }
+        }
+    }
+
+    private bool WriteMessage(byte[] message)
+    {
+        try
+        {
+            if (!AtomicFile.Write(directory, FileName, message, BackupName))
+            {
+                Console.LogWarning($"{FileName} is written, but {BackupName} could not be brought up to date and keeps an older save.");
+            }
+
+            WriteProblem = null;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            WriteProblem = e.Message;
+            Console.LogError($"Could not write {FileName} in {directory.Path}: {e.Message} The save on disk is unchanged; the next write tries again.");
+            return false;
+        }
+    }
+
+    private void WriteInBackground()
+    {
+        while (true)
+        {
+            byte[] message;
+            lock (gate)
+            {
+                while (pending is null)
+                {
+                    Monitor.Wait(gate);
+                }
+
+                message = pending;
+                pending = null;
+                busy = true;
+            }
+
+            try
+            {
+                WriteMessage(message);
+            }
+            catch (Exception e)
+            {
+                // Nothing the disk does may take the game down from here; the next write tries again.
+                WriteProblem = e.Message;
+                Console.LogError($"Could not write {FileName} in {directory.Path}: {e}");
+            }
+            finally
+            {
+                lock (gate)
+                {
+                    busy = false;
+                    Monitor.PulseAll(gate);
+                }
             }
         }
     }

@@ -2,17 +2,30 @@ namespace CornerOffice.Platform.Diagnostics;
 
 /// <summary>
 /// The host's diagnostic log. Messages go to every attached sink; with no sink they are discarded,
-/// which is how the game ships unless the player asks for a log file.
+/// which is how the game ships unless the player asks for a log file. Any thread may write; the
+/// sinks hear one message at a time.
 /// </summary>
 public sealed class DiagnosticLog
 {
     private readonly List<Action<LogLevel, string>> _sinks = [];
 
     /// <summary>Attaches a sink that receives every later message.</summary>
-    public void AddSink(Action<LogLevel, string> sink) => _sinks.Add(sink);
+    public void AddSink(Action<LogLevel, string> sink)
+    {
+        lock (_sinks)
+        {
+            _sinks.Add(sink);
+        }
+    }
 
     /// <summary>Detaches a sink.</summary>
-    public void RemoveSink(Action<LogLevel, string> sink) => _sinks.Remove(sink);
+    public void RemoveSink(Action<LogLevel, string> sink)
+    {
+        lock (_sinks)
+        {
+            _sinks.Remove(sink);
+        }
+    }
 
     /// <summary>Whether anything listens; callers can skip building expensive messages.</summary>
     public bool HasSinks => _sinks.Count > 0;
@@ -20,9 +33,12 @@ public sealed class DiagnosticLog
     /// <summary>Writes a message.</summary>
     public void Write(LogLevel level, string message)
     {
-        for (var i = 0; i < _sinks.Count; i++)
+        lock (_sinks)
         {
-            _sinks[i](level, message);
+            for (var i = 0; i < _sinks.Count; i++)
+            {
+                _sinks[i](level, message);
+            }
         }
     }
 

@@ -1,3 +1,6 @@
+using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
+using System.Reflection;
 using CornerOffice.Platform.Diagnostics;
 
 namespace CornerOffice.Platform.Scene;
@@ -9,10 +12,27 @@ namespace CornerOffice.Platform.Scene;
 /// <see cref="Update"/> and <see cref="LateUpdate"/> each frame, <see cref="OnDisable"/>, and
 /// <see cref="OnDestroy"/> once at the end. Scene data is set on the fields before the creation call.
 /// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
+    private static readonly ConcurrentDictionary<Type, (bool Update, bool LateUpdate)> FrameCallsByType = new();
+
     private bool _enabled = true;
     private SceneObject? _owner;
+
+    /// <summary>Sets up a component; whether its type has frame calls of its own is read once per type.</summary>
+    protected Component()
+    {
+        (HasUpdate, HasLateUpdate) = FrameCallsByType.GetOrAdd(GetType(), static t => (Overrides(t, nameof(Update)), Overrides(t, nameof(LateUpdate))));
+    }
+
+    // Most components never act per frame; the frame loop only walks the ones whose type does.
+    internal bool HasUpdate { get; }
+
+    internal bool HasLateUpdate { get; }
+
+    private static bool Overrides([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string name) =>
+        type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
 
     /// <summary>The object this component is attached to.</summary>
     public SceneObject Owner => _owner ?? throw new InvalidOperationException("Component is not attached to an object.");

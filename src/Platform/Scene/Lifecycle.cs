@@ -8,13 +8,22 @@ public sealed class Lifecycle
 {
     private readonly SceneHost _host;
     private readonly List<Component> _live = [];
+    private readonly List<Component> _updating = [];
+    private readonly List<Component> _lateUpdating = [];
     private readonly List<Component> _pendingStart = [];
     private readonly List<Component> _startScratch = [];
+    private bool _destroyedSinceCompact;
 
     internal Lifecycle(SceneHost host) => _host = host;
 
     /// <summary>Components that receive frame calls, in creation order (destroyed ones are removed at frame end).</summary>
     internal List<Component> Live => _live;
+
+    /// <summary>The live components whose type has an update of its own, in the same order.</summary>
+    internal List<Component> Updating => _updating;
+
+    /// <summary>The live components whose type has a late update of its own, in the same order.</summary>
+    internal List<Component> LateUpdating => _lateUpdating;
 
     internal void Attached(Component c)
     {
@@ -38,6 +47,14 @@ public sealed class Lifecycle
         {
             c.MoveTo(ComponentState.Created);
             _live.Add(c);
+            if (c.HasUpdate)
+            {
+                _updating.Add(c);
+            }
+            if (c.HasLateUpdate)
+            {
+                _lateUpdating.Add(c);
+            }
             Call(c, static x => x.OnCreate());
             if (c.State == ComponentState.Destroyed)
             {
@@ -130,6 +147,7 @@ public sealed class Lifecycle
             return;
         }
         c.MoveTo(ComponentState.Destroyed);
+        _destroyedSinceCompact = true;
         _host.Scheduler.CancelAllOf(c);
         _host.Routines.StopAll(c);
         if (wasCreated)
@@ -138,7 +156,17 @@ public sealed class Lifecycle
         }
     }
 
-    internal void CompactDestroyed() => _live.RemoveAll(static c => c.State == ComponentState.Destroyed);
+    // Called at the end of every frame: the walk over every live component is only worth it when one died.
+    internal void CompactDestroyed()
+    {
+        if (_destroyedSinceCompact)
+        {
+            _destroyedSinceCompact = false;
+            _live.RemoveAll(static c => c.State == ComponentState.Destroyed);
+            _updating.RemoveAll(static c => c.State == ComponentState.Destroyed);
+            _lateUpdating.RemoveAll(static c => c.State == ComponentState.Destroyed);
+        }
+    }
 
     internal void Call(Component c, Action<Component> call) => _host.Guard(c, call);
 }

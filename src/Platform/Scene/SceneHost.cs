@@ -22,6 +22,8 @@ public sealed class SceneHost : IDisposable
     private readonly List<Action> _endOfFrameScratch = [];
     private readonly Queue<PendingLoad> _pendingLoads = new();
     private int _nextObjectId = 1;
+    // Every live object by name, so finding a control by name costs a look-up, not a walk of the tree.
+    private readonly Dictionary<string, List<SceneObject>> _byName = new(StringComparer.Ordinal);
     private bool _disposed;
 
     private readonly record struct SceneDefinition(int Index, string Name, Action<SceneBuilder> Build);
@@ -161,6 +163,7 @@ public sealed class SceneHost : IDisposable
             o.Scene = Batch?.Scene ?? ActiveScene ?? KeepAliveScene;
             o.Scene.Roots.Add(o);
         }
+        IndexName(o, o.Name);
         Batch?.Track(o);
         return o;
     }
@@ -274,7 +277,75 @@ public sealed class SceneHost : IDisposable
     }
 
     /// <summary>Finds the first active object with the name, or null. Allocates nothing.</summary>
-    public SceneObject? Find(string name) => FindInRoots(name, byTag: false);
+    public SceneObject? Find(string name)
+    {
+        if (name is null || !_byName.TryGetValue(name, out var named))
+        {
+            return null;
+        }
+        SceneObject? found = null;
+        for (var i = 0; i < named.Count; i++)
+        {
+            if (!IsReachable(named[i]))
+            {
+                continue;
+            }
+            if (found is not null)
+            {
+                // Two of that name are live: the first in the tree's order wins, as in the walk.
+                return FindInRoots(name, byTag: false);
+            }
+            found = named[i];
+        }
+        return found;
+    }
+
+    /// <summary>Whether a walk of the tree from the roots over active objects would meet the object.</summary>
+    private bool IsReachable(SceneObject o)
+    {
+        var t = o.Transform;
+        while (true)
+        {
+            if (!t.Owner.ActiveSelf || t.Owner.IsDestroyed)
+            {
+                return false;
+            }
+            if (t.Parent is null)
+            {
+                break;
+            }
+            t = t.Parent;
+        }
+        // A live object without a parent is one of its scene's roots.
+        var scene = t.Owner.Scene;
+        return scene is not null && (scene == KeepAliveScene || _loaded.Contains(scene));
+    }
+
+    internal void Renamed(SceneObject o, string? before)
+    {
+        if (before is not null && _byName.TryGetValue(before, out var list))
+        {
+            list.Remove(o);
+        }
+        if (!o.IsDestroyed)
+        {
+            IndexName(o, o.Name);
+        }
+    }
+
+    private void IndexName(SceneObject o, string? name)
+    {
+        if (name is null)
+        {
+            return;
+        }
+        if (!_byName.TryGetValue(name, out var list))
+        {
+            list = [];
+            _byName[name] = list;
+        }
+        list.Add(o);
+    }
 
     // Searched every frame for key-bound controls, so it walks the root lists by index instead of
     // through an iterator.
@@ -483,11 +554,11 @@ public sealed class SceneHost : IDisposable
         UI.ProcessInput();
         Lifecycle.RunPendingStarts();
 
-        var live = Lifecycle.Live;
-        var n = live.Count;
+        var updating = Lifecycle.Updating;
+        var n = updating.Count;
         for (var i = 0; i < n; i++)
         {
-            var c = live[i];
+            var c = updating[i];
             if (c.State == ComponentState.Enabled && c.Started && !c.DestroyQueued)
             {
                 Guard(c, static x => x.Update());
@@ -501,10 +572,11 @@ public sealed class SceneHost : IDisposable
         {
             _systems[i].Update(dt, rdt);
         }
-        n = live.Count;
+        var lateUpdating = Lifecycle.LateUpdating;
+        n = lateUpdating.Count;
         for (var i = 0; i < n; i++)
         {
-            var c = live[i];
+            var c = lateUpdating[i];
             if (c.State == ComponentState.Enabled && c.Started && !c.DestroyQueued)
             {
                 Guard(c, static x => x.LateUpdate());
@@ -603,6 +675,10 @@ public sealed class SceneHost : IDisposable
     private void DestroyTree(SceneObject o)
     {
         o.IsDestroyed = true;
+        if (o.Name is not null && _byName.TryGetValue(o.Name, out var named))
+        {
+            named.Remove(o);
+        }
         var children = o.Transform.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {

@@ -9,11 +9,12 @@ public sealed class SceneObject
 {
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
+    private string _name;
 
     internal SceneObject(SceneHost host, string name, int id)
     {
         Host = host;
-        Name = name;
+        _name = name;
         Id = id;
         Transform = new Transform(this);
     }
@@ -25,7 +26,16 @@ public sealed class SceneObject
     public int Id { get; }
 
     /// <summary>The object's name, used to find it.</summary>
-    public string Name { get; set; }
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            var before = _name;
+            _name = value;
+            Host.Renamed(this, before);
+        }
+    }
 
     /// <summary>The object's tag ("Untagged" unless set), used to find it.</summary>
     public string Tag { get; set; } = "Untagged";

@@ -21,6 +21,8 @@ public sealed class Scheduler
     private readonly List<Entry> _entries = [];
     private long _nextId = 1;
     private bool _running;
+    // Whether any entry has been cancelled or run since the list was last swept.
+    private bool _anyCancelled;
 
     internal Scheduler(GameTime time) => _time = time;
 
@@ -69,6 +71,7 @@ public sealed class Scheduler
             if (e.Owner == owner && (name is null || HasName(e.Method, name)))
             {
                 e.Cancelled = true;
+                _anyCancelled = true;
             }
         }
     }
@@ -89,6 +92,7 @@ public sealed class Scheduler
             if (span[i].Id == id)
             {
                 span[i].Cancelled = true;
+                _anyCancelled = true;
                 return;
             }
         }
@@ -165,13 +169,18 @@ public sealed class Scheduler
                 else
                 {
                     chosen.Cancelled = true;
+                    _anyCancelled = true;
                 }
                 if (!owner.IsDestroyed)
                 {
                     host.Guard(owner, method);
                 }
             }
-            _entries.RemoveAll(static e => e.Cancelled);
+            if (_anyCancelled)
+            {
+                _anyCancelled = false;
+                _entries.RemoveAll(static e => e.Cancelled);
+            }
         }
         finally
         {

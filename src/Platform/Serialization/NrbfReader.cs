@@ -7,7 +7,11 @@ namespace CornerOffice.Platform.Serialization;
 /// <see cref="NrbfSchemaSet"/>. A first pass checks every length and count against the limits and
 /// finds the message's end; anything after it is ignored. The records are then decoded by
 /// System.Formats.Nrbf, which instantiates no types, and checked class by class, member by member
-/// against the schema. A bad message is a failed result, never an exception.
+/// against the schema. Where a member holds any object, a value of a kind the schema does not name
+/// is not an error: a primitive or a string is read as it is, an object or array of an unknown class
+/// becomes an <see cref="NrbfForeign"/>. Every value read, every array slot (a run of nulls
+/// included) and every expansion of a referenced object counts against one budget for the whole
+/// message. A bad message is a failed result, never an exception.
 /// </summary>
 public static class NrbfReader
 {
@@ -140,19 +144,32 @@ public static class NrbfReader
                 case NrbfKind.Object:
                     switch (raw)
                     {
-                        case null or bool or int or float or string:
+                        case null or string:
                             value = raw;
                             return true;
                         case ClassRecord record:
                             NrbfClass? cls = Find(record);
                             if (cls is null)
                             {
-                                return Mismatch(raw, type);
+                                // Not read, not expanded: the caller only learns what it was.
+                                value = new NrbfForeign($"an object of {SafeName(record)}");
+                                return true;
                             }
 
                             value = ReadClass(record, cls, depth);
                             return value is not null;
+                        case ArrayRecord array:
+                            value = new NrbfForeign($"an array of {SafeName(array)}");
+                            return true;
+                        case SerializationRecord other:
+                            return Mismatch(other, type);
                         default:
+                            if (NrbfWriter.CanWriteAsPrimitiveOrString(raw) || raw is char)
+                            {
+                                value = raw;
+                                return true;
+                            }
+
                             return Mismatch(raw, type);
                     }
 
@@ -204,7 +221,9 @@ public static class NrbfReader
                 return Fail<NrbfArray>($"An array claims {length} items, more than the {limits.MaxArrayLength} allowed.");
             }
 
-            if (length > budget)
+            // Every slot is charged, empty or not, and again each time a reference leads here.
+            budget -= length;
+            if (budget < 0)
             {
                 return Fail<NrbfArray>($"The message holds more than {limits.MaxValues} values.");
             }
@@ -272,7 +291,8 @@ public static class NrbfReader
         {
             NrbfPrimitive.Boolean => raw is bool,
             NrbfPrimitive.Int32 => raw is int,
-            _ => raw is float,
+            NrbfPrimitive.Single => raw is float,
+            _ => false, // schemas declare members of these three only
         };
 
         private bool Mismatch(object? raw, NrbfType type)

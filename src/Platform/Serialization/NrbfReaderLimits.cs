@@ -15,8 +15,12 @@ public sealed class NrbfReaderLimits
     /// <summary>The longest array accepted.</summary>
     public int MaxArrayLength { get; init; } = 1 << 16;
 
-    /// <summary>The most values (members and array items, all objects together) one message may hold.</summary>
-    public int MaxValues { get; init; } = 1 << 20;
+    /// <summary>
+    /// The most values one message may hold: members and array slots, empty ones included, all
+    /// objects together, an object reached by several references counted each time. A save holds
+    /// a few hundred; this allows a few megabytes of decoded values and no more.
+    /// </summary>
+    public int MaxValues { get; init; } = 1 << 17;
 
     /// <summary>How deeply objects may nest.</summary>
     public int MaxDepth { get; init; } = 32;

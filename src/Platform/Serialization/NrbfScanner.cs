@@ -223,6 +223,13 @@ internal ref struct NrbfScanner
             {
                 return Fail("A run of nulls overflows its array.");
             }
+
+            // A run of nulls is a few bytes for many slots; every slot counts.
+            budget -= nulls - 1;
+            if (budget < 0)
+            {
+                return Fail($"The message holds more than {limits.MaxValues} values.");
+            }
         }
 
         return true;

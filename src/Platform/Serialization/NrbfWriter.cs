@@ -33,6 +33,17 @@ public static class NrbfWriter
         new Session(writer, options ?? NrbfWriterOptions.Default).Run(root);
     }
 
+    /// <summary>
+    /// Whether a member that holds any object can carry <paramref name="value"/>: a string, or a
+    /// value of one of the format's primitive types.
+    /// </summary>
+    public static bool CanWriteAsPrimitiveOrString(object? value) => value switch
+    {
+        string => true,
+        char c => !char.IsSurrogate(c),
+        _ => Session.PrimitiveOf(value) is not null,
+    };
+
     private sealed class Session(BinaryWriter output, NrbfWriterOptions options)
     {
         private readonly Dictionary<string, int> libraries = new(StringComparer.Ordinal);
@@ -237,9 +248,8 @@ public static class NrbfWriter
                     WritePrimitive(value, declared.Primitive, owner, index);
                     return;
                 case NrbfKind.Object:
-                    if (value is bool or int or float)
+                    if (PrimitiveOf(value) is { } primitive)
                     {
-                        NrbfPrimitive primitive = PrimitiveOf(value);
                         output.Write((byte)NrbfRecordType.MemberPrimitiveTyped);
                         output.Write((byte)primitive);
                         WritePrimitive(value, primitive, owner, index);
@@ -288,11 +298,24 @@ public static class NrbfWriter
         private static bool SameType(NrbfType a, NrbfType b) =>
             a.Kind == b.Kind && a.Primitive == b.Primitive && a.Class == b.Class;
 
-        private static NrbfPrimitive PrimitiveOf(object value) => value switch
+        internal static NrbfPrimitive? PrimitiveOf(object? value) => value switch
         {
             bool => NrbfPrimitive.Boolean,
             int => NrbfPrimitive.Int32,
-            _ => NrbfPrimitive.Single,
+            float => NrbfPrimitive.Single,
+            byte => NrbfPrimitive.Byte,
+            char => NrbfPrimitive.Char,
+            decimal => NrbfPrimitive.Decimal,
+            double => NrbfPrimitive.Double,
+            short => NrbfPrimitive.Int16,
+            long => NrbfPrimitive.Int64,
+            sbyte => NrbfPrimitive.SByte,
+            TimeSpan => NrbfPrimitive.TimeSpan,
+            DateTime => NrbfPrimitive.DateTime,
+            ushort => NrbfPrimitive.UInt16,
+            uint => NrbfPrimitive.UInt32,
+            ulong => NrbfPrimitive.UInt64,
+            _ => null,
         };
 
         private void WritePrimitive(object? value, NrbfPrimitive primitive, NrbfClass? owner, int index)
@@ -307,6 +330,42 @@ public static class NrbfWriter
                     break;
                 case NrbfPrimitive.Single when value is float f:
                     output.Write(f);
+                    break;
+                case NrbfPrimitive.Byte when value is byte b:
+                    output.Write(b);
+                    break;
+                case NrbfPrimitive.SByte when value is sbyte b:
+                    output.Write(b);
+                    break;
+                case NrbfPrimitive.Char when value is char c && !char.IsSurrogate(c):
+                    output.Write(c);
+                    break;
+                case NrbfPrimitive.Decimal when value is decimal d:
+                    output.Write(d.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                    break;
+                case NrbfPrimitive.Double when value is double d:
+                    output.Write(d);
+                    break;
+                case NrbfPrimitive.Int16 when value is short i:
+                    output.Write(i);
+                    break;
+                case NrbfPrimitive.UInt16 when value is ushort i:
+                    output.Write(i);
+                    break;
+                case NrbfPrimitive.UInt32 when value is uint i:
+                    output.Write(i);
+                    break;
+                case NrbfPrimitive.Int64 when value is long i:
+                    output.Write(i);
+                    break;
+                case NrbfPrimitive.UInt64 when value is ulong i:
+                    output.Write(i);
+                    break;
+                case NrbfPrimitive.TimeSpan when value is TimeSpan t:
+                    output.Write(t.Ticks);
+                    break;
+                case NrbfPrimitive.DateTime when value is DateTime t:
+                    output.Write(t.Ticks | ((long)t.Kind << 62));
                     break;
                 default:
                     throw new ArgumentException($"{Where(owner, index)}: {Describe(value)} is not a {primitive}.");

@@ -412,7 +412,8 @@ public sealed class UISystem
             {
                 continue;
             }
-            var pos = target?.GetComponent<RectTransform>()?.DrawnRect.Center ?? Vector2.Zero;
+            // Only a slider reads where the pointer is; a button under a held key needs no layout.
+            var pos = held && Up<Slider>(target) is not null ? target?.GetComponent<RectTransform>()?.DrawnRect.Center ?? Vector2.Zero : Vector2.Zero;
             Feed(id, held, held ? target : null, pos, frame);
         }
         // Pointers no longer reported (a finger lifted between frames, a key binding removed) are released.

@@ -30,9 +30,9 @@ public abstract class FlowTest : HostTest, IDisposable
     protected GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("No game manager.");
 
     /// <summary>Loads the initial scene; nothing has run yet (the manager is first active in the next frame).</summary>
-    protected void Launch(ulong seed = 7, bool developmentKeys = false)
+    protected void Launch(ulong seed = 7, bool developmentKeys = false, CornerOffice.Platform.Files.IDataDirectory? data = null)
     {
-        GameApp.Start(Host, new GameSetup { Seed = seed, DevelopmentKeys = developmentKeys });
+        GameApp.Start(Host, new GameSetup { Seed = seed, DevelopmentKeys = developmentKeys, DataDirectory = data });
         var audio = Host.CreateObject("SilentAudio");
         Host.KeepAlive(audio);
         audio.AddComponent<AudioManager>();

@@ -167,8 +167,8 @@ public class IntroductionTests : FightFlowTest
         { 4, "Level has been determined to be 'Training_3', which introduces the Lower Block mechanic." },
         { 5, "Level has been determined to be 'Training_4', which introduces the Frenzy mechanic." },
         { 6, "Current fight [aka Management_0 (LevelMechanics)] has been determined to contained no new mechanics." },
-        // Past the authored entries the level reads as an empty one.
-        { 14, "Current fight [aka  (LevelMechanics)] has been determined to contained no new mechanics." },
+        // Past the authored entries the level reads as the last one, as every other reader sees it.
+        { 14, "Current fight [aka Boardroom (LevelMechanics)] has been determined to contained no new mechanics." },
     };
 
     [Theory]

@@ -76,10 +76,13 @@ public class MechanicsTests : FlowTest
         }
         Assert.Equal(9, Game.Tier2Threshold);
 
-        // A saved level beyond the entries (a save from a longer ladder) finds none rather than failing.
+        // A level beyond the entries (set after the saved one was brought into range) finds the
+        // nearest one, the same for every reader.
         Game.currentGameMode = GameMode.StoryMode;
         Game.StoryLevel.Value = manager.Levels.Length + 5;
-        Assert.Null(manager.GetFightEntry(Game));
+        Assert.Same(manager.Levels[^1], manager.GetFightEntry(Game));
+        Game.StoryLevel.Value = -5;
+        Assert.Same(manager.Levels[0], manager.GetFightEntry(Game));
     }
 
     [Fact]

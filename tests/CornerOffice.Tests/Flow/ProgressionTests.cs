@@ -61,10 +61,21 @@ public class ProgressionTests : FlowTest
     public void AStoredLadderStaysWhenThePoolIsReset()
     {
         LaunchToMenu();
-        List<AnimalType> stored = [AnimalType.PunchingBag, AnimalType.Hawk, AnimalType.CEO];
+        List<AnimalType> stored = [.. Game.StoryModeAnimalList.Value];
+        stored.Reverse();
         Game.StoryModeAnimalList.Value = stored;
         Game.ResetAnimalPool();
         Assert.Same(stored, Game.StoryModeAnimalList.Value);
+
+        // A ladder that leaves levels without an opponent gives way to the fresh draw.
+        foreach (List<AnimalType> broken in (List<AnimalType>[])[[AnimalType.PunchingBag, AnimalType.Hawk, AnimalType.CEO], [.. stored[..^1], (AnimalType)99]])
+        {
+            Game.StoryModeAnimalList.Value = broken;
+            Game.ResetAnimalPool();
+            var ladder = Game.StoryModeAnimalList.Value;
+            Assert.Equal(Game.HighestStoryLevel, ladder.Count);
+            Assert.All(ladder, t => Assert.True(Enum.IsDefined(t)));
+        }
     }
 
     [Theory]

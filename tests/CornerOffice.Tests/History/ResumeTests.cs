@@ -130,9 +130,9 @@ public class ResumeTests : FlowTest
     [InlineData(3, 1, true, 2)]
     [InlineData(1, 0, true, 0)]
     [InlineData(1, 0, false, 0)]
-    // An index left past the end by a longer history still wraps into the list.
+    // An index left past the end by a longer history shows the last entry and pages from there.
     [InlineData(3, 7, true, 0)]
-    [InlineData(3, 7, false, 2)]
+    [InlineData(3, 7, false, 1)]
     public void ThePagerWrapsAtBothEndsAndSavesWhereItIs(int groups, int start, bool right, int expected)
     {
         MenuWith(start, [.. Enumerable.Range(0, groups).Select(i => Group((AnimalType)i, 1, 1f, 1f))]);

@@ -130,9 +130,9 @@ public static class SampleStores
         int i => "int " + i.ToString(CultureInfo.InvariantCulture),
         bool b => "bool " + b,
         float f => "float " + Bits(f),
-        List<AnimalType> list => $"types[{list.Capacity}] " + string.Join(", ", list.Select(t => ((int)t).ToString(CultureInfo.InvariantCulture))),
-        List<FightInfo> list => $"fights[{list.Capacity}] " + string.Join(", ", list.Select(DescribeFight)),
-        List<AnimalGroup> list => $"groups[{list.Capacity}] " + string.Join(", ", list.Select(g =>
+        List<AnimalType> list => "types " + string.Join(", ", list.Select(t => ((int)t).ToString(CultureInfo.InvariantCulture))),
+        List<FightInfo> list => "fights " + string.Join(", ", list.Select(DescribeFight)),
+        List<AnimalGroup> list => "groups " + string.Join(", ", list.Select(g =>
             $"({(int)g.Type} {g.FightCount} {g.LastLevelFought} {DescribeFight(g.Info)})")),
         _ => "unexpected " + value.GetType().FullName,
     };

@@ -76,7 +76,7 @@ public class SaveCodecTests
     public void AValueOfAnotherTypeIsLeftOutOfTheFileAndTheRestIsWritten()
     {
         var log = new LogRecorder();
-        byte[] message = SaveCodec.Encode(new Data { savedObjectsArray = [new("Name", "text"), new("StoryLevel", 4)] });
+        byte[] message = SaveCodec.Encode(new Data { savedObjectsArray = [new("Name", new List<string> { "text" }), new("StoryLevel", 4)] });
         log.Dispose();
 
         Assert.True(SaveCodec.TryDecode(message, out var records, out _));

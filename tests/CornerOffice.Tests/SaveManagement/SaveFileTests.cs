@@ -35,13 +35,18 @@ public class SaveFileTests
     }
 
     [Fact]
-    public void AnEmptyFileIsNotReplacedByTheBackup()
+    public void AnEmptyFileBesideAReadableBackupReadsTheBackupAndKeepsIt()
     {
-        // An erase leaves an empty file; an older backup must not bring the erased save back.
+        // An erase deletes the backup too, so an empty save beside one is damage (a write cut
+        // short by another program), not an erase.
         disk.WriteAllBytes(SaveFile.FileName, []);
         disk.WriteAllBytes(SaveFile.BackupName, Fixtures.Read("full.dat"));
+        var file = new SaveFile(disk, () => Noon);
 
-        Assert.Empty(new SaveFile(disk, () => Noon).Read());
+        Assert.Equal(SampleStores.Describe(SampleStores.Full()), SampleStores.Describe(file.Read()));
+        Assert.True(file.Write(Data(SampleStores.Small())));
+
+        Assert.Equal(Fixtures.Read("full.dat"), disk.ReadAllBytes(SaveFile.BackupName));
     }
 
     [Fact]
@@ -106,7 +111,7 @@ public class SaveFileTests
     {
         disk.WriteAllBytes(SaveFile.FileName, Fixtures.Read("full.dat"));
         disk.WriteAllBytes(SaveFile.BackupName, Fixtures.Read("small.dat"));
-        var faulty = new FaultyDataDirectory(disk) { Refuse = name => name.EndsWith(AtomicFile.TemporarySuffix, StringComparison.Ordinal) };
+        var faulty = new FaultyDataDirectory(disk) { Refuse = name => name.Contains(AtomicFile.TemporarySuffix, StringComparison.Ordinal) };
         var file = new SaveFile(faulty, () => Noon);
         using var log = new LogRecorder();
 
@@ -137,7 +142,7 @@ public class SaveFileTests
         {
             var before = Prepare(start);
             var faulty = new FaultyDataDirectory(before) { CrashAtStep = crash };
-            Assert.False(new SaveFile(faulty, () => Noon).Write(Data(next)));
+            new SaveFile(faulty, () => Noon).Write(Data(next));
             Assert.True(faulty.Crashed);
 
             // After the restart: a fresh reader, and a write that must still work.

@@ -40,7 +40,7 @@ public sealed class DefaultsBinder : Component
 
 public sealed class SaveManagerHostTests : HostTest
 {
-    private const string Defaults = "StoryLevel = int 1\nMusicVolumeSave = float 3f800000\nTypesDiscovered = types[0] \n";
+    private const string Defaults = "StoryLevel = int 1\nMusicVolumeSave = float 3f800000\nTypesDiscovered = types \n";
 
     private readonly MemoryDataDirectory disk = new();
 
@@ -58,16 +58,13 @@ public sealed class SaveManagerHostTests : HostTest
     private DefaultsBinder Binder => Host.Find("Binder")!.GetComponent<DefaultsBinder>()!;
 
     [Fact]
-    public void FirstLaunchErasesBindsTheDefaultsStoresTheMarkerAndThePauseWritesThem()
+    public void FirstLaunchErasesBindsTheDefaultsStoresTheMarkerAndWritesThemAtTheEndOfTheFirstFrame()
     {
         Launch();
 
         Assert.Equal(1, Binder.Erases);
         Assert.True(SaveManager.canWrite);
-        Assert.Empty(disk.ReadAllBytes(SaveFile.FileName));
         Assert.Equal(Defaults + "SaveDataRefresh = float 3f800000\n", SampleStores.Describe(SaveManager.savedItems.Values));
-
-        Host.NotifyApplicationPause(true);
         Assert.Equal(Defaults + "SaveDataRefresh = float 3f800000\n", OnDisk());
 
         Binder.StoryLevel.Value = 2;
@@ -112,11 +109,28 @@ public sealed class SaveManagerHostTests : HostTest
         Assert.Equal(1, Binder.StoryLevel.Value);
         Assert.Equal(1f, Binder.Music.Value);
         Assert.Empty(Binder.Types.Value);
-        Assert.Equal(Defaults, SampleStores.Describe(SaveManager.savedItems.Values));
-        Assert.Empty(disk.ReadAllBytes(SaveFile.FileName));
+        const string Fresh = Defaults + "SaveDataRefresh = float 3f800000\n";
+        Assert.Equal(Fresh, SampleStores.Describe(SaveManager.savedItems.Values));
         Assert.False(disk.FileExists(SaveFile.BackupName));
-        Host.NotifyApplicationPause(true);
-        Assert.Equal(Defaults, OnDisk());
+
+        // The erase is written by the end of the frame, marker and all: the next launch keeps
+        // whatever is earned from here on instead of erasing it again.
+        Headless.Step();
+        Assert.Equal(Fresh, OnDisk());
+        Binder.StoryLevel.Value = 4;
+        Headless.Dispose();
+        SaveManager.Reset(new SaveFile(disk, () => default));
+        using var again = new CornerOffice.Platform.Hosting.HeadlessHost();
+        again.Host.RegisterScene(0, "InitializeScene", b =>
+        {
+            b.Create("Binder").AddComponent<DefaultsBinder>();
+            b.Create("SaveManager").AddComponent<SaveManager>();
+        });
+        again.Host.LoadScene(0);
+        again.Step();
+        Assert.Equal(0, again.Host.Find("Binder")!.GetComponent<DefaultsBinder>()!.Erases);
+        Assert.Equal(4, SaveManager.GetData("StoryLevel"));
+        again.Host.NotifyApplicationQuit();
     }
 
     [Fact]

@@ -5,7 +5,7 @@ using CornerOffice.SaveManagement;
 namespace CornerOffice.Tests.SaveManagement;
 
 /// <summary>
-/// Damaged copies of the reference files: the reader must answer each one with records or a
+/// Damaged copies of the reference files and of the crafted bombs: the reader must answer each one with records or a
 /// refusal, never throw, and never trust a damaged count enough to allocate for it (measured in
 /// bytes, not time, so a busy machine cannot fail it). CORNEROFFICE_FUZZ_MUTANTS sets how many (default 20000);
 /// CORNEROFFICE_FUZZ_SEED picks another sequence.
@@ -19,7 +19,8 @@ public class SaveReaderFuzzTests
     {
         int count = Setting("CORNEROFFICE_FUZZ_MUTANTS", 20000);
         var random = new Random(Setting("CORNEROFFICE_FUZZ_SEED", 20261223));
-        byte[][] originals = [.. Fixtures.All().Select(File.ReadAllBytes)];
+        // The crafted bombs are mutated too: a damaged bomb must be no worse than the bomb.
+        byte[][] originals = [.. Fixtures.All().Select(File.ReadAllBytes), .. SaveBombs.All.Values.Select(make => make())];
         int decoded = 0;
         // Far above what any honest save needs, far below what one believed "billion entries" costs.
         const long AllocationLimit = 8L * 1024 * 1024;

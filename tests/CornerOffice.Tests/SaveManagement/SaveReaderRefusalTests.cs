@@ -8,7 +8,7 @@ public class SaveReaderRefusalTests
 {
     private const int Billion = 1_000_000_000;
 
-    public static TheoryData<string> Cases() => [.. Messages.Keys];
+    public static TheoryData<string> Cases() => [.. Messages.Keys, .. SaveBombs.All.Keys];
 
     private static readonly Dictionary<string, Func<byte[]>> Messages = new()
     {
@@ -45,9 +45,6 @@ public class SaveReaderRefusalTests
             w.Write((byte)6); w.Write(1); w.Write7BitEncodedInt(Billion); w.Write("short"u8);
         }),
         ["remote method call record"] = () => Raw(w => w.Write((byte)21)),
-        ["unknown class as a value"] = () => Store(new NrbfObject(new NrbfClass("System.IO.FileInfo", null, false, new NrbfMember("OriginalPath", NrbfType.String)), "/etc/passwd")),
-        ["allowed class that is no saved value"] = () => Store(new NrbfObject(SaveCodec.SaveDataClass, "inner", 1)),
-        ["string value"] = () => Store("text"),
         ["list claims more entries than it has room for"] = () => Store(new NrbfObject(
             SaveCodec.AnimalTypeListClass,
             new NrbfArray(NrbfType.Of(SaveCodec.AnimalTypeClass), [new NrbfObject(SaveCodec.AnimalTypeClass, 1)]),
@@ -76,7 +73,8 @@ public class SaveReaderRefusalTests
     [MemberData(nameof(Cases))]
     public void IsRefusedWithAReasonAndWithoutTrustingItsCounts(string name)
     {
-        byte[] message = Messages[name]();
+        byte[] message = Messages.TryGetValue(name, out var make) ? make() : SaveBombs.All[name]();
+        Assert.True(message.Length < 400_000, $"the case itself is {message.Length} bytes");
         long before = GC.GetAllocatedBytesForCurrentThread();
 
         bool decoded = SaveCodec.TryDecode(message, out _, out string error);

@@ -57,7 +57,7 @@ public sealed class SaveStoreTests : IDisposable
         SaveManager.WriteToFile();
 
         Assert.True(SaveCodec.TryDecode(disk.ReadAllBytes(SaveFile.FileName), out var records, out _));
-        Assert.Equal("TypesDiscovered = types[4] 16\n", SampleStores.Describe(records));
+        Assert.Equal("TypesDiscovered = types 16\n", SampleStores.Describe(records));
     }
 
     [Fact]
@@ -125,7 +125,7 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
-    public void WipingEmptiesTheStoreDeletesTheFilesAndThenTellsTheListeners()
+    public void WipingEmptiesTheStoreDeletesTheFilesTellsTheListenersAndStoresTheMarkerAgain()
     {
         disk.WriteAllBytes(SaveFile.FileName, Fixtures.Read("full.dat"));
         disk.WriteAllBytes(SaveFile.BackupName, Fixtures.Read("small.dat"));
@@ -150,8 +150,8 @@ public sealed class SaveStoreTests : IDisposable
 
         Assert.Equal(0, storedWhenTold);
         Assert.False(fileWhenTold);
-        Assert.False(SaveManager.hasFileBeenRead);
         Assert.Null(SaveManager.GetData("StoryLevel"));
+        Assert.Equal(1f, SaveManager.GetData(SaveManager.RefreshKey));
         Assert.Empty(disk.ReadAllBytes(SaveFile.FileName));
     }
 }

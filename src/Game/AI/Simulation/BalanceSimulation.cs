@@ -1,5 +1,6 @@
 using System.Globalization;
 using CornerOffice.Combat;
+using CornerOffice.Content.Audio;
 using CornerOffice.Fighters;
 using CornerOffice.Flow;
 using CornerOffice.Platform.Hosting;
@@ -30,6 +31,9 @@ public static class BalanceSimulation
         (EnemyInfo.AnimalType.Bunny, 9, 11), (EnemyInfo.AnimalType.Panda, 9, 11), (EnemyInfo.AnimalType.ChadRaccoon, 9, 11),
         (EnemyInfo.AnimalType.CEO, 12, 12),
     ];
+
+    // Nobody hears the run: rendering its songs would only take the core from the fights.
+    private static readonly Lazy<SoundBank> SilentSounds = new(() => new SoundBank(music: false));
 
     /// <summary>One fight's outcome.</summary>
     public readonly record struct FightResult(bool PlayerWon, float Seconds, float PlayerHealthLeft);
@@ -210,6 +214,7 @@ public static class BalanceSimulation
     {
         using var headless = new HeadlessHost();
         var host = headless.Host;
+        host.Services.Add(SilentSounds.Value);
         GameApp.Start(host, new GameSetup { Seed = seed, KeepReplays = false });
         try
         {

@@ -35,10 +35,15 @@ public sealed class SoundBank
     /// Where rendered songs are kept between runs; none renders them every run. Nothing else is ever
     /// read or written.
     /// </param>
-    public SoundBank(ulong seed = DefaultSeed, IDataDirectory? cacheDirectory = null)
+    /// <param name="music">
+    /// False for a run nobody listens to (the balance run): no song is ever rendered, and every song
+    /// clip stays as one still being made, which a channel holds at its start.
+    /// </param>
+    public SoundBank(ulong seed = DefaultSeed, IDataDirectory? cacheDirectory = null, bool music = true)
     {
         Seed = seed;
         CacheDirectory = cacheDirectory;
+        Music = music;
         effects = new Lazy<Dictionary<string, AudioClip[]>>(MakeEffects, LazyThreadSafetyMode.ExecutionAndPublication);
         foreach (var (name, build) in SongCatalogue.Entries)
         {
@@ -48,6 +53,9 @@ public sealed class SoundBank
     }
 
     public ulong Seed { get; }
+
+    /// <summary>Whether songs are rendered at all.</summary>
+    public bool Music { get; }
 
     /// <summary>Every effect name, in the catalogue's order.</summary>
     public static IReadOnlyList<string> EffectNames { get; } = Array.ConvertAll(EffectCatalogue.Entries, e => e.Name);
@@ -126,7 +134,7 @@ public sealed class SoundBank
     {
         lock (songQueue)
         {
-            if (renderersStarted)
+            if (renderersStarted || !Music)
                 return;
             renderersStarted = true;
             foreach (var name in SongNames)
