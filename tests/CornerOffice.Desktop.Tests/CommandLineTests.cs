@@ -7,7 +7,7 @@ public class CommandLineTests
     private static CommandLineResult Parse(params string[] args) => CommandLine.Parse(args, () => "/default/data");
 
     [Fact]
-    public void Defaults_and_every_option()
+    public void DefaultsAndEveryOption()
     {
         var d = Parse().Options!;
         Assert.Equal(Path.GetFullPath("/default/data"), d.DataDirectory);
@@ -31,7 +31,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void Options_come_in_any_order_with_the_modes_among_them()
+    public void OptionsComeInAnyOrderWithTheModesAmongThem()
     {
         var a = Parse("--data-dir", "d", "--simulate", "3", "--seed", "-1").Options!;
         var b = Parse("--seed=-1", "--simulate=3", "--data-dir", "d").Options!;
@@ -52,7 +52,7 @@ public class CommandLineTests
     [InlineData(new[] { "--fast", "--script", "s.txt", "--fixed-step" }, true, true)]
     [InlineData(new[] { "--autoplay" }, true, false)]
     [InlineData(new[] { "--replay", "r.replay", "--fast" }, true, true)]
-    public void Driven_runs_step_a_fixed_time(string[] args, bool fixedStep, bool fast)
+    public void DrivenRunsStepAFixedTime(string[] args, bool fixedStep, bool fast)
     {
         var o = Parse(args).Options!;
         Assert.Equal((fixedStep, fast), (o.FixedStep, o.Fast));
@@ -62,7 +62,7 @@ public class CommandLineTests
     [InlineData("-1", ulong.MaxValue)]
     [InlineData("18446744073709551615", ulong.MaxValue)]
     [InlineData("0", 0UL)]
-    public void Seeds_keep_their_bits(string text, ulong expected) => Assert.Equal(expected, Parse("--seed", text).Options!.Seed);
+    public void SeedsKeepTheirBits(string text, ulong expected) => Assert.Equal(expected, Parse("--seed", text).Options!.Seed);
 
     [Theory]
     [InlineData("--bogus")]
@@ -92,7 +92,7 @@ public class CommandLineTests
     [InlineData("--replay", "r.replay", "--script", "s.txt")]
     [InlineData("--autoplay", "--replay", "r.replay")]
     [InlineData("--data-dir", "d", "stray")]
-    public void Bad_command_lines_are_errors(params string[] args)
+    public void BadCommandLinesAreErrors(params string[] args)
     {
         var r = Parse(args);
         Assert.Null(r.Options);
@@ -106,10 +106,10 @@ public class CommandLineTests
     [InlineData(new[] { "--autoplay", "--fast", "--seed", "3" }, AutoplayMode.Story)]
     [InlineData(new[] { "--fast", "--autoplay", "arcade" }, AutoplayMode.Arcade)]
     [InlineData(new[] { "--autoplay=story" }, AutoplayMode.Story)]
-    public void Autoplay_takes_the_story_unless_told_arcade(string[] args, AutoplayMode mode) => Assert.Equal(mode, Parse(args).Options!.Autoplay);
+    public void AutoplayTakesTheStoryUnlessToldArcade(string[] args, AutoplayMode mode) => Assert.Equal(mode, Parse(args).Options!.Autoplay);
 
     [Fact]
-    public void Help_wins_and_documents_every_option()
+    public void HelpWinsAndDocumentsEveryOption()
     {
         Assert.True(Parse("--seed", "3", "--help").ShowHelp);
         Assert.True(Parse("--bogus", "--help").ShowHelp);
@@ -125,7 +125,7 @@ public class CommandLineTests
     [InlineData("", "/home/u", "/home/u/.local/share/CornerOffice")]
     [InlineData(null, "/home/u", "/home/u/.local/share/CornerOffice")]
     [InlineData("relative/dir", "/home/u", "/home/u/.local/share/CornerOffice")]
-    public void Linux_data_directory_follows_xdg(string? xdg, string home, string expected)
+    public void LinuxDataDirectoryFollowsXdg(string? xdg, string home, string expected)
     {
         if (OperatingSystem.IsWindows())
         {

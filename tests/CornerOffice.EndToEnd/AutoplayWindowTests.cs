@@ -16,7 +16,7 @@ public class AutoplayWindowTests
     private static readonly TimeSpan StoryTimeout = TimeSpan.FromMinutes(20);
 
     [Fact]
-    public async Task Autoplay_climbs_the_story_to_the_credits_the_same_seed_leaves_the_same_save_and_its_replays_play_back()
+    public async Task AutoplayClimbsTheStoryToTheCreditsTheSameSeedLeavesTheSameSaveAndItsReplaysPlayBack()
     {
         DesktopProcess.RequireDisplay();
         using var tmp = new TempDirectory();
@@ -64,7 +64,7 @@ public class AutoplayWindowTests
     }
 
     [Fact]
-    public void A_damaged_or_missing_replay_is_refused_before_the_window_opens()
+    public void ADamagedOrMissingReplayIsRefusedBeforeTheWindowOpens()
     {
         using var tmp = new TempDirectory();
         File.WriteAllText(tmp.File("bad.replay"), "CornerOffice replay 1\ngame 0.1\ncheck 0000000000000000\n");

@@ -10,7 +10,7 @@ public class CutsceneWindowTests
     private static readonly TimeSpan Timeout = DesktopProcess.HangTimeout;
 
     [Fact]
-    public void The_lift_rides_over_the_respite_a_key_skips_each_video_and_the_exit_opens_the_fight()
+    public void TheLiftRidesOverTheRespiteAKeySkipsEachVideoAndTheExitOpensTheFight()
     {
         DesktopProcess.RequireDisplay();
         using var tmp = new TempDirectory();

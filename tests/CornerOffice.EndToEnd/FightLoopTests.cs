@@ -13,7 +13,7 @@ public class FightLoopTests
     private static readonly TimeSpan Timeout = DesktopProcess.HangTimeout;
 
     [Fact]
-    public void A_story_run_boxes_the_training_bag_to_a_knock_out_and_goes_on_to_the_respite()
+    public void AStoryRunBoxesTheTrainingBagToAKnockOutAndGoesOnToTheRespite()
     {
         DesktopProcess.RequireDisplay();
         using var tmp = new TempDirectory();

@@ -12,7 +12,7 @@ public class GameWindowTests
     private static readonly TimeSpan Timeout = DesktopProcess.HangTimeout;
 
     [Fact]
-    public void Launch_reaches_the_menu_screenshots_it_and_quits_cleanly()
+    public void LaunchReachesTheMenuScreenshotsItAndQuitsCleanly()
     {
         DesktopProcess.RequireDisplay();
         using var tmp = new TempDirectory();
@@ -56,7 +56,7 @@ public class GameWindowTests
     }
 
     [Fact]
-    public void Keys_alone_start_a_fight_whose_opponent_is_drawn_and_a_punch_lands()
+    public void KeysAloneStartAFightWhoseOpponentIsDrawnAndAPunchLands()
     {
         DesktopProcess.RequireDisplay();
         using var tmp = new TempDirectory();
@@ -129,7 +129,7 @@ public class GameWindowTests
     }
 
     [Fact]
-    public void Sound_opens_on_a_null_device_and_the_menus_song_is_cached_for_the_next_launch()
+    public void SoundOpensOnANullDeviceAndTheMenusSongIsCachedForTheNextLaunch()
     {
         DesktopProcess.RequireDisplay();
         using var tmp = new TempDirectory();
@@ -155,7 +155,7 @@ public class GameWindowTests
     }
 
     [Fact]
-    public void The_test_card_draws_sprites_fills_labels_and_sliders_without_allocating()
+    public void TheTestCardDrawsSpritesFillsLabelsAndSlidersWithoutAllocating()
     {
         DesktopProcess.RequireDisplay();
         using var tmp = new TempDirectory();
@@ -184,7 +184,7 @@ public class GameWindowTests
     [InlineData("1.2 click QuitButton\n")]
     // The menu gives Play the focus unseen: Down moves on to Quit below it, Enter presses it.
     [InlineData("1.2 key Down\n1.4 key Enter\n")]
-    public void The_menus_quit_button_ends_the_process_after_the_shut_down_work(string script)
+    public void TheMenusQuitButtonEndsTheProcessAfterTheShutDownWork(string script)
     {
         DesktopProcess.RequireDisplay();
         using var tmp = new TempDirectory();
@@ -199,7 +199,7 @@ public class GameWindowTests
     }
 
     [Fact]
-    public void A_bad_script_line_stops_before_the_window_opens()
+    public void ABadScriptLineStopsBeforeTheWindowOpens()
     {
         using var tmp = new TempDirectory();
         File.WriteAllText(tmp.File("bad.txt"), "1 screenshot a.png\n2 dance\n");
@@ -209,7 +209,7 @@ public class GameWindowTests
     }
 
     [Fact]
-    public void Simulate_plays_fights_without_a_window_and_prints_every_opponent()
+    public void SimulatePlaysFightsWithoutAWindowAndPrintsEveryOpponent()
     {
         using var tmp = new TempDirectory();
         // The mode's option may come after the others.
@@ -223,7 +223,7 @@ public class GameWindowTests
     }
 
     [Fact]
-    public void Unknown_options_print_usage_and_exit_2()
+    public void UnknownOptionsPrintUsageAndExit2()
     {
         using var tmp = new TempDirectory();
         var run = DesktopProcess.Run(Timeout, tmp.Path, "--warp-speed");

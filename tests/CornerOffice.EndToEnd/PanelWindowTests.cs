@@ -18,7 +18,7 @@ public class PanelWindowTests
     }
 
     [Fact]
-    public void Settings_keeps_the_focus_and_the_pointer_while_it_is_open()
+    public void SettingsKeepsTheFocusAndThePointerWhileItIsOpen()
     {
         DesktopProcess.RequireDisplay();
         using var tmp = new TempDirectory();

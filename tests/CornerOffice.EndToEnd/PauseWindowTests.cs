@@ -11,7 +11,7 @@ public class PauseWindowTests
     private static readonly TimeSpan Timeout = DesktopProcess.HangTimeout;
 
     [Fact]
-    public void Every_pause_of_a_fight_is_resumed_by_a_click_on_Resume()
+    public void EveryPauseOfAFightIsResumedByAClickOnResume()
     {
         DesktopProcess.RequireDisplay();
         using var tmp = new TempDirectory();

@@ -18,14 +18,14 @@ public class StartFailureTests
 
     [Theory]
     [MemberData(nameof(Displays))]
-    public void Without_a_display_the_player_reads_what_is_missing(string what, string? display, string? wayland, string expected)
+    public void WithoutADisplayThePlayerReadsWhatIsMissing(string what, string? display, string? wayland, string expected)
     {
         var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
         AssertRefused(what, env, expected);
     }
 
     [Fact]
-    public void A_display_without_glx_is_named()
+    public void ADisplayWithoutGlxIsNamed()
     {
         using var server = XServer.Start("-extension", "GLX");
         Assert.NotNull(server);
@@ -33,7 +33,7 @@ public class StartFailureTests
     }
 
     [Fact]
-    public void OpenGL_below_3_3_is_named_with_the_version_offered()
+    public void OpenGLBelow33IsNamedWithTheVersionOffered()
     {
         DesktopProcess.RequireDisplay();
         // Mesa (the virtual display's OpenGL) can be told to offer less than it has.
@@ -53,7 +53,7 @@ public class StartFailureTests
         var log = File.ReadAllText(Path.Combine(data, "CornerOffice.log"));
         Assert.Contains(line, log, StringComparison.Ordinal);
         Assert.Empty(run.StdOut);
-        // Nothing but the data directory was made.
-        Assert.Equal([data], Directory.GetFileSystemEntries(tmp.Path));
+        // Nothing was written outside the game's own directories.
+        Assert.Empty(Directory.GetFileSystemEntries(tmp.Path).Except([data, DesktopProcess.CacheHome(tmp.Path)]));
     }
 }

@@ -88,7 +88,7 @@ internal sealed class FrameLoop
         _quitRequested() || Raylib.WindowShouldClose() || host.QuitRequested || _session.Runner?.QuitRequested == true
         || _session.Autoplayer?.Finished == true || _session.Playback?.Finished == true;
 
-    // The window losing focus or being minimised pauses the game, as a phone's app going away does.
+    // The window losing focus or being minimised pauses the game: the player has turned away.
     // A driven run plays on: what it does must not depend on which window is in front.
     private void TrackFocus(SceneHost host)
     {

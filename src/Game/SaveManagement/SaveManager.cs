@@ -201,7 +201,8 @@ public class SaveManager : Component
         Host.SceneLoaded += _sceneLoaded;
     }
 
-    // Focus lost or regained: the desktop's moments to save, as a phone's pause was.
+    // Focus lost or regained, or the window minimised: a player may be walking away, so the save
+    // is written now.
     protected override void OnApplicationPause(bool paused) => WriteToFile();
 
     protected override void OnDestroy()

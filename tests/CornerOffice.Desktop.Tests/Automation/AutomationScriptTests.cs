@@ -6,7 +6,7 @@ namespace CornerOffice.Desktop.Tests.Automation;
 public class AutomationScriptTests
 {
     [Fact]
-    public void Reads_every_action_in_time_order_keeping_file_order_for_ties()
+    public void ReadsEveryActionInTimeOrderKeepingFileOrderForTies()
     {
         var s = AutomationScript.Parse("""
             # warm up
@@ -43,7 +43,7 @@ public class AutomationScriptTests
     [InlineData("1 screenshot", 1, "file path")]
     [InlineData("1 screenshot shot.jpg", 1, "PNG")]
     [InlineData("1 quit now", 1, "no argument")]
-    public void Bad_lines_name_their_line(string text, int line, string why)
+    public void BadLinesNameTheirLine(string text, int line, string why)
     {
         var ex = Assert.Throws<ScriptException>(() => AutomationScript.Parse(text, "s.txt"));
         Assert.StartsWith($"s.txt:{line}:", ex.Message, StringComparison.Ordinal);
@@ -51,7 +51,7 @@ public class AutomationScriptTests
     }
 
     [Fact]
-    public void A_missing_file_is_a_script_error()
+    public void AMissingFileIsAScriptError()
     {
         var ex = Assert.Throws<ScriptException>(() => AutomationScript.Load(Path.Combine(Path.GetTempPath(), Guid.NewGuid().ToString("N"), "none.txt")));
         Assert.Contains("Cannot read script", ex.Message, StringComparison.Ordinal);

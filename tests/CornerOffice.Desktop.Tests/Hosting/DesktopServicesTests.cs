@@ -19,7 +19,7 @@ public class DesktopServicesTests
     });
 
     [Fact]
-    public void The_installation_id_is_made_once_kept_and_remade_when_damaged()
+    public void TheInstallationIdIsMadeOnceKeptAndRemadeWhenDamaged()
     {
         using var tmp = new TempDirectory();
         var first = DesktopDeviceInfo.Load(tmp.Path, _log);
@@ -37,7 +37,7 @@ public class DesktopServicesTests
     }
 
     [Fact]
-    public void Without_a_writable_directory_the_session_still_has_an_id_and_drops_its_events()
+    public void WithoutAWritableDirectoryTheSessionStillHasAnIdAndDropsItsEvents()
     {
         var missing = Path.Combine(Path.GetTempPath(), "corner-office-missing-" + Guid.NewGuid().ToString("N"), "deeper");
         var info = DesktopDeviceInfo.Load(missing, _log);
@@ -49,7 +49,7 @@ public class DesktopServicesTests
     }
 
     [Fact]
-    public void Events_are_appended_across_launches_and_a_large_file_is_moved_aside()
+    public void EventsAreAppendedAcrossLaunchesAndALargeFileIsMovedAside()
     {
         using var tmp = new TempDirectory();
         var path = tmp.File(AnalyticsFile.FileName);
@@ -76,7 +76,7 @@ public class DesktopServicesTests
     [InlineData]
     [InlineData("sheet.bmp")]
     [InlineData("a.png", "b.png")]
-    public void The_art_sheet_needs_exactly_one_png_path(params string[] args)
+    public void TheArtSheetNeedsExactlyOnePngPath(params string[] args)
     {
         var output = new StringWriter();
         var error = new StringWriter();

@@ -11,7 +11,7 @@ public class FrameClockTests
     [InlineData(true, false, 0.005f, 1f / 60f)]
     [InlineData(true, false, 0.25f, 1f / 60f)]
     [InlineData(false, true, 0.25f, 1f / 60f)]
-    public void Frames_step_by_their_time_or_by_the_fixed_step(bool fixedStep, bool fast, float took, float step)
+    public void FramesStepByTheirTimeOrByTheFixedStep(bool fixedStep, bool fast, float took, float step)
     {
         var clock = new FrameClock(fixedStep, fast);
         Assert.Equal(step, clock.Step(took));
@@ -24,6 +24,6 @@ public class FrameClockTests
     [InlineData(true, FrameClock.MaxStepsPerDraw - 1, 0.0, true)]
     [InlineData(true, FrameClock.MaxStepsPerDraw, 0.0, false)]
     [InlineData(true, 2, FrameClock.DrawInterval, false)]
-    public void Fast_runs_take_several_steps_a_drawn_frame(bool fast, int steps, double wallSeconds, bool again) =>
+    public void FastRunsTakeSeveralStepsADrawnFrame(bool fast, int steps, double wallSeconds, bool again) =>
         Assert.Equal(again, new FrameClock(fixedStep: true, fast).StepsAgain(steps, wallSeconds));
 }

@@ -5,7 +5,7 @@ namespace CornerOffice.Desktop.Tests.Hosting;
 public class FrameTimesTests
 {
     [Fact]
-    public void Percentiles_and_stutters_come_from_whole_milliseconds_and_long_frames_land_in_the_last_bucket()
+    public void PercentilesAndStuttersComeFromWholeMillisecondsAndLongFramesLandInTheLastBucket()
     {
         var times = new FrameTimes();
         for (var i = 0; i < 98; i++)
@@ -24,7 +24,7 @@ public class FrameTimesTests
     }
 
     [Fact]
-    public void Recording_a_frame_allocates_nothing()
+    public void RecordingAFrameAllocatesNothing()
     {
         var times = new FrameTimes();
         times.Add(0.016f);

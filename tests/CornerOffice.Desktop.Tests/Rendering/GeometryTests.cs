@@ -10,7 +10,7 @@ public class GeometryTests
     [InlineData(2560, 1440, 2f, 0f, 0f)]
     [InlineData(1000, 900, 0.78125f, 0f, 168.75f)]
     [InlineData(1920, 720, 1f, 320f, 0f)]
-    public void Letterbox_fits_and_centres(float w, float h, float scale, float ox, float oy)
+    public void LetterboxFitsAndCentres(float w, float h, float scale, float ox, float oy)
     {
         var fit = Letterbox.Fit(w, h);
         Assert.Equal(scale, fit.Scale, 4);
@@ -23,14 +23,14 @@ public class GeometryTests
     }
 
     [Fact]
-    public void Letterbox_of_a_minimised_window_is_harmless()
+    public void LetterboxOfAMinimisedWindowIsHarmless()
     {
         var fit = Letterbox.Fit(0, 0);
         Assert.True(float.IsFinite(fit.WindowToCanvas(new Vector2(5, 5)).X));
     }
 
     [Fact]
-    public void A_point_in_the_bars_is_outside_the_canvas()
+    public void APointInTheBarsIsOutsideTheCanvas()
     {
         var fit = Letterbox.Fit(1920, 720);
         Assert.True(fit.WindowToCanvas(new Vector2(100, 300)).X < 0);
@@ -56,13 +56,13 @@ public class GeometryTests
     [InlineData(224f, 72f, 0.9f)]
     [InlineData(60f, 200f, 0.75f)]
     [InlineData(0f, 0f, 0f)]
-    public void Nine_slice_corners_shrink_by_one_factor_when_the_rectangle_is_too_small(float w, float h, float k)
+    public void NineSliceCornersShrinkByOneFactorWhenTheRectangleIsTooSmall(float w, float h, float k)
     {
         Assert.Equal(k, Painter.CornerScale(new CornerOffice.Platform.UI.Rect(10f, 10f, w, h), 40f, 40f, 40f, 40f), 4);
     }
 
     [Fact]
-    public void Radial_fill_sweeps_clockwise_from_the_top_through_the_corners()
+    public void RadialFillSweepsClockwiseFromTheTopThroughTheCorners()
     {
         Assert.Empty(Fan(0f, false));
         var quarter = Fan(0.25f, false);
@@ -82,7 +82,7 @@ public class GeometryTests
     }
 
     [Fact]
-    public void Radial_fill_counter_clockwise_is_the_mirror_image()
+    public void RadialFillCounterClockwiseIsTheMirrorImage()
     {
         var quarter = Fan(0.25f, true);
         Near(new(0f, 0f), quarter[2]);
@@ -90,7 +90,7 @@ public class GeometryTests
     }
 
     [Fact]
-    public void Radial_fill_corners_follow_the_rectangle_proportions()
+    public void RadialFillCornersFollowTheRectangleProportions()
     {
         // On a wide bar the top-right corner is reached later than an eighth of a turn.
         var wide = Fan(0.2f, false, 400, 100);
@@ -103,7 +103,7 @@ public class GeometryTests
     }
 
     [Fact]
-    public void Alpha_bleed_colours_transparent_neighbours_without_showing_them()
+    public void AlphaBleedColoursTransparentNeighboursWithoutShowingThem()
     {
         // 3×1: red, transparent, transparent black far away.
         byte[] px = [255, 0, 0, 255, 0, 0, 0, 0, 0, 0, 0, 0];
@@ -122,7 +122,7 @@ public class GeometryTests
     [InlineData(64, 4)]
     [InlineData(65, 5)]
     [InlineData(130, 9)]
-    public void Alpha_bleed_matches_a_pixel_by_pixel_search(int w, int h)
+    public void AlphaBleedMatchesAPixelByPixelSearch(int w, int h)
     {
         foreach (var seed in new[] { 1, 2, 3 })
         {

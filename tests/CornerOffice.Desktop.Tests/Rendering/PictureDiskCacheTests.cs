@@ -46,7 +46,7 @@ public sealed unsafe class PictureDiskCacheTests
     }
 
     [Fact]
-    public void A_stored_picture_reads_back_whole_with_its_levels_and_placement()
+    public void AStoredPictureReadsBackWholeWithItsLevelsAndPlacement()
     {
         using var tmp = new TempDirectory();
         var (cache, log) = Make(tmp.Path);
@@ -67,7 +67,7 @@ public sealed unsafe class PictureDiskCacheTests
 
     [Theory]
     [MemberData(nameof(Damage))]
-    public void A_damaged_file_is_drawn_again(string damage)
+    public void ADamagedFileIsDrawnAgain(string damage)
     {
         using var tmp = new TempDirectory();
         var (cache, _) = Make(tmp.Path);
@@ -86,7 +86,7 @@ public sealed unsafe class PictureDiskCacheTests
     }
 
     [Fact]
-    public void Tidying_removes_other_builds_and_stale_unfinished_files_but_keeps_this_build()
+    public void TidyingRemovesOtherBuildsAndStaleUnfinishedFilesButKeepsThisBuild()
     {
         using var tmp = new TempDirectory();
         var (old, _) = Make(tmp.Path, "old");
@@ -108,7 +108,7 @@ public sealed unsafe class PictureDiskCacheTests
     }
 
     [Fact]
-    public void A_short_disk_keeps_nothing_and_says_so_once()
+    public void AShortDiskKeepsNothingAndSaysSoOnce()
     {
         using var tmp = new TempDirectory();
         var log = new DiagnosticLog();

@@ -24,7 +24,7 @@ public class TextLayoutTests
     private static string[] Lines(TextLayout l) => [.. Enumerable.Range(0, l.Lines.Count).Select(l.LineText)];
 
     [Fact]
-    public void Wraps_at_spaces_and_breaks_words_longer_than_the_line()
+    public void WrapsAtSpacesAndBreaksWordsLongerThanTheLine()
     {
         Assert.Equal(["one two", "three"], Lines(Lay("one two three", 10, 75, 100)));
         Assert.Equal(["abcde", "fgh"], Lines(Lay("abcdefgh", 10, 50, 100)));
@@ -33,7 +33,7 @@ public class TextLayoutTests
     }
 
     [Fact]
-    public void Line_widths_leave_out_trailing_spaces()
+    public void LineWidthsLeaveOutTrailingSpaces()
     {
         var l = Lay("ab   \nW", 10, 500, 100);
         Assert.Equal(20f, l.Lines[0].Width);
@@ -41,7 +41,7 @@ public class TextLayoutTests
     }
 
     [Fact]
-    public void Shrinks_until_it_fits_but_never_grows()
+    public void ShrinksUntilItFitsButNeverGrows()
     {
         var l = Lay("one two three four", 20, 200, 30, shrink: true);
         Assert.True(l.Size < 20f);
@@ -53,7 +53,7 @@ public class TextLayoutTests
     }
 
     [Fact]
-    public void Relayout_only_when_something_changed()
+    public void RelayoutOnlyWhenSomethingChanged()
     {
         var l = Lay("abc", 10, 100, 100);
         Assert.True(l.Matches(1, 10, 100, 100, true, false));
@@ -63,7 +63,7 @@ public class TextLayoutTests
     }
 
     [Fact]
-    public void Empty_text_has_no_lines_and_astral_characters_stay_whole()
+    public void EmptyTextHasNoLinesAndAstralCharactersStayWhole()
     {
         Assert.Empty(Lay("", 10, 100, 100).Lines);
         var l = Lay("a😀b", 10, 100, 100);

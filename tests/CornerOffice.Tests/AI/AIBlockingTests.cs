@@ -50,7 +50,7 @@ public sealed class AIBlockingTests : OpponentTest
     [InlineData(5, new[] { 0.13, 0.43, 0.68, 0.82, 0.89, 0.93 })]
     [InlineData(8, new[] { 0.46, 0.59, 0.74, 0.84, 0.90, 0.93 })]
     [InlineData(16, new[] { 0.75, 0.78, 0.83, 0.88, 0.91, 0.94 })]
-    public void Automatic_block_odds_by_level_and_meter(int levelTerm, double[] odds)
+    public void AutomaticBlockOddsByLevelAndMeter(int levelTerm, double[] odds)
     {
         var fight = Fight(level: levelTerm + 1, seed: (ulong)(levelTerm + 3));
         for (var meter = 1; meter <= 6; meter++)
@@ -65,7 +65,7 @@ public sealed class AIBlockingTests : OpponentTest
     [InlineData(4, 0.75)]
     [InlineData(5, 0.6)]
     [InlineData(9, 0.5)]
-    public void A_long_block_streak_makes_automatic_blocks_rarer(int blocksInARow, double factor)
+    public void ALongBlockStreakMakesAutomaticBlocksRarer(int blocksInARow, double factor)
     {
         var fight = Fight(level: 9, seed: 5);
         fight.Ai.blocksSuccess = blocksInARow;
@@ -74,7 +74,7 @@ public sealed class AIBlockingTests : OpponentTest
     }
 
     [Fact]
-    public void Arcade_odds_start_at_level_four_and_stop_at_sixteen()
+    public void ArcadeOddsStartAtLevelFourAndStopAtSixteen()
     {
         var fight = Fight(mode: GameMode.ArcadeMode);
         Assert.Equal(4, FightLevel.BlockingLevel());
@@ -86,7 +86,7 @@ public sealed class AIBlockingTests : OpponentTest
     }
 
     [Fact]
-    public void Each_meter_resets_half_a_second_after_the_last_punch_at_its_height()
+    public void EachMeterResetsHalfASecondAfterTheLastPunchAtItsHeight()
     {
         var fight = Fight(level: 1);
         OpponentFight.PlayerPunch(true);
@@ -120,7 +120,7 @@ public sealed class AIBlockingTests : OpponentTest
     }
 
     [Fact]
-    public void Punches_at_a_height_the_opponent_cannot_block_are_ignored_entirely()
+    public void PunchesAtAHeightTheOpponentCannotBlockAreIgnoredEntirely()
     {
         var fight = Fight(enemyMechanics: [Mechanics.High_Punch, Mechanics.High_Block]);
         OpponentFight.PlayerPunch(false);
@@ -131,7 +131,7 @@ public sealed class AIBlockingTests : OpponentTest
     }
 
     [Fact]
-    public void No_automatic_block_during_the_players_frenzy_or_the_opponents_exhaustion()
+    public void NoAutomaticBlockDuringThePlayersFrenzyOrTheOpponentsExhaustion()
     {
         var fight = Fight(mode: GameMode.ArcadeMode);
         GameManager.Instance!.ArcadeFightsCompleted = 12;
@@ -146,7 +146,7 @@ public sealed class AIBlockingTests : OpponentTest
     }
 
     [Fact]
-    public void During_a_combo_an_automatic_block_replaces_steps_until_the_meter_resets_then_the_combo_resumes()
+    public void DuringAComboAnAutomaticBlockReplacesStepsUntilTheMeterResetsThenTheComboResumes()
     {
         var fight = Fight(level: 17, seed: 3, configure: ai => ai.HighCombos =
         [
@@ -171,7 +171,7 @@ public sealed class AIBlockingTests : OpponentTest
     }
 
     [Fact]
-    public void Outside_a_combo_an_automatic_block_only_makes_the_opponent_decide_at_once()
+    public void OutsideAComboAnAutomaticBlockOnlyMakesTheOpponentDecideAtOnce()
     {
         var fight = Fight(level: 17, seed: 3);
         fight.Blocking.spamMeterHigh = 9;
@@ -185,7 +185,7 @@ public sealed class AIBlockingTests : OpponentTest
     }
 
     [Fact]
-    public void A_request_after_the_knock_out_raises_no_guard()
+    public void ARequestAfterTheKnockOutRaisesNoGuard()
     {
         var fight = Fight(level: 17, seed: 3);
         fight.Blocking.spamMeterHigh = 9;

@@ -13,7 +13,7 @@ public sealed class AIFrenzyTests : OpponentTest
     private static void OpponentBlocked() => OpponentFight.Hit(punchedIsPlayer: false, landed: false);
 
     [Fact]
-    public void Twelve_actions_fill_the_meter_and_start_frenzy_which_loops_the_frenzy_combo_for_about_six_seconds()
+    public void TwelveActionsFillTheMeterAndStartFrenzyWhichLoopsTheFrenzyComboForAboutSixSeconds()
     {
         var fight = Fight();
         var values = new List<float>();
@@ -53,7 +53,7 @@ public sealed class AIFrenzyTests : OpponentTest
     }
 
     [Fact]
-    public void The_players_landed_punches_lower_the_meter_below_zero_until_the_next_frame()
+    public void ThePlayersLandedPunchesLowerTheMeterBelowZeroUntilTheNextFrame()
     {
         var fight = Fight();
         OpponentLanded();
@@ -65,7 +65,7 @@ public sealed class AIFrenzyTests : OpponentTest
     }
 
     [Fact]
-    public void An_exhausted_opponent_waits_for_its_next_action_to_enter_frenzy()
+    public void AnExhaustedOpponentWaitsForItsNextActionToEnterFrenzy()
     {
         var fight = Fight();
         fight.Ai.exhausted = true;
@@ -81,7 +81,7 @@ public sealed class AIFrenzyTests : OpponentTest
     }
 
     [Fact]
-    public void Without_the_frenzy_mechanic_the_meter_never_rises_but_still_reports_the_players_hits()
+    public void WithoutTheFrenzyMechanicTheMeterNeverRisesButStillReportsThePlayersHits()
     {
         var fight = Fight(enemyMechanics: [Mechanics.High_Punch, Mechanics.Low_Punch]);
         var reports = 0;

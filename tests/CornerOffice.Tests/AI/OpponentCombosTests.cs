@@ -17,7 +17,7 @@ public sealed class OpponentCombosTests : OpponentTest
     [Theory]
     [InlineData(1, 3.4f, 5.4f)]
     [InlineData(2, 6.4f, 2.4f)]
-    public void The_worked_example_with_the_player_blocking(int playerBlockState, float high, float low)
+    public void TheWorkedExampleWithThePlayerBlocking(int playerBlockState, float high, float low)
     {
         var ai = Fight().Ai;
         Fresh(ai);
@@ -29,7 +29,7 @@ public sealed class OpponentCombosTests : OpponentTest
     }
 
     [Fact]
-    public void The_worked_example_with_the_player_open_draws_one_term_per_candidate()
+    public void TheWorkedExampleWithThePlayerOpenDrawsOneTermPerCandidate()
     {
         var ai = Fight(seed: 99).Ai;
         Fresh(ai);
@@ -43,7 +43,7 @@ public sealed class OpponentCombosTests : OpponentTest
     }
 
     [Fact]
-    public void Punches_score_minus_one_after_five_attacks_without_combos_or_without_the_height()
+    public void PunchesScoreMinusOneAfterFiveAttacksWithoutCombosOrWithoutTheHeight()
     {
         var ai = Fight(enemyMechanics: [Mechanics.Low_Punch]).Ai;
         Fresh(ai);
@@ -60,7 +60,7 @@ public sealed class OpponentCombosTests : OpponentTest
     }
 
     [Fact]
-    public void With_the_player_guarding_high_a_decision_begins_a_low_combo()
+    public void WithThePlayerGuardingHighADecisionBeginsALowCombo()
     {
         var fight = Fight();
         OpponentFight.PlayerBlock(true, true);
@@ -77,7 +77,7 @@ public sealed class OpponentCombosTests : OpponentTest
     [InlineData(GameMode.RematchMode, 3, 0.3f, false)]
     [InlineData(GameMode.ArcadeMode, 1, 0.49f, true)]
     [InlineData(GameMode.ArcadeMode, 1, 0.5f, false)]
-    public void Low_health_lists_are_used_below_half_health_above_level_three(GameMode mode, int level, float health, bool lowHealth)
+    public void LowHealthListsAreUsedBelowHalfHealthAboveLevelThree(GameMode mode, int level, float health, bool lowHealth)
     {
         var fight = Fight(mode: mode, level: level);
         fight.BossHealth.availableHealth = health * fight.BossHealth.maxHealth;
@@ -92,7 +92,7 @@ public sealed class OpponentCombosTests : OpponentTest
     }
 
     [Fact]
-    public void Against_an_exhausted_player_every_combo_is_the_third_of_its_list()
+    public void AgainstAnExhaustedPlayerEveryComboIsTheThirdOfItsList()
     {
         var fight = Fight();
         fight.Ai.playerExhausted = true;
@@ -107,7 +107,7 @@ public sealed class OpponentCombosTests : OpponentTest
     }
 
     [Fact]
-    public void A_combo_enters_its_first_step_at_once_and_one_step_per_decision_then_decides_freely()
+    public void AComboEntersItsFirstStepAtOnceAndOneStepPerDecisionThenDecidesFreely()
     {
         var fight = Fight(configure: ai => ai.HighCombos =
         [
@@ -128,7 +128,7 @@ public sealed class OpponentCombosTests : OpponentTest
     }
 
     [Fact]
-    public void Blocks_in_a_row_are_counted_until_the_player_blocks_one()
+    public void BlocksInARowAreCountedUntilThePlayerBlocksOne()
     {
         var ai = Fight().Ai;
         OpponentFight.Hit(punchedIsPlayer: false, landed: false);

@@ -8,7 +8,7 @@ namespace CornerOffice.Tests.AI;
 public sealed class OpponentContentTests
 {
     [Fact]
-    public void The_shipped_profiles_cover_every_level_and_get_quicker_up_the_ladder()
+    public void TheShippedProfilesCoverEveryLevelAndGetQuickerUpTheLadder()
     {
         var profiles = OpponentContent.Profiles;
         Assert.Equal(1, profiles[0].FromLevel);
@@ -27,7 +27,7 @@ public sealed class OpponentContentTests
     }
 
     [Fact]
-    public void Early_opponents_that_only_punch_high_have_high_combos_without_low_punches()
+    public void EarlyOpponentsThatOnlyPunchHighHaveHighCombosWithoutLowPunches()
     {
         // Levels 2 and 3 let the opponent punch high only, and the player cannot guard low yet.
         foreach (var level in new[] { 2, 3 })
@@ -42,7 +42,7 @@ public sealed class OpponentContentTests
     }
 
     [Fact]
-    public void Shipped_combos_guard_only_at_heights_the_level_lets_the_opponent_block()
+    public void ShippedCombosGuardOnlyAtHeightsTheLevelLetsTheOpponentBlock()
     {
         // The automatic blocks follow the level's mechanics; a combo's own guard must not teach the
         // player a defence the opponent has not learnt yet.
@@ -81,7 +81,7 @@ public sealed class OpponentContentTests
         """;
 
     [Fact]
-    public void A_well_formed_file_reads_back_its_graph_and_combos()
+    public void AWellFormedFileReadsBackItsGraphAndCombos()
     {
         var p = Assert.Single(OpponentContent.Parse(Good, "test.json"));
         Assert.Equal(8, p.States.Count);
@@ -101,7 +101,7 @@ public sealed class OpponentContentTests
     [InlineData("\"nextStates\": [\"Idle\", \"PunchPrepHigh\"]", "\"nextStates\": [\"Idle\", \"Punch\"]", "test.json")]
     [InlineData("\"fromLevel\": 1", "\"fromLevel\": 2", "must start at level 1")]
     [InlineData("\"combos\": \"s\"", "\"combos\": \"t\"", "combo set 't'")]
-    public void Bad_data_is_refused_with_a_message_naming_the_entry(string find, string replace, string message)
+    public void BadDataIsRefusedWithAMessageNamingTheEntry(string find, string replace, string message)
     {
         Assert.Contains(find, Good);
         var ex = Assert.Throws<ContentException>(() => OpponentContent.Parse(Good.Replace(find, replace, StringComparison.Ordinal), "test.json"));

@@ -10,7 +10,7 @@ namespace CornerOffice.Tests.AI;
 public sealed class OpponentInSceneTests : OpponentTest
 {
     [Fact]
-    public void The_fight_scene_gives_the_opponent_its_components_switched_off_with_the_levels_profile()
+    public void TheFightSceneGivesTheOpponentItsComponentsSwitchedOffWithTheLevelsProfile()
     {
         Host.RegisterScene(2, "Fight", FightScene.Build);
         Host.LoadSceneNow(2);
@@ -25,7 +25,7 @@ public sealed class OpponentInSceneTests : OpponentTest
     }
 
     [Fact]
-    public void A_steady_fight_allocates_nothing_per_frame()
+    public void ASteadyFightAllocatesNothingPerFrame()
     {
         var fight = Fight(level: 9);
         Host.Destroy(fight.Log.Owner);
@@ -52,7 +52,7 @@ public sealed class OpponentInSceneTests : OpponentTest
     }
 
     [Fact]
-    public void The_balance_run_prints_a_row_per_opponent_and_per_level_and_its_speed()
+    public void TheBalanceRunPrintsARowPerOpponentAndPerLevelAndItsSpeed()
     {
         var output = new StringWriter();
         var clock = 0d;
@@ -71,15 +71,15 @@ public sealed class OpponentInSceneTests : OpponentTest
     [InlineData("")]
     [InlineData("many")]
     [InlineData("0")]
-    public void The_balance_run_refuses_a_missing_or_bad_count(string count)
+    public void TheBalanceRunRefusesAMissingOrBadCount(string count)
     {
         var output = new StringWriter();
-        Assert.Equal(2, BalanceSimulation.Run(count.Length == 0 ? [] : [count], output));
+        Assert.Equal(2, BalanceSimulation.Run(count.Length == 0 ? [] : [count], output, () => 0));
         Assert.Contains("--simulate", output.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]
-    public void In_the_game_itself_a_good_reader_beats_the_ceo_that_mashers_lose_to()
+    public void InTheGameItselfAGoodReaderBeatsTheCeoThatMashersLoseTo()
     {
         Assert.True(BalanceSimulation.Fight(EnemyInfo.AnimalType.CEO, 12, BoxerStyle.Reader, 11).PlayerWon);
         Assert.False(BalanceSimulation.Fight(EnemyInfo.AnimalType.CEO, 12, BoxerStyle.Masher, 11).PlayerWon);
@@ -87,7 +87,7 @@ public sealed class OpponentInSceneTests : OpponentTest
     }
 
     [Fact]
-    public void Cosmetic_draws_never_move_a_fight()
+    public void CosmeticDrawsNeverMoveAFight()
     {
         // However often the look of the fight draws (more shakes, another frame rate), the fight is the same.
         var plain = BalanceSimulation.Fight(EnemyInfo.AnimalType.Wolf, 6, BoxerStyle.Reader, 5);

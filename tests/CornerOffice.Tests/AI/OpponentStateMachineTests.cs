@@ -23,7 +23,7 @@ public sealed class OpponentStateMachineTests : OpponentTest
     }
 
     [Fact]
-    public void Switching_on_enters_idle_and_waits_its_duration_before_deciding()
+    public void SwitchingOnEntersIdleAndWaitsItsDurationBeforeDeciding()
     {
         var fight = Fight(start: false);
         Assert.Empty(fight.Log.Entries);
@@ -50,7 +50,7 @@ public sealed class OpponentStateMachineTests : OpponentTest
     }
 
     [Fact]
-    public void A_single_successor_is_followed_without_scoring()
+    public void ASingleSuccessorIsFollowedWithoutScoring()
     {
         var fight = Fight(Graph((State.Idle, [State.Random], 1f), (State.Random, [State.Idle], 0.5f)), seed: 7);
         Assert.Equal(State.Random, fight.NextEntry());
@@ -63,14 +63,14 @@ public sealed class OpponentStateMachineTests : OpponentTest
     [InlineData(State.BlockLow, State.BlockHigh)]
     [InlineData(State.BlockHigh, State.BlockLow)]
     [InlineData(State.PunchHigh, State.Random)]
-    public void Equal_scores_go_to_the_successor_listed_first(State first, State second)
+    public void EqualScoresGoToTheSuccessorListedFirst(State first, State second)
     {
         var fight = Fight(Graph((State.Idle, [first, second], 1f)));
         Assert.Equal(first, fight.NextEntry());
     }
 
     [Fact]
-    public void A_high_punch_without_high_punches_becomes_a_low_one_and_leaves_two_decisions_pending()
+    public void AHighPunchWithoutHighPunchesBecomesALowOneAndLeavesTwoDecisionsPending()
     {
         var fight = Fight(
             Graph((State.PunchPrepHigh, [State.PunchHigh], 0.8f), (State.PunchPrepLow, [State.PunchLow], 0.5f)),
@@ -91,7 +91,7 @@ public sealed class OpponentStateMachineTests : OpponentTest
     }
 
     [Fact]
-    public void A_low_punch_without_low_punches_is_thrown_anyway()
+    public void ALowPunchWithoutLowPunchesIsThrownAnyway()
     {
         var fight = Fight(enemyMechanics: [Mechanics.High_Punch, Mechanics.High_Block]);
         fight.Ai.StateMove(State.PunchPrepLow);
@@ -100,7 +100,7 @@ public sealed class OpponentStateMachineTests : OpponentTest
     }
 
     [Fact]
-    public void The_players_exhaustion_makes_the_opponent_decide_at_once_with_the_third_combo()
+    public void ThePlayersExhaustionMakesTheOpponentDecideAtOnceWithTheThirdCombo()
     {
         var fight = Fight(
             enemyMechanics: [Mechanics.High_Punch, Mechanics.High_Block],
@@ -127,7 +127,7 @@ public sealed class OpponentStateMachineTests : OpponentTest
     }
 
     [Fact]
-    public void The_opponents_own_exhaustion_holds_its_state_for_three_seconds_and_ignores_the_player_meanwhile()
+    public void TheOpponentsOwnExhaustionHoldsItsStateForThreeSecondsAndIgnoresThePlayerMeanwhile()
     {
         var fight = Fight();
         fight.Headless.StepSeconds(0.3f);
@@ -147,7 +147,7 @@ public sealed class OpponentStateMachineTests : OpponentTest
     }
 
     [Fact]
-    public void Pausing_in_the_middle_of_a_state_gives_it_its_full_duration_again_after_resuming()
+    public void PausingInTheMiddleOfAStateGivesItItsFullDurationAgainAfterResuming()
     {
         var fight = Fight(Graph((State.Idle, [State.Idle, State.PunchPrepHigh, State.PunchPrepLow], 2f)));
         fight.Headless.StepSeconds(1f);
@@ -167,7 +167,7 @@ public sealed class OpponentStateMachineTests : OpponentTest
     }
 
     [Fact]
-    public void A_pause_before_the_fight_begins_does_not_start_the_opponent()
+    public void APauseBeforeTheFightBeginsDoesNotStartTheOpponent()
     {
         var fight = Fight(start: false);
         OpponentFight.Pause(true);
@@ -177,7 +177,7 @@ public sealed class OpponentStateMachineTests : OpponentTest
     }
 
     [Fact]
-    public void Nothing_happens_after_the_knock_out()
+    public void NothingHappensAfterTheKnockOut()
     {
         var fight = Fight();
         fight.Ai.fightEnd = true;
@@ -190,7 +190,7 @@ public sealed class OpponentStateMachineTests : OpponentTest
     }
 
     [Fact]
-    public void Leaving_the_fight_state_switches_the_opponent_off()
+    public void LeavingTheFightStateSwitchesTheOpponentOff()
     {
         var fight = Fight();
         Raise(typeof(GameManager), "OnStateMove", GameStates.Fight, GameStates.Results);
@@ -202,7 +202,7 @@ public sealed class OpponentStateMachineTests : OpponentTest
     }
 
     [Fact]
-    public void The_frenzy_combo_loops_from_its_stored_cursor_and_ignores_automatic_blocks()
+    public void TheFrenzyComboLoopsFromItsStoredCursorAndIgnoresAutomaticBlocks()
     {
         var fight = Fight();
         fight.Headless.StepSeconds(0.2f);
@@ -227,7 +227,7 @@ public sealed class OpponentStateMachineTests : OpponentTest
     }
 
     [Fact]
-    public void The_players_guard_is_tracked_from_the_players_events_only()
+    public void ThePlayersGuardIsTrackedFromThePlayersEventsOnly()
     {
         var fight = Fight();
         OpponentFight.PlayerBlock(true, true);
@@ -241,7 +241,7 @@ public sealed class OpponentStateMachineTests : OpponentTest
     }
 
     [Fact]
-    public void Idle_and_block_routines_announce_the_guard()
+    public void IdleAndBlockRoutinesAnnounceTheGuard()
     {
         var fight = Fight();
         fight.Ai.attacksMade = 3;

@@ -36,7 +36,7 @@ public class BackdropTests : HostTest
     [InlineData(11, "t2_01")]
     [InlineData(12, "boss_01")]
     [InlineData(20, "boss_01")]
-    public void The_story_level_picks_the_tier_list(int level, string firstOfList)
+    public void TheStoryLevelPicksTheTierList(int level, string firstOfList)
     {
         var m = NewManager();
 
@@ -44,7 +44,7 @@ public class BackdropTests : HostTest
     }
 
     [Fact]
-    public void Story_draws_among_all_of_its_list_and_the_other_modes_never_draw_the_general_list_last()
+    public void StoryDrawsAmongAllOfItsListAndTheOtherModesNeverDrawTheGeneralListLast()
     {
         var m = NewManager();
         var random = new GameRandom(9);
@@ -62,7 +62,7 @@ public class BackdropTests : HostTest
     }
 
     [Fact]
-    public void A_list_too_short_to_draw_from_shows_nothing_new()
+    public void AListTooShortToDrawFromShowsNothingNew()
     {
         var m = NewManager();
         m.backgroundList = ["only_01"];
@@ -79,7 +79,7 @@ public class BackdropTests : HostTest
     [InlineData("e_WaterCooler_", false, false, false, false)]
     [InlineData("e_Gym_01", false, false, false, false)]
     [InlineData("x", false, false, false, false)]
-    public void The_backdrop_name_less_two_characters_shows_exactly_its_decoration(string picture, bool fan, bool cooler, bool birdOpen, bool birdConference)
+    public void TheBackdropNameLessTwoCharactersShowsExactlyItsDecoration(string picture, bool fan, bool cooler, bool birdOpen, bool birdConference)
     {
         var m = NewManager();
 

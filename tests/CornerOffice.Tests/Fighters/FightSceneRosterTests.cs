@@ -50,7 +50,7 @@ public sealed class FightSceneRosterTests : HostTest, IDisposable
     }
 
     [Fact]
-    public void Entering_a_story_fight_stands_the_ladders_opponent_under_the_pivot_with_its_card_icon_and_backdrop()
+    public void EnteringAStoryFightStandsTheLaddersOpponentUnderThePivotWithItsCardIconAndBackdrop()
     {
         var gm = StartGame(GameMode.StoryMode, storyLevel: 3);
 
@@ -85,7 +85,7 @@ public sealed class FightSceneRosterTests : HostTest, IDisposable
     }
 
     [Fact]
-    public void The_room_is_set_where_the_camera_looks_once_the_scene_is_built_and_fills_its_view()
+    public void TheRoomIsSetWhereTheCameraLooksOnceTheSceneIsBuiltAndFillsItsView()
     {
         // The fight may frame its camera after the room is built, as the combat layout does.
         var framed = new Vector3(1.5f, 5.4f, -10f);
@@ -110,7 +110,7 @@ public sealed class FightSceneRosterTests : HostTest, IDisposable
     }
 
     [Fact]
-    public void Play_on_a_fresh_save_opens_the_training_fight_against_the_bag_in_the_gym()
+    public void PlayOnAFreshSaveOpensTheTrainingFightAgainstTheBagInTheGym()
     {
         GameScenes.Register(Host);
         Host.LoadSceneNow(GameScenes.InitializeIndex);
@@ -128,7 +128,7 @@ public sealed class FightSceneRosterTests : HostTest, IDisposable
     }
 
     [Fact]
-    public void Without_a_game_manager_the_scene_still_builds_and_says_why_it_has_no_opponent()
+    public void WithoutAGameManagerTheSceneStillBuildsAndSaysWhyItHasNoOpponent()
     {
         Host.LoadScene(GameScenes.FightIndex);
         Headless.Step(2);

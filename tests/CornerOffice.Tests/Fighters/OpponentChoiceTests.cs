@@ -26,7 +26,7 @@ public class OpponentChoiceTests
     }
 
     [Fact]
-    public void Arcade_with_three_entries_always_draws_the_middle_one()
+    public void ArcadeWithThreeEntriesAlwaysDrawsTheMiddleOne()
     {
         var roster = new EnemyInfo { Animals = [Entry(AnimalType.PunchingBag, "bag"), Entry(AnimalType.Ox, "ox"), Entry(AnimalType.CEO, "boss")] };
         var random = new GameRandom(7);
@@ -38,7 +38,7 @@ public class OpponentChoiceTests
     }
 
     [Fact]
-    public void Arcade_on_the_shipped_roster_draws_every_entry_but_the_first_and_the_last()
+    public void ArcadeOnTheShippedRosterDrawsEveryEntryButTheFirstAndTheLast()
     {
         var roster = RosterContent.LoadRoster(new StatsAssets());
         var random = new GameRandom(11);
@@ -53,7 +53,7 @@ public class OpponentChoiceTests
     }
 
     [Fact]
-    public void Arcade_refuses_a_roster_too_short_to_skip_both_ends()
+    public void ArcadeRefusesARosterTooShortToSkipBothEnds()
     {
         var roster = new EnemyInfo { Animals = [Entry(AnimalType.PunchingBag, "bag"), Entry(AnimalType.CEO, "boss")] };
 
@@ -61,7 +61,7 @@ public class OpponentChoiceTests
     }
 
     [Fact]
-    public void A_rematch_and_the_story_take_the_first_entry_of_a_type_listed_twice()
+    public void ARematchAndTheStoryTakeTheFirstEntryOfATypeListedTwice()
     {
         var roster = new EnemyInfo { Animals = [Entry(AnimalType.PunchingBag, "bag"), Entry(AnimalType.Hippo, "first"), Entry(AnimalType.Hippo, "second"), Entry(AnimalType.CEO, "boss")] };
         var random = new GameRandom(3);
@@ -74,7 +74,7 @@ public class OpponentChoiceTests
     [Theory]
     [InlineData(0)]
     [InlineData(3)]
-    public void A_story_level_outside_the_ladder_places_no_opponent(int level)
+    public void AStoryLevelOutsideTheLadderPlacesNoOpponent(int level)
     {
         var roster = new EnemyInfo { Animals = [Entry(AnimalType.PunchingBag, "bag")] };
 
@@ -82,7 +82,7 @@ public class OpponentChoiceTests
     }
 
     [Fact]
-    public void A_type_missing_from_the_roster_reads_as_the_empty_record()
+    public void ATypeMissingFromTheRosterReadsAsTheEmptyRecord()
     {
         var missing = new EnemyInfo { Animals = [Entry(AnimalType.Hippo, "h")] }.GetAnimalFromType(AnimalType.Wolf);
 
@@ -94,7 +94,7 @@ public class OpponentChoiceTests
     }
 
     [Fact]
-    public void Variations_are_drawn_among_all_portraits()
+    public void VariationsAreDrawnAmongAllPortraits()
     {
         var random = new GameRandom(5);
         var seen = new HashSet<int>();

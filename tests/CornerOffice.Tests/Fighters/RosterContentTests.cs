@@ -13,7 +13,7 @@ public class RosterContentTests
     private static readonly string BackdropsText = ContentFiles.ReadText(RosterContent.BackdropsFile);
 
     [Fact]
-    public void The_shipped_roster_has_every_type_once_with_the_bag_first_and_the_ceo_last()
+    public void TheShippedRosterHasEveryTypeOnceWithTheBagFirstAndTheCeoLast()
     {
         var roster = RosterContent.LoadRoster(new StatsAssets());
 
@@ -29,7 +29,7 @@ public class RosterContentTests
     }
 
     [Fact]
-    public void Entries_naming_one_stat_asset_share_it()
+    public void EntriesNamingOneStatAssetShareIt()
     {
         var full = JsonNode.Parse(RosterText)!.AsObject();
         foreach (var a in full["Animals"]!.AsArray())
@@ -43,7 +43,7 @@ public class RosterContentTests
     }
 
     [Fact]
-    public void Every_opponent_spends_its_whole_stat_total()
+    public void EveryOpponentSpendsItsWholeStatTotal()
     {
         // Weights that do not add up to 1 lose points in the spread (or invent them), and that
         // opponent quietly falls out of step with the ladder.
@@ -71,7 +71,7 @@ public class RosterContentTests
 
     [Theory]
     [MemberData(nameof(Personalities))]
-    public void Each_tiers_specialists_lead_their_floor_at_every_level_it_is_fought(AnimalType who, string stat, int firstLevel)
+    public void EachTiersSpecialistsLeadTheirFloorAtEveryLevelItIsFought(AnimalType who, string stat, int firstLevel)
     {
         // The opponent formula is not monotonic in the level (level 4 is worth level 2), so a bigger
         // weight can give less: check the ladder's real totals, level by level.
@@ -127,7 +127,7 @@ public class RosterContentTests
 
     [Theory]
     [MemberData(nameof(BrokenRosters))]
-    public void A_broken_roster_stops_loading_with_the_file_and_the_entry_named(string fault, Func<string, string> breakIt, string expected)
+    public void ABrokenRosterStopsLoadingWithTheFileAndTheEntryNamed(string fault, Func<string, string> breakIt, string expected)
     {
         var text = breakIt(RosterText);
 
@@ -140,7 +140,7 @@ public class RosterContentTests
     [Theory]
     [InlineData("tier1BackgroundList", 0, "tier1BackgroundList needs at least 1")]
     [InlineData("backgroundList", 1, "backgroundList needs at least 2")]
-    public void Backdrop_lists_too_short_to_draw_from_are_refused(string list, int keep, string expected)
+    public void BackdropListsTooShortToDrawFromAreRefused(string list, int keep, string expected)
     {
         var d = JsonNode.Parse(BackdropsText)!.AsObject();
         var names = d[list]!.AsArray();
@@ -156,7 +156,7 @@ public class RosterContentTests
     }
 
     [Fact]
-    public void Every_room_with_a_decoration_appears_in_the_shipped_backdrops()
+    public void EveryRoomWithADecorationAppearsInTheShippedBackdrops()
     {
         var lists = RosterContent.LoadBackdrops();
         var all = lists.PunchingBag.Concat(lists.Tier0).Concat(lists.Tier1).Concat(lists.Tier2).Concat(lists.Boss).Concat(lists.Any).ToList();

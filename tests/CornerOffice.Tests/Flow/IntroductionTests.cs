@@ -14,7 +14,7 @@ public class IntroductionTests : FightFlowTest
     private float CardX(string name) => Get<RectTransform>(name).AnchoredPosition.X;
 
     [Fact]
-    public void TheCardsArriveInTheMiddleAt3_571sAndAreBackWhereTheyStartedAt5s()
+    public void TheCardsArriveInTheMiddleAt3571sAndAreBackWhereTheyStartedAt5s()
     {
         OpenFight(GameMode.StoryMode, 3);
         var playerStart = CardX("PlayerIntroCard");

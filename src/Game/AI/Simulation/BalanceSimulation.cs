@@ -39,7 +39,7 @@ public static class BalanceSimulation
     public readonly record struct FightResult(bool PlayerWon, float Seconds, float PlayerHealthLeft);
 
     /// <summary>The desktop's "--simulate N": the arguments after the flag.</summary>
-    public static int Run(string[] args, TextWriter output, Func<double>? wallSeconds = null)
+    public static int Run(string[] args, TextWriter output, Func<double> wallSeconds)
     {
         ArgumentNullException.ThrowIfNull(args);
         ArgumentNullException.ThrowIfNull(output);
@@ -53,23 +53,20 @@ public static class BalanceSimulation
 
     /// <summary>
     /// Runs <paramref name="fights"/> fights per opponent and style and prints the table; returns the
-    /// exit code. The speed is measured on <paramref name="wallSeconds"/>, by default the machine's clock.
+    /// exit code. The speed is measured on <paramref name="wallSeconds"/>, the clock of whoever started
+    /// the run: the game itself never reads the machine's clock.
     /// </summary>
-    public static int Run(int fights, TextWriter output, Func<double>? wallSeconds = null) => Run(fights, output, wallSeconds, 12);
+    public static int Run(int fights, TextWriter output, Func<double> wallSeconds) => Run(fights, output, wallSeconds, 12);
 
     /// <summary>The same, for the ladder's first <paramref name="lastLevel"/> levels only.</summary>
-    internal static int Run(int fights, TextWriter output, Func<double>? wallSeconds, int lastLevel)
+    internal static int Run(int fights, TextWriter output, Func<double> wallSeconds, int lastLevel)
     {
         ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(wallSeconds);
         if (fights < 1)
         {
             output.WriteLine("--simulate needs a number of fights of at least 1.");
             return 2;
-        }
-        if (wallSeconds is null)
-        {
-            var clock = System.Diagnostics.Stopwatch.StartNew();
-            wallSeconds = () => clock.Elapsed.TotalSeconds;
         }
         var inv = CultureInfo.InvariantCulture;
         var started = wallSeconds();

@@ -9,7 +9,7 @@ namespace CornerOffice.Tests.AI.Simulation;
 public sealed class AutoplayTests
 {
     [Fact]
-    public void The_autoplayer_climbs_the_story_to_the_credits_and_the_same_seed_plays_the_same_run()
+    public void TheAutoplayerClimbsTheStoryToTheCreditsAndTheSameSeedPlaysTheSameRun()
     {
         var first = Autoplayed.Autoplay(seed: 3);
         Assert.True(first.Finished, "The autoplayer did not reach the credits:\n" + first.Story);
@@ -25,7 +25,7 @@ public sealed class AutoplayTests
     }
 
     [Fact]
-    public void Arcade_autoplay_on_a_save_with_the_story_done_picks_arcade_and_ends_with_the_first_lost_fight()
+    public void ArcadeAutoplayOnASaveWithTheStoryDonePicksArcadeAndEndsWithTheFirstLostFight()
     {
         var data = new MemoryDataDirectory();
         Assert.True(Autoplayed.Autoplay(seed: 5, data: data).Finished);

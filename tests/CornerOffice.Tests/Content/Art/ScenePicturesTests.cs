@@ -18,7 +18,7 @@ public sealed class ScenePicturesTests : FlowTest
     [InlineData(GameScenes.MenuIndex)]
     [InlineData(GameScenes.FightIndex)]
     [InlineData(GameScenes.RestIndex)]
-    public void Every_picture_a_scene_names_is_in_the_catalogue(int scene)
+    public void EveryPictureASceneNamesIsInTheCatalogue(int scene)
     {
         LaunchToMenu();
         if (scene != GameScenes.MenuIndex)
@@ -34,7 +34,7 @@ public sealed class ScenePicturesTests : FlowTest
     }
 
     [Fact]
-    public void The_start_up_list_holds_every_picture_the_menus_first_frame_shows()
+    public void TheStartUpListHoldsEveryPictureTheMenusFirstFrameShows()
     {
         LaunchToMenu();
         Headless.Step(2);

@@ -24,7 +24,7 @@ public sealed class ReplayTests
     private static string Text(string name) => Encoding.UTF8.GetString(Story.Value.Data.ReadAllBytes(name));
 
     [Fact]
-    public void The_last_ten_fights_are_kept_oldest_removed()
+    public void TheLastTenFightsAreKeptOldestRemoved()
     {
         Assert.Equal(12, Story.Value.Run.Fights);
         Assert.Equal(ReplayRecorder.Kept, Kept.Count);
@@ -35,7 +35,7 @@ public sealed class ReplayTests
     [Theory]
     [InlineData(3)]
     [InlineData(12)]
-    public void A_replayed_fight_comes_to_the_same_result_report_and_history_record(int fight)
+    public void AReplayedFightComesToTheSameResultReportAndHistoryRecord(int fight)
     {
         var name = Kept.Single(n => n.StartsWith($"replays/fight-{fight:D6}-", StringComparison.Ordinal));
         var replay = ReplayPlayback.Read(Text(name));
@@ -50,7 +50,7 @@ public sealed class ReplayTests
     }
 
     [Fact]
-    public void A_replay_of_another_version_or_damaged_is_refused_with_the_reason()
+    public void AReplayOfAnotherVersionOrDamagedIsRefusedWithTheReason()
     {
         var text = Text(Kept[^1]);
         var version = ReplayRecorder.GameVersion;
@@ -77,7 +77,7 @@ public sealed class ReplayTests
     }
 
     [Fact]
-    public void A_disk_that_refuses_the_replays_never_stops_the_game()
+    public void ADiskThatRefusesTheReplaysNeverStopsTheGame()
     {
         var disk = new MemoryDataDirectory();
         var refusing = new FaultyDataDirectory(disk) { Refuse = n => n.StartsWith(ReplayRecorder.Folder, StringComparison.Ordinal) };
