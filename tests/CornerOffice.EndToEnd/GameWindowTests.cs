@@ -217,6 +217,10 @@ public class GameWindowTests
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr: {run.StdErr}");
         Assert.Contains("Balance run: 1 fights per opponent", run.StdOut, StringComparison.Ordinal);
         Assert.Contains("CEO", run.StdOut, StringComparison.Ordinal);
+        // The guard holder has its column, and at the CEO it loses like the mashers.
+        var ceo = run.StdOut.Split('\n').Last(l => l.StartsWith("12 ", StringComparison.Ordinal));
+        Assert.Contains("Guard holder: win", run.StdOut, StringComparison.Ordinal);
+        Assert.Equal("0%", ceo.TrimEnd().Split(' ', StringSplitOptions.RemoveEmptyEntries)[^2]);
         Assert.Empty(Directory.GetFileSystemEntries(tmp.Path));
 
         Assert.Equal(2, DesktopProcess.Run(Timeout, tmp.Path, "--simulate", "lots").ExitCode);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using CornerOffice.Desktop.Automation;
 using CornerOffice.History.Replays;
+using CornerOffice.Platform.Files;
 
 namespace CornerOffice.Desktop.Hosting;
 
@@ -29,6 +30,7 @@ public sealed class DesktopApp
     private readonly DesktopOptions _options;
     private readonly Stopwatch _sinceStart;
     private volatile bool _quitRequested;
+    private volatile string? _quitSignal;
 
     private DesktopApp(DesktopOptions options, Stopwatch sinceStart)
     {
@@ -53,6 +55,34 @@ public sealed class DesktopApp
 
     private int Run()
     {
+        using var signals = new QuitSignals(signal =>
+        {
+            _quitSignal = signal.ToString();
+            RequestQuit();
+        });
+        return RunSession();
+    }
+
+    // The second copy says why it stops, on screen, on the console and in its own log, and quits.
+    private int AlreadyRunning()
+    {
+        var line = $"Corner Office is already running with its data in {Path.GetFullPath(_options.DataDirectory)}. "
+            + "Only one copy can play on one save: switch to the window that is open, or close it first.";
+        System.Console.Error.WriteLine(line);
+        if (_options.LogFile is { } logPath && FileLog.Open(logPath, out _) is { } log)
+        {
+            log.Write(Platform.Diagnostics.LogLevel.Error, line);
+            log.Dispose();
+        }
+        if (DisplayProbe.CheckDisplay() is null)
+        {
+            MessageWindow.Show("Corner Office is already running", line, driven: _options.ScriptFile is not null);
+        }
+        return 1;
+    }
+
+    private int RunSession()
+    {
         AutomationScript? script = null;
         if (_options.ScriptFile is { } scriptPath)
         {
@@ -75,6 +105,14 @@ public sealed class DesktopApp
                 return 2;
             }
         }
+        // One game per data directory, taken before anything in it is touched (the session log
+        // below would be the other copy's).
+        if (!InstanceLock.TryAcquire(_options.DataDirectory, out var held, out _))
+        {
+            return AlreadyRunning();
+        }
+        using var instance = held;
+
         // The data directory always holds the session's log (a player's bug report starts there);
         // --log writes it to a file of the caller's choosing as well.
         var files = new List<FileLog>();
@@ -115,6 +153,10 @@ public sealed class DesktopApp
                 return 1;
             }
             loop.Run();
+            if (_quitSignal is { } signal)
+            {
+                session.Host?.Log.Info($"{signal} received: quitting as when the window closes.");
+            }
             return Outcome(session);
         }
         catch (Exception ex)

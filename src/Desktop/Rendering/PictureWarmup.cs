@@ -2,6 +2,7 @@ using System.Diagnostics;
 using CornerOffice.Content.Art;
 using CornerOffice.Desktop.Hosting;
 using CornerOffice.Fighters;
+using CornerOffice.History;
 using CornerOffice.Platform.Diagnostics;
 using CornerOffice.Platform.Effects;
 using CornerOffice.Platform.Rendering;
@@ -196,8 +197,18 @@ public sealed class PictureWarmup : IDisposable
             // Their pages go back to the system now, not when the heap happens to shrink.
             _ = Task.Run(NativeHeap.Trim);
         }
-        // The scene's own list, behind what is on screen, then what its objects name.
+        // The resume pages through every type in the history; a portrait no object names yet
+        // would show blank for the frames it takes to draw.
+        var portraits = new List<string>();
+        if (_sceneIndex == GameScenes.MenuIndex)
+        {
+            ResumeCard.HistoryPortraits(portraits);
+            Add(portraits);
+        }
+        // The scene's own list, behind what is on screen, then the history's portraits, then what
+        // its objects name.
         _textures.Preload(SceneList());
+        _textures.Preload(Known(portraits));
         _textures.Preload(_sceneNamed);
         _sceneNamed.Clear();
     }

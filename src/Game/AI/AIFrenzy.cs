@@ -164,18 +164,29 @@ public class AIFrenzy : Component
             availableFrenzy += Time.DeltaTime * (maxFrenzy * -DepletionShare);
             if (availableFrenzy < 0f)
             {
-                inFrenzyMode = false;
-                availableFrenzy = 0f;
-                OnAIFrenzy?.Invoke(false, false);
-                GetComponent<AnimationManager>()?.SetFrenzy(false);
+                EndFrenzyMode();
             }
             OnAIFrenzyValueChanged?.Invoke(availableFrenzy, false);
         }
         if (availableFrenzy < 0f)
         {
-            inFrenzyMode = false;
+            // Emptied by the player's punches while it could not drain (exhausted, paused): the
+            // frenzy is over all the same, and everyone is told, or the opponent would go on
+            // looping its frenzy combo on an empty meter.
+            if (inFrenzyMode)
+            {
+                EndFrenzyMode();
+            }
             availableFrenzy = 0f;
         }
+    }
+
+    private void EndFrenzyMode()
+    {
+        inFrenzyMode = false;
+        availableFrenzy = 0f;
+        OnAIFrenzy?.Invoke(false, false);
+        GetComponent<AnimationManager>()?.SetFrenzy(false);
     }
 
     public void Paused(bool paused) => _paused = paused;

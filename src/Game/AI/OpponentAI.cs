@@ -448,12 +448,16 @@ public partial class OpponentAI : Component
         _isPaused = paused;
         if (paused)
         {
-            CancelInvoke();
+            HoldInvokes();
         }
         else if (!fightEnd && Enabled)
         {
-            // The time already spent in the state is not credited.
-            Invoke(_stateChoose, FindNode(currentState).duration);
+            // The decision that was pending goes on with the time it had left, and nothing else.
+            ResumeInvokes();
+        }
+        else
+        {
+            CancelInvoke();
         }
     }
 

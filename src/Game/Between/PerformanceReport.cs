@@ -28,6 +28,9 @@ public class PerformanceReport : Component
     /// <summary>Shows the job experience earned.</summary>
     public Text? pointsText;
 
+    /// <summary>The backing of <see cref="pointsText"/>, hidden with it outside the story; scene data.</summary>
+    public Image? pointsPanel;
+
     public int PlayerHealth;
     public int PlayerMaxHealth;
     public int JabBlockGood;
@@ -241,6 +244,18 @@ public class PerformanceReport : Component
             pointsText.Value = LevelManager.Instance is { IsLastWin: true }
                 ? FreshStartText
                 : string.Format(CultureInfo.InvariantCulture, "{0} job experience earned!", value);
+        }
+        // Arcade and rematch fights earn no job experience: a line saying they earned none would
+        // read as a penalty, so the line and its panel are not shown there. The panel still slides
+        // with the others, unseen, so the entrance keeps its rhythm.
+        var story = GameManager.Instance is not { } game || game.currentGameMode == GameMode.StoryMode;
+        if (pointsText is not null)
+        {
+            pointsText.Enabled = story;
+        }
+        if (pointsPanel is not null)
+        {
+            pointsPanel.Enabled = story;
         }
     }
 }

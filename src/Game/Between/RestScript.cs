@@ -29,6 +29,11 @@ public class RestScript : Component
     public Button? NextFightButton;
     public SceneObject? FlashingAlert;
 
+    /// <summary>Says why the next fight is greyed at the first respite; shown while it is; scene data.</summary>
+    public SceneObject? SpendFirstNote;
+
+    public const string SpendFirstText = "Spend your job experience on upgrades first.";
+
     /// <summary>Its children, in the order of <see cref="IconIndex"/>, are the opponents' icons on the map.</summary>
     public SceneObject? BossIcons;
 
@@ -130,6 +135,7 @@ public class RestScript : Component
             return;
         }
         NextFightButton.Interactable = game.GetPoints() < game.AmountToUpgrade();
+        SpendFirstNote?.SetActive(!NextFightButton.Interactable);
     }
 
     /// <summary>Whether the tutorial's flashing alert is on show (the information panel dismisses it).</summary>

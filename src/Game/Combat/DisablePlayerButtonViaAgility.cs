@@ -61,7 +61,8 @@ public class DisablePlayerButtonViaAgility : Component
 
     public void ResetInteractable()
     {
-        if (b is not null)
+        // An exhausted player's controls stay greyed until the exhaustion is over, which lights them.
+        if (b is not null && !PlayerInput.exhausted)
         {
             b.Interactable = true;
         }

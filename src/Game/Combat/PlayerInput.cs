@@ -1,3 +1,4 @@
+using CornerOffice.AI;
 using CornerOffice.Flow;
 using CornerOffice.Platform.Scene;
 using CornerOffice.Platform.UI;
@@ -21,11 +22,6 @@ public class PlayerInput : Component, IPointerEnterHandler, IPointerExitHandler
 
     public static bool exhausted;
 
-    /// <summary>
-    /// True while the fight's introduction runs: no punch is thrown before the opponent is switched
-    /// on, or a player could fill the frenzy meter on an opponent that cannot answer.
-    /// </summary>
-    public static bool BeforeTheBell;
     public static readonly List<PlayerInput> inputs = [];
 
     /// <summary>The guard goes up or down: always the player, whether it blocks, the height.</summary>
@@ -49,6 +45,12 @@ public class PlayerInput : Component, IPointerEnterHandler, IPointerExitHandler
     public bool punchEnabled = true;
     public bool blockEnabled = true;
 
+    /// <summary>
+    /// Whether this fight's bell has rung (the opponent was switched on): no punch is thrown before,
+    /// or a player could fill the frenzy meter on an opponent that cannot answer.
+    /// </summary>
+    public bool bellRung;
+
     private readonly Action _resetCooldown;
     private readonly Action _resetExhaustion;
 
@@ -70,6 +72,8 @@ public class PlayerInput : Component, IPointerEnterHandler, IPointerExitHandler
         GameManager.OnStateMove += EndBattle;
         GameManager.OnPause -= OnPause;
         GameManager.OnPause += OnPause;
+        OpponentAI.OnStartFight -= RingBell;
+        OpponentAI.OnStartFight += RingBell;
         inputs.Add(this);
     }
 
@@ -80,6 +84,7 @@ public class PlayerInput : Component, IPointerEnterHandler, IPointerExitHandler
         OnPunchCooldown -= StartCooldown;
         GameManager.OnStateMove -= EndBattle;
         GameManager.OnPause -= OnPause;
+        OpponentAI.OnStartFight -= RingBell;
         inputs.Remove(this);
     }
 
@@ -149,13 +154,16 @@ public class PlayerInput : Component, IPointerEnterHandler, IPointerExitHandler
     public void Punch(bool position)
     {
         // A fight that is over takes no more punches.
-        if (!IsActiveAndEnabled || !punchEnabled || punchCooldown || exhausted || BeforeTheBell)
+        if (!IsActiveAndEnabled || !punchEnabled || punchCooldown || exhausted || !bellRung)
         {
             return;
         }
         OnInputPunch?.Invoke(true, position);
         OnPunchCooldown?.Invoke();
     }
+
+    /// <summary>The opponent is switched on: the fight has begun and punches count.</summary>
+    public void RingBell() => bellRung = true;
 
     public void StartCooldown()
     {
@@ -240,13 +248,15 @@ public class PlayerInput : Component, IPointerEnterHandler, IPointerExitHandler
 
     public void OnPause(bool paused)
     {
+        // An exhaustion or a cool-down that was running goes on with the time it had left; a side
+        // with nothing pending starts nothing.
         if (paused)
         {
-            CancelInvoke(_resetExhaustion);
+            HoldInvokes();
         }
         else
         {
-            Invoke(_resetExhaustion, exhaustionTime);
+            ResumeInvokes();
         }
     }
 

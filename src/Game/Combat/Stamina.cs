@@ -19,6 +19,12 @@ public class Stamina : Component
     public const float LowerMultiplier = 0.83f;
     public const float CeoStaminaFactor = 2.25f;
 
+    /// <summary>
+    /// A punch thrown from behind a held guard costs this many times as much: one arm holds the
+    /// guard while the other swings, so holding the guard and punching on a beat runs a fighter dry.
+    /// </summary>
+    public const float GuardedPunchCost = 3f;
+
     public static readonly List<Stamina> Instances = [];
 
     /// <summary>Raised when a fighter's resolved punch leaves it at zero stamina, with that fighter's side.</summary>
@@ -101,7 +107,8 @@ public class Stamina : Component
         }
         var d = success ? 1f : Other()?.defense ?? 1f;
         var m = position ? UpperMultiplier : LowerMultiplier;
-        var cost = m * d * (inFrenzy ? 0f : StaminaPerPunch);
+        var guarded = GetComponent<Block>() is { blocking: true } ? GuardedPunchCost : 1f;
+        var cost = m * d * guarded * (inFrenzy ? 0f : StaminaPerPunch);
         AvailableStamina = Math.Max(0f, AvailableStamina - cost);
         SetStaminaValue();
         CheckForExhaustion(IsPlayer);
@@ -140,14 +147,14 @@ public class Stamina : Component
     public void Paused(bool isPaused)
     {
         paused = isPaused;
-        if (recovering)
+        // A recovery that was waiting to return goes on waiting, with the time it had left.
+        if (isPaused)
         {
-            return;
+            HoldInvokes();
         }
-        CancelInvoke(_returnRecovery);
-        if (!isPaused)
+        else
         {
-            Invoke(_returnRecovery, StaminaRecoveryDelay);
+            ResumeInvokes();
         }
     }
 

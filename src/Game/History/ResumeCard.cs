@@ -13,6 +13,29 @@ public class ResumeCard : ResumeView
 
     protected override void OnCreate() => image = GetComponent<Image>();
 
+    /// <summary>
+    /// Adds the portrait the card shows for each type in the history to <paramref name="names"/>:
+    /// a front end that makes pictures ahead of need queues them when the menu opens, so paging
+    /// to any entry shows its portrait at once.
+    /// </summary>
+    public static void HistoryPortraits(List<string> names)
+    {
+        ArgumentNullException.ThrowIfNull(names);
+        if (HistoryManager.Instance is not { } history || GameManager.Instance?.enemyInfo is not { } roster)
+        {
+            return;
+        }
+        var groups = history.AnimalGroups;
+        for (var i = 0; i < groups.Count; i++)
+        {
+            var portraits = roster.GetAnimalFromType(groups[i].Type).Portraits;
+            if (portraits is { Length: > 0 } && portraits[0] is { } portrait && !names.Contains(portrait))
+            {
+                names.Add(portrait);
+            }
+        }
+    }
+
     /// <summary>Keeps what it shows when the history has no entry there.</summary>
     public override void ChangeFight(int index)
     {

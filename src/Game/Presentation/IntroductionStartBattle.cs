@@ -1,5 +1,4 @@
 using CornerOffice.AI;
-using CornerOffice.Combat;
 using CornerOffice.Flow;
 using CornerOffice.Platform.Animation;
 using CornerOffice.Platform.Scene;
@@ -28,11 +27,8 @@ public class IntroductionStartBattle : Component
 
     protected override void OnStart()
     {
-        PlayerInput.BeforeTheBell = true;
         StartRoutine(CompleteIntroSequence());
     }
-
-    protected override void OnDestroy() => PlayerInput.BeforeTheBell = false;
 
     public IEnumerator<Wait> CompleteIntroSequence()
     {
@@ -61,7 +57,6 @@ public class IntroductionStartBattle : Component
     /// <summary>Switches the opponent on, which starts the fight, and takes the overlay away.</summary>
     public void StartBattle()
     {
-        PlayerInput.BeforeTheBell = false;
         if (Managers.OrWarn(OpponentAI.Instance is { IsDestroyed: false } live ? live : null) is { } ai)
         {
             ai.Enabled = true;

@@ -6,11 +6,11 @@ using CornerOffice.Platform.UI;
 namespace CornerOffice.Presentation;
 
 /// <summary>
-/// The cover over the changes of game state. A move whose entry work loads a scene puts the cover
-/// over the old screen, and the new scene is revealed once it has loaded, so one screen never snaps
-/// to the next. With <see cref="holdsEntryWork"/> every move also waits for a 0.3-second fade of
-/// the cover to opaque before its entry work runs (moves that stay in their scene wait as long,
-/// unseen). Lives in the initial scene and survives every load.
+/// The cover over the changes of game state. Every move waits for a 0.3-second fade of the cover
+/// before its entry work runs: a move whose entry work loads a scene fades the old screen out under
+/// it and the new scene is revealed once it has loaded, so one screen never snaps to the next
+/// (moves that stay in their scene wait as long, unseen). Lives in the initial scene and survives
+/// every load.
 /// </summary>
 public class MenuCoverAlpha : Component
 {
@@ -20,8 +20,8 @@ public class MenuCoverAlpha : Component
     public Image? cover;
 
     /// <summary>
-    /// Whether a move waits for the cover's fade. The game's cover leaves this off: the flow runs a
-    /// state's entry work on the frame after its move, and the reveal gives the change its fade.
+    /// Whether a move waits for the cover's fade; the game's cover does. Without it a move that
+    /// loads a scene cuts to the opaque cover in one frame and the entry work runs on the next.
     /// </summary>
     public bool holdsEntryWork;
 

@@ -198,6 +198,7 @@ public sealed class SaveFile
                 Console.LogWarning($"{FileName} is written, but {BackupName} could not be brought up to date and keeps an older save.");
             }
 
+            Console.Log($"Saved ({message.Length} bytes).");
             WriteProblem = null;
             return true;
         }

@@ -86,7 +86,9 @@ public static partial class FightScene
 
         // The job experience line rides in on the last panel, just before the stamp comes down.
         var buttonSlot = Ui.Node(b, body, "ButtonSlot", new Vector2(1f, 1f), new Vector2(-185f, -95f), new Vector2(350f, 120f));
-        var buttonPanel = Ui.Image(b, buttonSlot, "ButtonPanel", Ui.PanelPicture, new Vector2(0.5f, 0.5f), new Vector2(700f, 0f), new Vector2(350f, 120f), Ui.Ink).Owner;
+        var pointsPanel = Ui.Image(b, buttonSlot, "ButtonPanel", Ui.PanelPicture, new Vector2(0.5f, 0.5f), new Vector2(700f, 0f), new Vector2(350f, 120f), Ui.Ink);
+        report.pointsPanel = pointsPanel;
+        var buttonPanel = pointsPanel.Owner;
         report.pointsText = Ui.Label(b, buttonPanel, "PointsText", string.Empty, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(320f, 96f), 28f, Ui.Paper);
 
         var pictures = sheet.AddComponent<PerformanceStonks>();

@@ -16,6 +16,8 @@ public static partial class GameScenes
         b.Host.KeepAlive(canvas);
         var cover = Ui.Fill(b, canvas, "Cover").AddComponent<Image>();
         cover.Color = Ui.Ink;
-        canvas.AddComponent<MenuCoverAlpha>().cover = cover;
+        var fader = canvas.AddComponent<MenuCoverAlpha>();
+        fader.cover = cover;
+        fader.holdsEntryWork = true;
     }
 }

@@ -15,6 +15,13 @@ public static partial class MenuScene
             fontSize: 26f);
         var panel = SettingsPanel(b, parts.Canvas);
         open.AddListener(() => panel.SetActive(true));
+        // Top left, clear of the corner buttons, on a band of its own so it reads over the sky.
+        var holder = Ui.Node(b, parts.Canvas, "SaveProblem", new Vector2(0f, 0f), new Vector2(450, 50), new Vector2(860, 76));
+        var band = Ui.Image(b, holder, "SaveProblemBand", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 76), Ui.Shade).Owner;
+        var line = Ui.Label(b, band, "SaveProblemText", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820, 68), 19f, Ui.Paper);
+        var notice = holder.AddComponent<SaveProblemNotice>();
+        notice.Label = line;
+        notice.Band = band;
     }
 
     // Music and effect volumes, applied live and saved; and the one way to start over.
@@ -28,6 +35,7 @@ public static partial class MenuScene
         music.Owner.AddComponent<VolumeUpdater>().Type = VolumeUpdater.SoundType.Music;
         var effects = Ui.Slider(b, card, "EffectSlider", "Effects", new Vector2(0.5f, 0f), new Vector2(0, 250), 480);
         effects.Owner.AddComponent<VolumeUpdater>().Type = VolumeUpdater.SoundType.Effect;
+        SaveProblem(b, card, "SettingsSaveProblemText", new Vector2(0.5f, 0f), new Vector2(0, 318), 580f);
 
         var confirm = ConfirmErase(b, shade);
         b.Create("SettingsEscape").AddComponent<EscapeCloses>().panels = [confirm, shade];
@@ -37,6 +45,13 @@ public static partial class MenuScene
             () => Ui.Close(shade), 26f);
         shade.SetActive(false);
         return shade;
+    }
+
+    // Said where the player looks: on the menu, and in Settings beside the button that deletes the save.
+    private static void SaveProblem(SceneBuilder b, SceneObject parent, string name, Vector2 anchor, Vector2 position, float width)
+    {
+        var text = Ui.Label(b, parent, name, "", anchor, position, new Vector2(width, 60), 18f, Ui.Danger);
+        text.Owner.AddComponent<SaveProblemNotice>().Label = text;
     }
 
     // Erasing cannot be undone, so it asks once more.

@@ -49,23 +49,24 @@ public static partial class RestScene
         Ui.Dim(b, canvas, "BackdropShade", modal: false).Color = Ui.Shade.WithAlpha(0.45f);
 
         var calls = b.Create("RestButtons").AddComponent<UIButtonOnClickCalls>();
-        BuildLeftPanel(b, canvas, calls, out var map, out var bossIcons, out var nextFight);
+        BuildLeftPanel(b, canvas, calls, out var map, out var bossIcons, out var nextFight, out var spendFirst);
         var rest = BuildRightPanel(b, canvas, out var alert);
         rest.CurrentFloorMap = map;
         rest.FloorMaps = FloorMapPictures;
         rest.NextFightButton = nextFight;
+        rest.SpendFirstNote = spendFirst.Owner;
         rest.BossIcons = bossIcons;
         rest.FlashingAlert = alert;
     }
 
-    private static void BuildLeftPanel(SceneBuilder b, SceneObject canvas, UIButtonOnClickCalls calls, out Image map, out SceneObject bossIcons, out Button nextFight)
+    private static void BuildLeftPanel(SceneBuilder b, SceneObject canvas, UIButtonOnClickCalls calls, out Image map, out SceneObject bossIcons, out Button nextFight, out Text spendFirst)
     {
         var left = Ui.Node(b, canvas, "Left Panel", new Vector2(0f, 0.5f), new Vector2(320f, 0f), new Vector2(560f, 700f));
 
-        var position = Ui.Panel(b, left, "PositionPanel", new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(520f, 580f));
+        var position = Ui.Panel(b, left, "PositionPanel", new Vector2(0.5f, 0f), new Vector2(0f, 284f), new Vector2(520f, 548f));
         Ui.Label(b, position, "FloorTitle", "The tower", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(460f, 40f), 28f);
-        // The map keeps the picture's proportions: 600 by 760 shown at 392 by 497.
-        var mapSize = new Vector2(392f, 497f);
+        // The map keeps the picture's proportions: 600 by 760 shown at 370 by 469.
+        var mapSize = new Vector2(370f, 469f);
         map = Ui.Image(b, position, "Background", FloorMapPictures[0], new Vector2(0.5f, 0f), new Vector2(0f, 56f + (mapSize.Y / 2f)), mapSize);
         map.PreserveAspect = true;
         bossIcons = Ui.Fill(b, map.Owner, "BossIcons");
@@ -78,6 +79,11 @@ public static partial class RestScene
             icon.PreserveAspect = true;
             icon.Owner.SetActive(false);
         }
+
+        // Between the map and the buttons: why the way back to work is greyed at the first respite.
+        spendFirst = Ui.Label(b, left, "SpendFirstNote", RestScript.SpendFirstText, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(520f, 34f), 21f, Ui.Paper);
+        spendFirst.Outline = true;
+        spendFirst.Owner.SetActive(false);
 
         var buttons = Ui.Node(b, left, "ButtonPanel", new Vector2(0.5f, 1f), new Vector2(0f, -52f), new Vector2(520f, 96f));
         var nextPanel = Ui.Node(b, buttons, "NextFightPanel", new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(340f, 84f));

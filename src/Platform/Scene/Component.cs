@@ -182,6 +182,12 @@ public abstract class Component
     /// <summary>Whether any call of this component is pending.</summary>
     public bool IsInvoking() => Host.Scheduler.IsPending(this, null);
 
+    /// <summary>Stops the clock of this component's pending calls (a pause): each keeps the time it had left.</summary>
+    public void HoldInvokes() => Host.Scheduler.Hold(this);
+
+    /// <summary>Sets this component's held calls counting again, each with the time it had left.</summary>
+    public void ResumeInvokes() => Host.Scheduler.Resume(this);
+
     // Timed routines: stopped when the object is deactivated or destroyed.
 
     /// <summary>Starts a routine; its first part runs at once, up to its first wait.</summary>

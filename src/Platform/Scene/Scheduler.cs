@@ -15,6 +15,7 @@ public sealed class Scheduler
         public float Due;
         public float Rate;
         public bool Cancelled;
+        public bool Held;
     }
 
     private readonly GameTime _time;
@@ -98,6 +99,41 @@ public sealed class Scheduler
         }
     }
 
+    /// <summary>
+    /// Stops the clock of every pending call of a component: each keeps the time it had left, and
+    /// <see cref="Resume"/> starts it counting again from there.
+    /// </summary>
+    internal void Hold(Component owner)
+    {
+        var now = _time.Time;
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_entries);
+        for (var i = 0; i < span.Length; i++)
+        {
+            ref var e = ref span[i];
+            if (e.Owner == owner && !e.Cancelled && !e.Held)
+            {
+                e.Held = true;
+                e.Due = Math.Max(0f, e.Due - now);
+            }
+        }
+    }
+
+    /// <summary>Sets a component's held calls counting again, each with the time it had left.</summary>
+    internal void Resume(Component owner)
+    {
+        var now = _time.Time;
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_entries);
+        for (var i = 0; i < span.Length; i++)
+        {
+            ref var e = ref span[i];
+            if (e.Owner == owner && e.Held)
+            {
+                e.Held = false;
+                e.Due += now;
+            }
+        }
+    }
+
     internal bool IsPending(long id)
     {
         foreach (var e in _entries)
@@ -140,7 +176,7 @@ public sealed class Scheduler
                 for (var i = 0; i < _entries.Count; i++)
                 {
                     var e = _entries[i];
-                    if (e.Cancelled || e.Due > now || e.Id >= limit)
+                    if (e.Cancelled || e.Held || e.Due > now || e.Id >= limit)
                     {
                         continue;
                     }

@@ -49,6 +49,29 @@ public class DesktopServicesTests
     }
 
     [Fact]
+    public void AFullDiskLosesEventsAndLogLinesButNeverStopsTheGame()
+    {
+        if (!File.Exists("/dev/full"))
+        {
+            return; // the full device is Linux's; elsewhere there is no disk to fill on demand
+        }
+        // Every write to /dev/full fails with "No space left on device", as a full disk's do.
+        using var tmp = new TempDirectory();
+        File.CreateSymbolicLink(tmp.File(AnalyticsFile.FileName), "/dev/full");
+        var analytics = AnalyticsFile.Open(tmp.Path, _log);
+        analytics.Client.SendCustomEvent("OpenedGame", [AnalyticsParameter.String("User", "x")]);
+        analytics.Client.SendCustomEvent("ClosedGame", []);
+        analytics.Dispose();
+        Assert.NotEmpty(_warnings);
+        Assert.All(_warnings, w => Assert.Contains("not recorded", w, StringComparison.Ordinal));
+
+        var log = FileLog.Open("/dev/full", out var error);
+        Assert.Null(error);
+        log!.Write(LogLevel.Info, "a line the disk has no room for");
+        log.Dispose();
+    }
+
+    [Fact]
     public void EventsAreAppendedAcrossLaunchesAndALargeFileIsMovedAside()
     {
         using var tmp = new TempDirectory();

@@ -65,6 +65,26 @@ public sealed class AIFrenzyTests : OpponentTest
     }
 
     [Fact]
+    public void AFrenzyEmptiedByPunchesWhileTheOpponentIsExhaustedEndsWithinAFrame()
+    {
+        var fight = Fight();
+        for (var i = 0; i < 12; i++)
+        {
+            OpponentLanded();
+        }
+        Assert.True(fight.Ai.onFrenzyEnemy);
+        fight.Ai.exhausted = true;
+        for (var i = 0; i < 16; i++)
+        {
+            OpponentFight.Hit(punchedIsPlayer: false, landed: true);
+        }
+        fight.Headless.Step();
+        Assert.False(fight.AIFrenzy.inFrenzyMode);
+        Assert.False(fight.Ai.onFrenzyEnemy);
+        Assert.Equal(0f, fight.AIFrenzy.availableFrenzy);
+    }
+
+    [Fact]
     public void AnExhaustedOpponentWaitsForItsNextActionToEnterFrenzy()
     {
         var fight = Fight();

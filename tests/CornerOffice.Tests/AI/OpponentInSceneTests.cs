@@ -64,6 +64,8 @@ public sealed class OpponentInSceneTests : OpponentTest
         }
         Assert.DoesNotContain(nameof(EnemyInfo.AnimalType.CEO), text, StringComparison.Ordinal);
         Assert.Contains("game seconds per wall second", text, StringComparison.Ordinal);
+        Assert.Contains("Guard holder: win", text, StringComparison.Ordinal);
+        Assert.Contains("frenzies  exhaustions", text, StringComparison.Ordinal);
         Assert.Null(GameManager.Instance);
     }
 
@@ -100,5 +102,18 @@ public sealed class OpponentInSceneTests : OpponentTest
         });
         Assert.True(plain.PlayerWon);
         Assert.Equal(plain, busy);
+    }
+
+    [Fact]
+    public void HoldingTheHighGuardAndPunchingOnABeatLosesFromTheStaffLevelOn()
+    {
+        // Punches from behind the guard run it dry: exhausted, it eats the opponent's longest string.
+        foreach (var (type, level) in new[] { (EnemyInfo.AnimalType.Hippo, 4), (EnemyInfo.AnimalType.Hawk, 5), (EnemyInfo.AnimalType.Wolf, 7) })
+        {
+            var fight = BalanceSimulation.Fight(type, level, BoxerStyle.GuardHolder, 3);
+            Assert.False(fight.PlayerWon, $"{type} at {level}");
+            Assert.True(fight.PlayerExhaustions > 0, $"{type} at {level}");
+        }
+        Assert.True(BalanceSimulation.Fight(EnemyInfo.AnimalType.Hippo, 4, BoxerStyle.Reader, 3).PlayerWon);
     }
 }

@@ -147,7 +147,7 @@ public sealed class OpponentStateMachineTests : OpponentTest
     }
 
     [Fact]
-    public void PausingInTheMiddleOfAStateGivesItItsFullDurationAgainAfterResuming()
+    public void PausingInTheMiddleOfAStateLeavesItTheTimeItHadLeft()
     {
         var fight = Fight(Graph((State.Idle, [State.Idle, State.PunchPrepHigh, State.PunchPrepLow], 2f)));
         fight.Headless.StepSeconds(1f);
@@ -160,10 +160,11 @@ public sealed class OpponentStateMachineTests : OpponentTest
         fight.Ai.StateChoose();
         Assert.Equal(entries, fight.Log.Entries.Count);
 
+        // The decision comes with the second the state had left, once.
         var resumed = fight.Now;
         OpponentFight.Pause(false);
         Assert.NotNull(fight.NextEntry());
-        Assert.InRange(fight.Log.Entries[^1].Time - resumed, 2f - Frame, 2f + Frame);
+        Assert.InRange(fight.Log.Entries[^1].Time - resumed, 1f - Frame, 1f + Frame);
     }
 
     [Fact]

@@ -152,6 +152,10 @@ public class ReportTests : FlowTest, IDisposable
         Assert.Equal(0, Game.AuxJobExperience.Value);
         Assert.Equal(earned, Game.lastPointsUpdate);
         Assert.Equal(line, Report.pointsText!.Value);
+        // Only the story earns job experience, so only the story shows the line and its panel.
+        var story = mode == GameMode.StoryMode;
+        Assert.Equal(story, Report.pointsText.Enabled);
+        Assert.Equal(story, Report.pointsPanel!.Enabled);
         Assert.True(Host.Find("ReportPanel")!.ActiveSelf);
         Assert.Equal(1, _reportsSent);
     }

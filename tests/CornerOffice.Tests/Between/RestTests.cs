@@ -135,11 +135,17 @@ public class RestTests : FlowTest
         OpenRest(level: 2, points: 100);
         Assert.False(NextFight.Interactable);
         Assert.True(Rest.FlashingAlert!.ActiveSelf);
+        // The greyed way back says on screen what it waits for.
+        var note = Host.Find("SpendFirstNote")!;
+        Assert.True(note.ActiveInHierarchy);
+        Assert.Equal(RestScript.SpendFirstText, note.GetComponent<Text>()!.Value);
 
         Rest.PurchaseUpgrade("Health");
         Assert.False(NextFight.Interactable);
+        Assert.True(note.ActiveSelf);
         Rest.PurchaseUpgrade("Health");
         Assert.True(NextFight.Interactable);
+        Assert.False(note.ActiveSelf);
 
         var info = Host.FindComponent<MoreInfoDisplay>()!;
         info.ShowInfo("def");
@@ -160,6 +166,7 @@ public class RestTests : FlowTest
         OpenRest(level: 2, points: 0);
         // Nothing to spend at the first respite: the next fight is open at once.
         Assert.True(NextFight.Interactable);
+        Assert.False(Host.Find("SpendFirstNote")?.ActiveInHierarchy ?? false);
         Assert.True(Host.Find("AgilityIcon")!.GetComponent<Button>()!.Click());
         var info = Host.FindComponent<MoreInfoDisplay>()!;
         Assert.Equal("Agility", info.title!.Value);
@@ -173,6 +180,7 @@ public class RestTests : FlowTest
         OpenRest(level: 6, points: 120);
         Assert.True(NextFight.Interactable);
         Assert.False(Rest.FlashingAlert!.ActiveSelf);
+        Assert.False(Rest.SpendFirstNote!.ActiveSelf);
         Assert.True(NextFight.Click());
         // The lift's exit video plays first and moves on to the fight when it ends.
         Assert.Equal(GameStates.Rest, Game.CurrentState);

@@ -20,7 +20,7 @@ public class FightSceneTests : HostTest
             // A level with every control unlocked.
             GameManager.Instance!.StoryLevel.Value = 10;
             GameManager.Instance.TransitionState(GameStates.Fight);
-            Assert.True(Headless.StepUntil(() => Host.Find("Boss") is not null, 5));
+            Assert.True(Headless.StepUntil(() => Host.Find("Boss") is not null, 60));
             Headless.Step();
 
             foreach (var tag in new[] { "PlayerTag", "PlayerHealthBar", "BossHealthBar", "PlayerStaminaBar", "BossStaminaBar", "BossPivot" })

@@ -94,7 +94,10 @@ public abstract class FightTest : HostTest
         Headless.Step(2);
         Assert.NotNull(Host.Find("Boss"));
         // These tests are about the exchange itself: the bell rings at once, not after the introduction.
-        PlayerInput.BeforeTheBell = false;
+        foreach (var input in PlayerInput.inputs)
+        {
+            input.RingBell();
+        }
     }
 
     /// <summary>Listens to a static event for the rest of the test; unsubscribed before the host goes.</summary>

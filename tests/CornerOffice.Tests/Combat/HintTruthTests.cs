@@ -1,3 +1,5 @@
+using CornerOffice.Combat;
+
 namespace CornerOffice.Tests.Combat;
 
 // The menu's hints state rules of the fight; these hold the rules to what the hints say.
@@ -25,5 +27,26 @@ public class HintTruthTests : FightTest
         Assert.True(results[1].BlockedCost > results[0].BlockedCost, $"{results[1].BlockedCost} <= {results[0].BlockedCost}");
         Assert.True(results[0].DamageTaken > 0f);
         Assert.Equal(results[0].DamageTaken, results[1].DamageTaken);
+    }
+
+    [Fact]
+    public void APunchFromBehindARaisedGuardCostsThreeTimesTheStamina()
+    {
+        StartFight();
+        var costs = new List<float>();
+        foreach (var guarded in new[] { false, true })
+        {
+            if (guarded)
+            {
+                HighSide.OnPointerEnter();
+            }
+            PlayerStamina.AvailableStamina = 200f;
+            PlayerPunch.DoPunch(1);
+            costs.Add(200f - PlayerStamina.AvailableStamina);
+        }
+        Assert.True(costs[0] > 0f);
+        Assert.Equal(costs[0] * Stamina.GuardedPunchCost, costs[1], 3);
+        Assert.Equal(3f, Stamina.GuardedPunchCost);
+        Assert.Contains(CornerOffice.Flow.HintUI.LoadHints().Hints, h => h.StartsWith("Punch from behind a raised guard and it costs three times the stamina", StringComparison.Ordinal));
     }
 }

@@ -22,7 +22,7 @@ public class StaminaTests : FightTest
     }
 
     [Fact]
-    public void RecoveryResumesTwoAndThreeQuarterSecondsAfterTheLastThrowAndAPauseRestartsTheWait()
+    public void RecoveryResumesTwoAndThreeQuarterSecondsAfterTheLastThrowAndAPauseHoldsTheWait()
     {
         StartFight();
         PlayerPunch.DoPunch(1);
@@ -44,7 +44,8 @@ public class StaminaTests : FightTest
         Gm.Pause(true);
         Headless.StepSeconds(5f);
         Gm.Pause(false);
-        Headless.StepSeconds(2.7f);
+        // The wait goes on with the 0.75 s it had left.
+        Headless.StepSeconds(0.7f);
         Assert.Equal(low, PlayerStamina.AvailableStamina);
         Headless.StepSeconds(0.1f);
         Assert.True(PlayerStamina.AvailableStamina > low);
@@ -65,7 +66,7 @@ public class StaminaTests : FightTest
     }
 
     [Fact]
-    public void ExhaustionLocksTheControlsForThreeAndAHalfSecondsAndAPauseStartsThePeriodAfresh()
+    public void ExhaustionLocksTheControlsForThreeAndAHalfSecondsAndAPauseHoldsWhatIsLeft()
     {
         StartFight();
         var recovered = 0;
@@ -103,8 +104,8 @@ public class StaminaTests : FightTest
         HighSide.Punch(true);
         Assert.Equal(1, thrown);
 
-        // A pause in the period cancels it; the resume starts a full 3.5 s on each side, and the
-        // second side's run raises the recovery once more.
+        // A pause in the period holds it: the resume goes on with the 0.5 s that were left, and the
+        // end is announced once.
         Headless.StepSeconds(1f);
         PlayerStamina.AvailableStamina = 0f;
         Stamina.CheckForExhaustion(true);
@@ -113,11 +114,63 @@ public class StaminaTests : FightTest
         Headless.StepSeconds(10f);
         Assert.True(PlayerInput.exhausted);
         Gm.Pause(false);
-        Headless.StepSeconds(3.45f);
+        Headless.StepSeconds(0.45f);
         Assert.True(PlayerInput.exhausted);
         Headless.StepSeconds(0.1f);
         Assert.False(PlayerInput.exhausted);
+        Assert.Equal(2, recovered);
+        Headless.StepSeconds(4f);
+        Assert.Equal(2, recovered);
+
+        // A resume with no exhaustion pending starts none: an exhaustion 3 s later lasts its full
+        // 3.5 s, and a held guard keeps its pose meanwhile.
+        PlayerStamina.AvailableStamina = 200f;
+        Gm.Pause(true);
+        Headless.Step();
+        Gm.Pause(false);
+        Headless.StepSeconds(3f);
+        PlayerStamina.AvailableStamina = 0f;
+        Stamina.CheckForExhaustion(true);
+        Headless.StepSeconds(3.45f);
+        Assert.True(PlayerInput.exhausted);
+        Assert.Equal(2, recovered);
+        Headless.StepSeconds(0.1f);
         Assert.Equal(3, recovered);
+    }
+
+    [Fact]
+    public void AResumeDoesNotDropAHeldGuardOrCutAPunch()
+    {
+        StartFight();
+        PlayerStamina.AvailableStamina = 200f;
+        HighSide.OnPointerEnter();
+        Headless.Step();
+        var guardPose = PlayerAnimator.CurrentStateName;
+        Gm.Pause(true);
+        Headless.Step();
+        Gm.Pause(false);
+        Headless.StepSeconds(4f);
+        Assert.Equal(guardPose, PlayerAnimator.CurrentStateName);
+        Assert.True(PlayerObject.GetComponent<Block>()!.blocking);
+    }
+
+    [Fact]
+    public void AnExhaustedPlayersPunchControlsStayGreyUntilTheExhaustionEnds()
+    {
+        StartFight();
+        var high = Host.Find(FightControls.HighPunch)!.GetComponent<CornerOffice.Platform.UI.Button>()!;
+        var low = Host.Find(FightControls.LowPunch)!.GetComponent<CornerOffice.Platform.UI.Button>()!;
+        // The tap that empties the bar greys both controls for the cool-down, then the exhaustion begins.
+        PlayerStamina.AvailableStamina = 10f;
+        Headless.Input.Tap(CornerOffice.Platform.Input.Key.K);
+        Headless.StepSeconds(1f);
+        Assert.True(PlayerInput.exhausted);
+        Assert.False(high.Interactable);
+        Assert.False(low.Interactable);
+        Headless.StepSeconds(3f);
+        Assert.False(PlayerInput.exhausted);
+        Assert.True(high.Interactable);
+        Assert.True(low.Interactable);
     }
 
     [Fact]

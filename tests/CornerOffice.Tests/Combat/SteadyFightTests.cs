@@ -70,7 +70,7 @@ public class SteadyFightTests : HostTest
             Assert.True(Headless.StepUntil(() => Host.LoadedScenes.Any(s => s.BuildIndex == Scenes.GameScenes.MenuIndex), 20));
             GameManager.Instance!.StoryLevel.Value = 10;
             GameManager.Instance.TransitionState(GameStates.Fight);
-            Assert.True(Headless.StepUntil(() => Host.Find("Boss") is not null, 5));
+            Assert.True(Headless.StepUntil(() => Host.Find("Boss") is not null, 60));
             Headless.Step();
             _healths = [Host.FindWithTag("PlayerTag")!.GetComponent<Health>()!, Host.Find("Boss")!.GetComponent<Health>()!];
             var ai = Host.Find("Boss")!.GetComponent<OpponentAI>()!;

@@ -12,18 +12,30 @@ public class SceneCoverTests : FlowTest
 
     private MenuCoverAlpha Fader => Host.Find("SceneCover")!.GetComponent<MenuCoverAlpha>()!;
 
+    protected override bool CoverHoldsEntryWork => true;
+
     [Fact]
-    public void AMoveToAnotherSceneCoversTheOldScreenAndTheNewSceneIsRevealed()
+    public void AMoveToAnotherSceneFadesTheCoverOverTheOldScreenBeforeTheNewSceneLoadsAndIsRevealed()
     {
         LaunchToMenu();
+        // The game's cover holds every entry work for its fade.
+        Assert.True(Fader.holdsEntryWork);
         // Nothing was on screen to cover at launch.
         Assert.Equal(0f, Cover.Alpha);
         Assert.False(Cover.RaycastTarget);
 
         Game.TransitionState(GameStates.Rest);
-        Assert.Equal(1f, Cover.Alpha);
+        // Presses on the old screen would start another move.
         Assert.True(Cover.RaycastTarget);
-        Assert.True(Headless.StepUntil(() => Loaded.Contains(GameScenes.RestIndex), 10));
+        // A fade, not a cut: the old screen darkens over the 0.3 s, in-cubic (slow at first).
+        Headless.Step();
+        Assert.InRange(Cover.Alpha, 0f, 0.05f);
+        Headless.StepSeconds(MenuCoverAlpha.FadeTime / 2f);
+        Assert.InRange(Cover.Alpha, 0.05f, 0.3f);
+        Assert.DoesNotContain(GameScenes.RestIndex, Loaded);
+        Assert.True(Headless.StepUntil(() => Loaded.Contains(GameScenes.RestIndex), 30));
+        // Opaque when the new scene came in; its reveal has only just begun.
+        Assert.True(Cover.Alpha > 0.95f, $"{Cover.Alpha}");
         Headless.Step();
         // The new screen takes presses while it clears.
         Assert.False(Cover.RaycastTarget);
@@ -41,7 +53,6 @@ public class SceneCoverTests : FlowTest
     public void AHoldingCoverDelaysEveryMoveByItsFadeAndHoldsOnceForMovesInOneFrame()
     {
         LaunchToMenu();
-        Fader.holdsEntryWork = true;
         Game.TransitionState(GameStates.History);
         Game.TransitionState(GameStates.Rest);
         Headless.StepSeconds(MenuCoverAlpha.FadeTime - 0.05f);

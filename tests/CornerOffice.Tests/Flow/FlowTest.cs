@@ -36,7 +36,18 @@ public abstract class FlowTest : HostTest, IDisposable
         var audio = Host.CreateObject("SilentAudio");
         Host.KeepAlive(audio);
         audio.AddComponent<AudioManager>();
+        if (!CoverHoldsEntryWork && Host.FindComponent<MenuCoverAlpha>() is { } cover)
+        {
+            cover.holdsEntryWork = false;
+        }
     }
+
+    /// <summary>
+    /// Whether the scene cover's fade holds every state's entry work back, as in the game. Most
+    /// tests are about what a state's entry work does rather than when, and step from a move to
+    /// its entry work at once; the tests of the cover and of the flow's timing keep the fade.
+    /// </summary>
+    protected virtual bool CoverHoldsEntryWork => false;
 
     /// <summary>Launches and steps until the menu scene is up.</summary>
     protected void LaunchToMenu(ulong seed = 7, bool developmentKeys = false)

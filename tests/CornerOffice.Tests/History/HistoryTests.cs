@@ -181,6 +181,26 @@ public class HistoryTests : FlowTest
     }
 
     [Fact]
+    public void QuittingWhileTheResultsShowBooksTheFightBeforeTheLastWrite()
+    {
+        var disk = new MemoryDataDirectory();
+        GameApp.Start(Host, new GameSetup { Seed = 7, DataDirectory = disk });
+        Assert.True(Headless.StepUntil(() => Loaded.Contains(1), 10));
+        _report = Host.CreateObject("Report").AddComponent<PerformanceReport>();
+        EnemyCreator.Animal = new EnemyInfo.Animal { Type = AnimalType.Ox };
+        Game.Win = true;
+        Game.TransitionState(GameStates.Results);
+        Headless.Step();
+
+        // The window closes (or a signal arrives) on the results.
+        GameApp.Stop(Host);
+
+        var saved = new SaveFile(disk, static () => default).Read();
+        var group = Assert.Single(Assert.IsType<List<AnimalGroup>>(saved.Single(s => s.Key == "SavedAnimalGroups").Value));
+        Assert.Equal((AnimalType.Ox, 1, 1f), (group.Type, group.FightCount, group.Info.WinPercentage));
+    }
+
+    [Fact]
     public void TheHistoryReachesTheSaveFile()
     {
         var disk = new MemoryDataDirectory();

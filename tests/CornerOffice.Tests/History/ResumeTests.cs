@@ -63,6 +63,18 @@ public class ResumeTests : FlowTest
     }
 
     [Fact]
+    public void TheMenuNamesThePortraitOfEveryTypeInTheHistorySoPagingNeverWaitsForOne()
+    {
+        // A type the roster lacks adds nothing rather than failing.
+        MenuWith(0, Group(AnimalType.Wolf, 1, 1f, 0.6f), Group(AnimalType.Pig, 3, 0.5f, 0.9f), Group((AnimalType)42, 1, 0f, 0f), Group(AnimalType.Wolf, 1, 1f, 0.6f));
+        var names = new List<string>();
+        ResumeCard.HistoryPortraits(names);
+        Assert.Equal(
+            [Game.enemyInfo!.GetAnimalFromType(AnimalType.Wolf).Portraits[0], Game.enemyInfo.GetAnimalFromType(AnimalType.Pig).Portraits[0]],
+            names);
+    }
+
+    [Fact]
     public void TheResumeOpensOnTheSavedEntryAndTheRematchFightsTheOneOnShow()
     {
         MenuWith(1, Group(AnimalType.Wolf, 1, 1f, 0.6f), Group(AnimalType.Pig, 3, 2f / 3f, 0.9f, jabIn: 0.4f), Group((AnimalType)42, 1, 0f, 0f));

@@ -49,4 +49,67 @@ public sealed class DiskDataDirectoryTests : IDisposable
             Assert.ThrowsAny<ArgumentException>(() => directory.FileExists(name));
         }
     }
+
+    [Fact]
+    public void ASaveThatIsALinkIsReadThroughItAndReplacedWhereItPoints()
+    {
+        // The save lives elsewhere (a synced folder, say) and the data directory links to it.
+        string elsewhere = Path.Combine(root, "synced");
+        Directory.CreateDirectory(elsewhere);
+        string target = Path.Combine(elsewhere, "mine.dat");
+        File.WriteAllBytes(target, Fixtures.Read("small.dat"));
+        string data = Path.Combine(root, "data");
+        Directory.CreateDirectory(data);
+        string link = Path.Combine(data, SaveFile.FileName);
+        File.CreateSymbolicLink(link, Path.Combine("..", "synced", "mine.dat"));
+        var file = new SaveFile(new DiskDataDirectory(data), () => default);
+
+        Assert.Equal(SampleStores.Describe(SampleStores.Small()), SampleStores.Describe(file.Read()));
+        Assert.True(file.Write(new Data { savedObjectsArray = [.. SampleStores.Full()] }));
+
+        // The link is still a link, its target holds the new save, and the backup sits beside it.
+        Assert.NotNull(new FileInfo(link).LinkTarget);
+        Assert.Equal(SampleStores.Describe(SampleStores.Full()), SampleStores.Describe(new SaveFile(new DiskDataDirectory(data), () => default).Read()));
+        Assert.True(SaveCodec.TryDecode(File.ReadAllBytes(target), out var records, out _));
+        Assert.Equal(SampleStores.Describe(SampleStores.Full()), SampleStores.Describe(records));
+        Assert.Equal(Fixtures.Read("small.dat"), File.ReadAllBytes(target + ".bak"));
+        Assert.Equal([SaveFile.FileName], Directory.GetFiles(data).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void AFlushTheDiskRefusesKeepsTheOldSaveAndIsLogged()
+    {
+        string data = Path.Combine(root, "data");
+        var good = new SaveFile(new DiskDataDirectory(data), () => default);
+        Assert.True(good.Write(new Data { savedObjectsArray = [.. SampleStores.Small()] }));
+        byte[] before = File.ReadAllBytes(Path.Combine(data, SaveFile.FileName));
+
+        // The system call's answer, as fsync gives it after an I/O error.
+        var failing = new SaveFile(new DiskDataDirectory(data, _ => "Input/output error"), () => default);
+        using var log = new LogRecorder();
+        Assert.False(failing.Write(new Data { savedObjectsArray = [.. SampleStores.Full()] }));
+
+        Assert.Equal(before, File.ReadAllBytes(Path.Combine(data, SaveFile.FileName)));
+        Assert.Equal([SaveFile.FileName], Directory.GetFiles(data).Select(Path.GetFileName));
+        Assert.Contains(log.Lines, l => l.StartsWith("Error", StringComparison.Ordinal) && l.Contains("Input/output error", StringComparison.Ordinal));
+        Assert.StartsWith("The disk did not keep", failing.WriteProblem, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void OneRunningGameHoldsTheDirectoryAndTheNextOneIsToldSo()
+    {
+        string data = Path.Combine(root, "data");
+        Assert.True(InstanceLock.TryAcquire(data, out var first, out _));
+        using (first)
+        {
+            Assert.True(first.IsHeld);
+            Assert.False(InstanceLock.TryAcquire(data, out var second, out string? why));
+            Assert.False(second.IsHeld);
+            Assert.False(string.IsNullOrEmpty(why));
+        }
+
+        // Gone with the game that held it.
+        Assert.True(InstanceLock.TryAcquire(data, out var again, out _));
+        again.Dispose();
+    }
 }

@@ -156,6 +156,31 @@ public sealed class DamagedSaveLaunchTests : FlowTest
         Assert.Same(history.AnimalGroups, SaveManager.GetData("SavedAnimalGroups"));
     }
 
+    [Fact]
+    public void ADirectoryThatCannotBeWrittenIsToldInTheMenuAndInSettingsAndPlayGoesOn()
+    {
+        var refusing = new FaultyDataDirectory(disk) { Refuse = _ => true };
+        Launch(data: refusing);
+        Assert.True(Headless.StepUntil(() => Loaded.Contains(1), 10));
+        Headless.Step(2);
+
+        string Shown(string name) => Host.FindIncludingInactive(name)!.GetComponent<CornerOffice.Platform.UI.Text>()!.Value;
+        Assert.StartsWith("Progress can't be saved: the game cannot write to (memory) (No space left on device", Shown("SaveProblemText"), StringComparison.Ordinal);
+        Assert.True(Host.Find("SaveProblemBand") is { ActiveInHierarchy: true });
+        Assert.True(Headless.Input.Click("SettingsButton"));
+        Headless.Step(2);
+        Assert.Equal(Shown("SaveProblemText"), Shown("SettingsSaveProblemText"));
+        Assert.True(Headless.Input.Click("SettingsBackButton"));
+        Headless.Step(30);
+
+        // Once the disk takes writes again, the next checkpoint clears it.
+        refusing.Refuse = null;
+        Assert.True(Headless.Input.Click("PlayButton"));
+        Headless.Step(2);
+        Assert.Null(SaveManager.WriteProblem);
+        Assert.True(Headless.StepUntil(() => Loaded.Contains(2), 20));
+    }
+
     // The menu comes up, the resume opens, and Play reaches a fight or the respite screen.
     private void LaunchPlayAndCheck(bool openResume = false)
     {

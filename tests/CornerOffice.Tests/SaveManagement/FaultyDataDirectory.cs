@@ -19,6 +19,9 @@ internal sealed class FaultyDataDirectory(MemoryDataDirectory disk) : IDataDirec
     /// <summary>Opening these files for reading fails, as for a file locked or without read permission.</summary>
     public Func<string, bool>? RefuseOpen { get; set; }
 
+    /// <summary>Renaming a file to one of these names fails, as a rename on a failing disk may.</summary>
+    public Func<string, bool>? RefuseMoveTo { get; set; }
+
     public int Steps { get; private set; }
 
     public bool Crashed { get; private set; }
@@ -41,6 +44,11 @@ internal sealed class FaultyDataDirectory(MemoryDataDirectory disk) : IDataDirec
     public void Move(string source, string destination)
     {
         Step(source);
+        if (RefuseMoveTo?.Invoke(destination) == true)
+        {
+            throw new IOException($"Input/output error (renaming {source} to {destination}).");
+        }
+
         disk.Move(source, destination);
     }
 

@@ -126,6 +126,36 @@ public class SaveFileTests
         Assert.Equal(SampleStores.Describe(SampleStores.Edges()), SampleStores.Describe(file.Read()));
     }
 
+    [Fact]
+    public void AFailedRenameKeepsTheSaveAndTheBackupAsTheyWere()
+    {
+        disk.WriteAllBytes(SaveFile.FileName, Fixtures.Read("full.dat"));
+        disk.WriteAllBytes(SaveFile.BackupName, Fixtures.Read("small.dat"));
+        var faulty = new FaultyDataDirectory(disk) { RefuseMoveTo = name => name == SaveFile.FileName };
+        using var log = new LogRecorder();
+
+        Assert.False(new SaveFile(faulty, () => Noon).Write(Data(SampleStores.Edges())));
+
+        Assert.Equal(Fixtures.Read("full.dat"), disk.ReadAllBytes(SaveFile.FileName));
+        Assert.Equal(Fixtures.Read("small.dat"), disk.ReadAllBytes(SaveFile.BackupName));
+        Assert.Equal([SaveFile.FileName, SaveFile.BackupName], disk.FileNames.Order(StringComparer.Ordinal));
+        Assert.Contains(log.Lines, l => l.StartsWith("Error", StringComparison.Ordinal) && l.Contains("Input/output error", StringComparison.Ordinal));
+
+        // When only the backup's rename fails, the new save is in place and the backup keeps the older one.
+        faulty.RefuseMoveTo = name => name == SaveFile.BackupName;
+        Assert.True(new SaveFile(faulty, () => Noon).Write(Data(SampleStores.Edges())));
+        Assert.Equal(SampleStores.Describe(SampleStores.Edges()), SampleStores.Describe(new SaveFile(disk, () => Noon).Read()));
+        Assert.Equal(Fixtures.Read("small.dat"), disk.ReadAllBytes(SaveFile.BackupName));
+    }
+
+    [Fact]
+    public void TwoWritersNeverShareATemporaryFile()
+    {
+        string[] names = [AtomicFile.TemporaryName(SaveFile.FileName), AtomicFile.TemporaryName(SaveFile.FileName)];
+        Assert.NotEqual(names[0], names[1]);
+        Assert.All(names, n => Assert.StartsWith(SaveFile.FileName + AtomicFile.TemporarySuffix + Environment.ProcessId + "-", n, StringComparison.Ordinal));
+    }
+
     public static TheoryData<string> StartingPoints() => ["nothing", "empty file", "save", "save and backup"];
 
     [Theory]

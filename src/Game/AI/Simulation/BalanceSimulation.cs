@@ -35,8 +35,9 @@ public static class BalanceSimulation
     // Nobody hears the run: rendering its songs would only take the core from the fights.
     private static readonly Lazy<SoundBank> SilentSounds = new(() => new SoundBank(music: false));
 
-    /// <summary>One fight's outcome.</summary>
-    public readonly record struct FightResult(bool PlayerWon, float Seconds, float PlayerHealthLeft);
+    /// <summary>One fight's outcome, with how often each side went into frenzy and ran out of breath.</summary>
+    public readonly record struct FightResult(bool PlayerWon, float Seconds, float PlayerHealthLeft,
+        int PlayerFrenzies = 0, int OpponentFrenzies = 0, int PlayerExhaustions = 0, int OpponentExhaustions = 0);
 
     /// <summary>The desktop's "--simulate N": the arguments after the flag.</summary>
     public static int Run(string[] args, TextWriter output, Func<double> wallSeconds)
@@ -71,9 +72,9 @@ public static class BalanceSimulation
         var inv = CultureInfo.InvariantCulture;
         var started = wallSeconds();
         var gameSeconds = 0d;
-        output.WriteLine(string.Format(inv, "Balance run: {0} fights per opponent; a reader (reaction {1:0.00} s) and two button mashers.", fights, ReaderReaction));
+        output.WriteLine(string.Format(inv, "Balance run: {0} fights per opponent; a reader (reaction {1:0.00} s), two button mashers, and a guard holder (the high guard held all fight, J J K tapped every {2:0.0} s, never reading a cue).", fights, ReaderReaction, ScriptedBoxer.GuardHolderTapEvery));
         output.WriteLine();
-        output.WriteLine("Opponent     Levels  Profile(s)           Reader: win  median s  health left   Masher: win  median s   Two-button masher: win  median s");
+        output.WriteLine("Opponent     Levels  Profile(s)           Reader: win  median s  health left   Masher: win  median s   Two-button masher: win  median s   Guard holder: win  median s");
         var seed = 1UL;
         foreach (var (type, from, to) in Ladder)
         {
@@ -84,33 +85,37 @@ public static class BalanceSimulation
             var reader = new List<FightResult>(fights);
             var masher = new List<FightResult>(fights);
             var twoButton = new List<FightResult>(fights);
+            var guard = new List<FightResult>(fights);
             for (var i = 0; i < fights; i++)
             {
                 var level = from + (i % (to - from + 1));
                 reader.Add(Fight(type, level, BoxerStyle.Reader, seed));
                 masher.Add(Fight(type, level, BoxerStyle.Masher, seed + 7_777_777UL));
                 twoButton.Add(Fight(type, level, BoxerStyle.TwoButtonMasher, seed + 9_999_999UL));
+                guard.Add(Fight(type, level, BoxerStyle.GuardHolder, seed + 5_555_555UL));
                 seed++;
             }
-            gameSeconds += Total(reader) + Total(masher) + Total(twoButton);
+            gameSeconds += Total(reader) + Total(masher) + Total(twoButton) + Total(guard);
             var profiles = OpponentContent.ForLevel(from).Name;
             if (OpponentContent.ForLevel(to).Name != profiles)
             {
                 profiles += "/" + OpponentContent.ForLevel(to).Name;
             }
-            output.WriteLine(string.Format(inv, "{0,-12} {1,-7} {2,-20} {3,12:0%} {4,9:0.0} {5,12:0%} {6,14:0%} {7,9:0.0} {8,25:0%} {9,9:0.0}",
+            output.WriteLine(string.Format(inv, "{0,-12} {1,-7} {2,-20} {3,12:0%} {4,9:0.0} {5,12:0%} {6,14:0%} {7,9:0.0} {8,25:0%} {9,9:0.0} {10,20:0%} {11,9:0.0}",
                 type, from == to ? from.ToString(inv) : from + "-" + to, profiles,
-                WinRate(reader), Median(reader), MeanHealthLeft(reader), WinRate(masher), Median(masher), WinRate(twoButton), Median(twoButton)));
+                WinRate(reader), Median(reader), MeanHealthLeft(reader), WinRate(masher), Median(masher), WinRate(twoButton), Median(twoButton),
+                WinRate(guard), Median(guard)));
         }
         output.WriteLine();
-        output.WriteLine(string.Format(inv, "By level ({0} fights each, opponents of the level's tier in turn; slow reader: reaction {1:0.00} s):", fights, SlowReaderReaction));
-        output.WriteLine("Level  Profile      Reader: win  median s  health left   Slow reader: win  median s  health left   Masher: win  median s   Two-button masher: win  median s");
+        output.WriteLine(string.Format(inv, "By level ({0} fights each, opponents of the level's tier in turn; slow reader: reaction {1:0.00} s; frenzies and exhaustions per fight, the player's / the opponent's):", fights, SlowReaderReaction));
+        output.WriteLine("Level  Profile      Reader: win  median s  health left  frenzies  exhaustions   Slow reader: win  median s  health left  frenzies  exhaustions   Masher: win  median s   Two-button masher: win  median s   Guard holder: win  median s");
         for (var level = 1; level <= lastLevel; level++)
         {
             var reader = new List<FightResult>(fights);
             var slow = new List<FightResult>(fights);
             var masher = new List<FightResult>(fights);
             var twoButton = new List<FightResult>(fights);
+            var guard = new List<FightResult>(fights);
             var tier = TierOf(level);
             for (var i = 0; i < fights; i++)
             {
@@ -119,14 +124,15 @@ public static class BalanceSimulation
                 slow.Add(Fight(type, level, BoxerStyle.Reader, seed + 3_333_333UL, SlowReaderReaction));
                 masher.Add(Fight(type, level, BoxerStyle.Masher, seed + 7_777_777UL));
                 twoButton.Add(Fight(type, level, BoxerStyle.TwoButtonMasher, seed + 9_999_999UL));
+                guard.Add(Fight(type, level, BoxerStyle.GuardHolder, seed + 5_555_555UL));
                 seed++;
             }
-            gameSeconds += Total(reader) + Total(slow) + Total(masher) + Total(twoButton);
-            output.WriteLine(string.Format(inv, "{0,-6} {1,-12} {2,11:0%} {3,9:0.0} {4,12:0%} {5,18:0%} {6,9:0.0} {7,12:0%} {8,13:0%} {9,9:0.0} {10,25:0%} {11,9:0.0}",
+            gameSeconds += Total(reader) + Total(slow) + Total(masher) + Total(twoButton) + Total(guard);
+            output.WriteLine(string.Format(inv, "{0,-6} {1,-12} {2,11:0%} {3,9:0.0} {4,12:0%} {5,9} {6,12} {7,18:0%} {8,9:0.0} {9,12:0%} {10,9} {11,12} {12,13:0%} {13,9:0.0} {14,25:0%} {15,9:0.0} {16,20:0%} {17,9:0.0}",
                 level, OpponentContent.ForLevel(level).Name,
-                WinRate(reader), Median(reader), MeanHealthLeft(reader),
-                WinRate(slow), Median(slow), MeanHealthLeft(slow),
-                WinRate(masher), Median(masher), WinRate(twoButton), Median(twoButton)));
+                WinRate(reader), Median(reader), MeanHealthLeft(reader), Frenzies(reader), Exhaustions(reader),
+                WinRate(slow), Median(slow), MeanHealthLeft(slow), Frenzies(slow), Exhaustions(slow),
+                WinRate(masher), Median(masher), WinRate(twoButton), Median(twoButton), WinRate(guard), Median(guard)));
         }
         output.WriteLine();
         var wall = Math.Max(1e-6, wallSeconds() - started);
@@ -174,6 +180,22 @@ public static class BalanceSimulation
             }
         }
         return wins / (double)results.Count;
+    }
+
+    private static string Frenzies(List<FightResult> results) =>
+        PerFight(results, static r => r.PlayerFrenzies) + "/" + PerFight(results, static r => r.OpponentFrenzies);
+
+    private static string Exhaustions(List<FightResult> results) =>
+        PerFight(results, static r => r.PlayerExhaustions) + "/" + PerFight(results, static r => r.OpponentExhaustions);
+
+    private static string PerFight(List<FightResult> results, Func<FightResult, int> count)
+    {
+        double sum = 0;
+        foreach (var r in results)
+        {
+            sum += count(r);
+        }
+        return (sum / results.Count).ToString("0.0", CultureInfo.InvariantCulture);
     }
 
     private static double Median(List<FightResult> results)
@@ -261,7 +283,8 @@ public static class BalanceSimulation
             }
             var seconds = host.Time.Time - start;
             var health = view.PlayerHealth;
-            return new FightResult(view.Over && view.PlayerWon, seconds, MathF.Max(0f, health.availableHealth / health.GetMaxHealth()));
+            return new FightResult(view.Over && view.PlayerWon, seconds, MathF.Max(0f, health.availableHealth / health.GetMaxHealth()),
+                view.PlayerFrenzies, view.OpponentFrenzies, view.PlayerExhaustions, view.OpponentExhaustions);
         }
         finally
         {

@@ -32,6 +32,9 @@ internal sealed class RealFight : Component, IFightModel
     private readonly Action<bool, bool> _onAIPunch;
     private readonly Action<bool, bool, bool> _onAIBlock;
     private readonly Action<bool, float, bool> _onTakePunch;
+    private readonly Action<bool, bool> _onFrenzy;
+    private readonly Action<bool, bool> _onAIFrenzy;
+    private readonly Action<bool> _onExhaustion;
     private bool _punching;
     private bool _punchHigh;
     private float _thrownAt;
@@ -44,13 +47,38 @@ internal sealed class RealFight : Component, IFightModel
         _onAIPunch = OnAIPunch;
         _onAIBlock = OnAIBlock;
         _onTakePunch = OnTakePunch;
+        _onFrenzy = (activated, _) => PlayerFrenzies += activated ? 1 : 0;
+        _onAIFrenzy = (activated, _) => OpponentFrenzies += activated ? 1 : 0;
+        _onExhaustion = isPlayer =>
+        {
+            if (isPlayer)
+            {
+                PlayerExhaustions++;
+            }
+            else
+            {
+                OpponentExhaustions++;
+            }
+        };
     }
+
+    /// <summary>How often each side went into frenzy, and ran out of breath, this fight.</summary>
+    public int PlayerFrenzies { get; private set; }
+
+    public int OpponentFrenzies { get; private set; }
+
+    public int PlayerExhaustions { get; private set; }
+
+    public int OpponentExhaustions { get; private set; }
 
     protected override void OnCreate()
     {
         OpponentAI.OnAIPunch += _onAIPunch;
         OpponentAI.OnAIBlock += _onAIBlock;
         Punch.OnTakePunch += _onTakePunch;
+        Frenzy.OnFrenzy += _onFrenzy;
+        AIFrenzy.OnAIFrenzy += _onAIFrenzy;
+        Stamina.OnExhaustion += _onExhaustion;
     }
 
     protected override void OnDestroy()
@@ -58,6 +86,9 @@ internal sealed class RealFight : Component, IFightModel
         OpponentAI.OnAIPunch -= _onAIPunch;
         OpponentAI.OnAIBlock -= _onAIBlock;
         Punch.OnTakePunch -= _onTakePunch;
+        Frenzy.OnFrenzy -= _onFrenzy;
+        AIFrenzy.OnAIFrenzy -= _onAIFrenzy;
+        Stamina.OnExhaustion -= _onExhaustion;
     }
 
     public bool Over => Health.FightDecided;

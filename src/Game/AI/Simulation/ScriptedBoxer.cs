@@ -14,6 +14,9 @@ internal enum BoxerStyle
 
     /// <summary>Taps both punch controls at random as fast as they allow and never guards.</summary>
     TwoButtonMasher,
+
+    /// <summary>Holds the high guard all fight and taps low, low, high on a steady beat, never reading a cue.</summary>
+    GuardHolder,
 }
 
 /// <summary>A scripted player for the balance run.</summary>
@@ -33,6 +36,12 @@ internal sealed class ScriptedBoxer : Component
     /// <summary>Share of cues the reader misses altogether, and share it reads at the wrong height.</summary>
     public float Lapses = 0.04f;
     public float Misreads = 0.03f;
+
+    /// <summary>The guard holder's beat: one tap of its J J K round this often.</summary>
+    public const float GuardHolderTapEvery = 0.5f;
+
+    private float _nextTapAt;
+    private int _tapsMade;
 
     /// <summary>How often the masher stays on the control it hit last.</summary>
     public float MasherSameControl = 0.85f;
@@ -72,6 +81,18 @@ internal sealed class ScriptedBoxer : Component
     {
         if (Combat.Over)
         {
+            return;
+        }
+        if (Style == BoxerStyle.GuardHolder)
+        {
+            Combat.PlayerGuard(true, true);
+            if (Time.Time >= _nextTapAt)
+            {
+                // J, J, K: low, low, high, whether or not the tap is taken.
+                Combat.PlayerPunch(_tapsMade % 3 == 2 || !Combat.PlayerCanPunchLow);
+                _tapsMade++;
+                _nextTapAt = Time.Time + GuardHolderTapEvery;
+            }
             return;
         }
         if (Style is BoxerStyle.Masher or BoxerStyle.TwoButtonMasher)

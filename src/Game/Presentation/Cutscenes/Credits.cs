@@ -43,9 +43,14 @@ public class Credits : Component
         var rect = GetComponent<RectTransform>();
         if (rect is not null)
         {
-            rect.SizeDelta = new System.Numerics.Vector2(rect.SizeDelta.X, TextHeight(creditsText, label.FontSize));
+            // Room under the closing line: the scroll stops with the label's last stretch in view,
+            // and the line must end clear of the view's soft bottom edge, descenders and all.
+            rect.SizeDelta = new System.Numerics.Vector2(rect.SizeDelta.X, TextHeight(creditsText, label.FontSize) + EndPadding(label.FontSize));
         }
     }
+
+    /// <summary>The blank room left under the closing line: two lines' worth.</summary>
+    public static float EndPadding(float fontSize) => 2f * fontSize;
 
     /// <summary>The height of a text of unwrapped lines: a font size for the first line, a line's spacing for each after it.</summary>
     public static float TextHeight(string text, float fontSize)

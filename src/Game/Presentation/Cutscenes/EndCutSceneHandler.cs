@@ -21,6 +21,9 @@ public class EndCutSceneHandler : Component
     public const float SecondHold = 1f;
     public const float DarkenTime = 4f;
 
+    /// <summary>Seconds the black takes to lift once the sequence is over: as long as the report's backdrop takes to darken.</summary>
+    public const float LiftTime = 0.5f;
+
     /// <summary>The total, from (End, true) to (End, false).</summary>
     public const float Length = FadeOutTime + FirstHold + PictureFadeTime + PanTime + SecondHold + DarkenTime;
 
@@ -54,6 +57,7 @@ public class EndCutSceneHandler : Component
     private readonly Action _cutScene5;
     private readonly Action _cutScene6;
     private readonly Action _cutScene7;
+    private readonly Action _hideFade;
     private readonly Action _skip;
 
     public EndCutSceneHandler()
@@ -65,6 +69,7 @@ public class EndCutSceneHandler : Component
         _cutScene5 = CutScene5;
         _cutScene6 = CutScene6;
         _cutScene7 = CutScene7;
+        _hideFade = HideFade;
         _skip = Skip;
     }
 
@@ -201,7 +206,14 @@ public class EndCutSceneHandler : Component
     public void CutScene7()
     {
         KillAll();
-        HideAll();
+        // The black lifts over the report's own darkening rather than vanishing in one frame, which
+        // would flash the lit fight between the sequence and the report's backdrop.
+        var lift = FadeImage is { IsDestroyed: false } fade && fade.Owner.ActiveSelf && fade.Alpha > 0f;
+        HideAll(keepFade: lift);
+        if (lift)
+        {
+            FadeImage!.TweenAlpha(0f, LiftTime).OnComplete(_hideFade);
+        }
         if (IsPlaying)
         {
             IsPlaying = false;
@@ -241,10 +253,15 @@ public class EndCutSceneHandler : Component
         skip?.Disarm();
     }
 
-    private void HideAll()
+    private void HideFade() => FadeImage?.Owner.SetActive(false);
+
+    private void HideAll(bool keepFade = false)
     {
         CutSceneImage?.Owner.SetActive(false);
-        FadeImage?.Owner.SetActive(false);
+        if (!keepFade)
+        {
+            FadeImage?.Owner.SetActive(false);
+        }
         skip?.Owner.SetActive(false);
         FirstCaption?.Owner.SetActive(false);
         SecondCaption?.Owner.SetActive(false);

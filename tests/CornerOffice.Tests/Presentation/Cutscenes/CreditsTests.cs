@@ -40,7 +40,7 @@ public class CreditsScrollTests : HostTest
         var label = _text.Owner.GetComponent<Text>()!;
         Assert.Contains("EXECUTIVE PRODUCER", label.Value, StringComparison.Ordinal);
         var lines = label.Value.Split('\n').Length;
-        Assert.Equal(30f * (1f + ((lines - 1) * Credits.LineSpacing)), Height, 2);
+        Assert.Equal((30f * (1f + ((lines - 1) * Credits.LineSpacing))) + Credits.EndPadding(30f), Height, 2);
         Assert.True(Height > CreditsTweening.VisibleHeight * 2);
     }
 
@@ -142,5 +142,30 @@ public class CreditsMenuTests : FlowTest
         Assert.True(Headless.StepUntil(() => Loaded.Contains(GameScenes.MenuIndex), 10));
         Headless.Step();
         Assert.False(Panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheClosingLineEndsInFullViewClearOfTheBottomFade()
+    {
+        LaunchToMenu();
+        Assert.True(Headless.Input.Click("CreditsButton"));
+        Headless.Step();
+        var scroll = Host.FindComponent<CreditsTweening>()!;
+        var text = scroll.creditsText!;
+        var label = text.Owner.GetComponent<Text>()!;
+        Assert.True(Headless.StepUntil(() => scroll.doneTweening, 10 * 60));
+        var last = -1f;
+        Assert.True(Headless.StepUntil(() =>
+        {
+            var moved = scroll.Scrolled != last;
+            last = scroll.Scrolled;
+            return !moved;
+        }, 120 * 60));
+        var lines = label.Value.Split('\n');
+        Assert.Equal("No co-workers were harmed. Several were restructured.", lines[^1]);
+        // The closing line's foot, with room for its descenders, against the top of the bottom ramp.
+        var lineBottom = text.DrawnRect.Y + Credits.TextHeight(label.Value, label.FontSize) + (0.3f * label.FontSize);
+        var fadeTop = Host.Find("CreditsRampBottom" + (9 - 1))!.GetComponent<RectTransform>()!.DrawnRect.Y;
+        Assert.True(lineBottom <= fadeTop, $"the closing line ends at {lineBottom}, the fade starts at {fadeTop}");
     }
 }

@@ -68,8 +68,11 @@ public class EndSequenceTests : FlowTest
         Assert.True(Headless.StepUntil(() => _heard.Any(h => !h.Start), 10 * 60));
         Assert.InRange(Finished - started, EndCutSceneHandler.Length, EndCutSceneHandler.Length + 0.1f);
         Assert.Equal(20f, EndCutSceneHandler.Length);
-        Assert.False(end.FadeImage.Owner.ActiveSelf);
         Assert.False(end.CutSceneImage.Owner.ActiveSelf);
+        // The black lifts rather than vanishes.
+        Assert.True(end.FadeImage.Owner.ActiveSelf);
+        Headless.StepSeconds(EndCutSceneHandler.LiftTime + 0.05f);
+        Assert.False(end.FadeImage.Owner.ActiveSelf);
         // The results and the report under it take the keys again.
         Assert.True(Host.UI.NavigationEnabled);
         Assert.True(Manager.CreditsPending);
@@ -114,7 +117,19 @@ public class EndSequenceTests : FlowTest
             Assert.False(Host.FindIncludingInactive("ResultsPanel")!.ActiveSelf);
             Assert.True(Headless.StepUntil(() => sent.Count > 0, 20 * 60));
             Assert.False(Host.FindIncludingInactive("ResultsPanel")!.ActiveSelf);
-            Headless.StepSeconds(ResultsScreen.AfterEndingDelay + 0.1f);
+            // The black lifts as the report's backdrop darkens: the lit fight never shows between
+            // the sequence and the report, not for one frame.
+            var end = End;
+            var backdrop = Host.Find("ReportBackdrop")!.GetComponent<CornerOffice.Platform.UI.Image>()!;
+            for (var t = 0f; t < EndCutSceneHandler.LiftTime + 0.1f; t += HeadlessFrame)
+            {
+                var fade = end.FadeImage!.Owner.ActiveSelf ? end.FadeImage.Alpha : 0f;
+                var darkness = 1f - ((1f - fade) * (1f - backdrop.Alpha));
+                Assert.True(darkness >= PerformanceReportJuice.BackgroundAlpha - 0.01f, $"darkness {darkness} at {t}");
+                Headless.Step();
+            }
+            Assert.False(end.FadeImage!.Owner.ActiveSelf);
+            Assert.True(EndCutSceneHandler.LiftTime + 0.1f > ResultsScreen.AfterEndingDelay);
             Assert.True(Host.FindIncludingInactive("ResultsPanel")!.ActiveSelf);
             Assert.InRange(Finished - started.At, EndCutSceneHandler.Length, EndCutSceneHandler.Length + 0.1f);
             Assert.Equal(Finished, sent[0]);

@@ -3,7 +3,7 @@ using CornerOffice.Desktop.Audio;
 using CornerOffice.Platform.Diagnostics;
 using CornerOffice.Platform.Scene;
 
-namespace CornerOffice.EndToEnd.Audio;
+namespace CornerOffice.Desktop.Tests.Audio;
 
 public class RaylibAudioTests
 {
