@@ -17,7 +17,7 @@ public sealed unsafe class BareSpritesBench : IBenchmark
 
     private const int Sprites = 56;
     private const int TextRuns = 47;
-    private const int Frames = 120;
+    private const int Frames = 600;
 
     /// <inheritdoc/>
     public string Name => Mode;
@@ -53,8 +53,16 @@ public sealed unsafe class BareSpritesBench : IBenchmark
             textures.Add(Raylib.LoadTextureFromImage(image));
             Raylib.UnloadImage(image);
         }
+        var times = new CornerOffice.Desktop.Hosting.FrameTimes();
+        var last = System.Diagnostics.Stopwatch.GetTimestamp();
         for (var f = 0; f < Frames; f++)
         {
+            var now = System.Diagnostics.Stopwatch.GetTimestamp();
+            if (f > 0)
+            {
+                times.Add(System.Diagnostics.Stopwatch.GetElapsedTime(last, now).TotalSeconds);
+            }
+            last = now;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.DarkGray);
             for (var i = 0; i < Sprites; i++)
@@ -68,6 +76,7 @@ public sealed unsafe class BareSpritesBench : IBenchmark
             }
             Raylib.EndDrawing();
         }
+        System.Console.Out.WriteLine(times.Summary("Bare window's frames"));
         System.Console.Out.WriteLine($"peak-kb {Child.OwnPeak()}");
         System.Console.Out.Flush();
         foreach (var t in textures)

@@ -36,7 +36,7 @@ public sealed partial class SoakBench : IBenchmark
         File.WriteAllText(script, Script(cycles));
         var log = Path.Combine(tmp.Path, "game.log");
 
-        var bare = Child.Run(Child.Bench(BareSpritesBench.Mode), out _);
+        var bare = Child.Run(Child.Bench(BareSpritesBench.Mode), out var bareOutput);
         string[] cache = Child.Knows(game, "--cache-dir") ? ["--cache-dir", Path.Combine(tmp.Path, "cache")] : [];
         var psi = Child.Start(game, ["--data-dir", data, .. cache, "--seed", "7", "--log", log, "--script", script]);
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("Cannot start the game.");
@@ -80,6 +80,15 @@ public sealed partial class SoakBench : IBenchmark
             tmp.Keep();
             return 1;
         }
+        foreach (var line in File.ReadLines(log))
+        {
+            if (line.Contains("Frames since the first shown", StringComparison.Ordinal) || line.Contains("Work of the frames", StringComparison.Ordinal)
+                || line.Contains("Frames shown:", StringComparison.Ordinal) || line.Contains("pictures ahead of need", StringComparison.Ordinal))
+            {
+                System.Console.WriteLine(line[(line.IndexOf("  ", StringComparison.Ordinal) + 2)..].Trim());
+            }
+        }
+        System.Console.WriteLine(bareOutput.Split('\n').FirstOrDefault(l => l.StartsWith("Bare window's frames", StringComparison.Ordinal))?.Trim());
         var fifth = rows[Math.Min(5, rows.Count - 1)];
         var last = rows[^1];
         System.Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

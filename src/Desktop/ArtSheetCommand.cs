@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using CornerOffice.Content.Art;
+using CornerOffice.Platform.Graphics;
 
 namespace CornerOffice.Desktop;
 
@@ -42,6 +43,36 @@ public static class ArtSheetCommand
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             error.WriteLine($"Cannot write the art sheet '{args[0]}': {ex.Message}");
+            return 1;
+        }
+    }
+
+    /// <summary>"--icon FILE.png": the program's icon, 256 pixels square, for a desktop entry or a shortcut.</summary>
+    public static int WriteIcon(string path, TextWriter output, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(error);
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+            var temp = full + ".partial";
+            using (var png = File.Create(temp))
+            {
+                PngEncoder.Write(AppIcon.Render(), png);
+            }
+            File.Move(temp, full, overwrite: true);
+            output.WriteLine($"Icon written to {full}.");
+            return 0;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error.WriteLine($"Cannot write the icon '{path}': {ex.Message}");
             return 1;
         }
     }

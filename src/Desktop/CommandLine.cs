@@ -39,11 +39,13 @@ public static class CommandLine
                             print "first-frame" when the menu's first frame is shown, then quit
           --dev-scene       show the renderer's test scene instead of the game
           --dev-keys        turn on the development keys (R reloads the initial scene)
+          --version         print the game's version
           -h, --help        show this help
 
         Other modes (no window):
           --art-sheet FILE.png   draw every picture onto one sheet and exit
           --simulate N           play N fights per opponent and print the results
+          --icon FILE.png        write the program's icon (256x256), e.g. for a desktop entry
         """;
 
     // A row of the option table. Apply returns an error message, or null when the value was taken.
@@ -72,6 +74,7 @@ public static class CommandLine
         new("--bench-first-frame", null, static (b, _) => Take(b.Bench = true)),
         new("--dev-scene", null, static (b, _) => Take(b.DevScene = true)),
         new("--dev-keys", null, static (b, _) => Take(b.DevKeys = true)),
+        new("--icon", "FILE.png", static (b, v) => v.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? Take(b.Icon = v) : $"--icon needs a file name ending in .png, not '{v}'."),
         new("--art-sheet", "FILE.png", static (b, v) => v.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? Take(b.ArtSheet = v) : $"--art-sheet needs a file name ending in .png, not '{v}'."),
         new("--simulate", "N", static (b, v) => int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1 ? Take(b.Simulate = n) : $"--simulate needs a number of fights of at least 1, not '{v}'."),
     ];
@@ -97,6 +100,7 @@ public static class CommandLine
         public bool DevScene;
         public bool DevKeys;
         public string? ArtSheet;
+        public string? Icon;
         public int? Simulate;
     }
 
@@ -110,6 +114,13 @@ public static class CommandLine
             if (a is "-h" or "--help")
             {
                 return CommandLineResult.Help();
+            }
+        }
+        foreach (var a in args)
+        {
+            if (a is "--version")
+            {
+                return CommandLineResult.Version();
             }
         }
         var b = new Builder();
@@ -154,9 +165,9 @@ public static class CommandLine
         {
             return CommandLineResult.Fail("--script, --autoplay and --replay each drive the game: give one of them.");
         }
-        if (b.ArtSheet is not null && b.Simulate is not null)
+        if ((b.ArtSheet is not null ? 1 : 0) + (b.Simulate is not null ? 1 : 0) + (b.Icon is not null ? 1 : 0) > 1)
         {
-            return CommandLineResult.Fail("--art-sheet and --simulate are two different modes: give one of them.");
+            return CommandLineResult.Fail("--art-sheet, --simulate and --icon are different modes: give one of them.");
         }
         return CommandLineResult.Run(new DesktopOptions
         {
@@ -177,6 +188,7 @@ public static class CommandLine
             DevScene = b.DevScene,
             DevelopmentKeys = b.DevKeys,
             ArtSheet = b.ArtSheet,
+            IconFile = b.Icon,
             SimulateFights = b.Simulate,
         });
     }

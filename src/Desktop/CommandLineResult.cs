@@ -1,8 +1,11 @@
 namespace CornerOffice.Desktop;
 
 /// <summary>What parsing the command line came to: options to run with, a request for help, or an error.</summary>
-public sealed record CommandLineResult(DesktopOptions? Options, bool ShowHelp, string? Error)
+public sealed record CommandLineResult(DesktopOptions? Options, bool ShowHelp, string? Error, bool ShowVersion = false)
 {
+    /// <summary>--version was given.</summary>
+    public static CommandLineResult Version() => new(null, false, null, ShowVersion: true);
+
     /// <summary>Parsed options.</summary>
     public static CommandLineResult Run(DesktopOptions options) => new(options, false, null);
 

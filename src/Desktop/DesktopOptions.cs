@@ -66,6 +66,9 @@ public sealed record DesktopOptions
     /// <summary>--art-sheet: draw every picture onto this PNG and exit, no window.</summary>
     public string? ArtSheet { get; init; }
 
+    /// <summary>Write the program's icon to this PNG file and exit.</summary>
+    public string? IconFile { get; init; }
+
     /// <summary>--simulate: play this many balance fights per opponent and print the results, no window.</summary>
     public int? SimulateFights { get; init; }
 }

@@ -18,6 +18,11 @@ public static class Program
             System.Console.Out.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (parsed.ShowVersion)
+        {
+            System.Console.Out.WriteLine($"{DesktopApp.Title} {GameVersion.Text}");
+            return 0;
+        }
         if (parsed.Options is not { } options)
         {
             System.Console.Error.WriteLine(parsed.Error);
@@ -28,6 +33,10 @@ public static class Program
         if (options.ArtSheet is { } sheet)
         {
             return ArtSheetCommand.Run([sheet], System.Console.Out, System.Console.Error);
+        }
+        if (options.IconFile is { } icon)
+        {
+            return ArtSheetCommand.WriteIcon(icon, System.Console.Out, System.Console.Error);
         }
         if (options.SimulateFights is { } fights)
         {

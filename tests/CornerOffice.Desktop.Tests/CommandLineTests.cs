@@ -4,7 +4,7 @@ namespace CornerOffice.Desktop.Tests;
 
 public class CommandLineTests
 {
-    private static CommandLineResult Parse(params string[] args) => CommandLine.Parse(args, () => "/default/data");
+    private static CommandLineResult Parse(params string[] args) => CommandLine.Parse(args, () => "/default/data", () => "/default/cache");
 
     [Fact]
     public void DefaultsAndEveryOption()
@@ -114,7 +114,11 @@ public class CommandLineTests
         Assert.True(Parse("--seed", "3", "--help").ShowHelp);
         Assert.True(Parse("--bogus", "--help").ShowHelp);
         Assert.True(Parse("-h").ShowHelp);
-        foreach (var opt in new[] { "--data-dir", "--seed", "--log", "--window", "--fullscreen", "--script", "--fixed-step", "--fast", "--autoplay", "--replay", "--help", "--art-sheet", "--simulate" })
+        Assert.True(Parse("--seed", "3", "--version").ShowVersion);
+        Assert.True(Parse("--version", "--help").ShowHelp);
+        Assert.Equal("/somewhere/cache", Parse("--cache-dir", "/somewhere/cache").Options!.CacheDirectory);
+        Assert.Equal("/default/cache", Parse().Options!.CacheDirectory);
+        foreach (var opt in new[] { "--data-dir", "--cache-dir", "--version", "--seed", "--log", "--window", "--fullscreen", "--script", "--fixed-step", "--fast", "--autoplay", "--replay", "--help", "--art-sheet", "--simulate" })
         {
             Assert.Contains(opt, CommandLine.Usage, StringComparison.Ordinal);
         }
@@ -132,5 +136,18 @@ public class CommandLineTests
             return;
         }
         Assert.Equal(expected, DataDirectoryLocator.ForLinux(xdg, home));
+    }
+
+    [Theory]
+    [InlineData("/xdg-cache", "/home/u", "/xdg-cache/CornerOffice")]
+    [InlineData("", "/home/u", "/home/u/.cache/CornerOffice")]
+    [InlineData("relative/dir", "/home/u", "/home/u/.cache/CornerOffice")]
+    public void LinuxCacheDirectoryFollowsXdg(string? xdg, string home, string expected)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        Assert.Equal(expected, DataDirectoryLocator.CacheForLinux(xdg, home));
     }
 }

@@ -20,6 +20,7 @@ internal sealed class FrameLoop
 {
     private readonly DesktopSession _session;
     private readonly Stopwatch _sinceStart;
+    private long _handedOver;
     private readonly FrameClock _clock;
     private readonly Func<bool> _quitRequested;
     private bool _paused;
@@ -74,7 +75,7 @@ internal sealed class FrameLoop
             var present = Present(host, fit, stepped);
             frontEnd += GC.GetAllocatedBytesForCurrentThread() - mark;
             frames++;
-            session.Statistics.Record(present, stepped, capturing, uploaded, realDt, frontEnd);
+            session.Statistics.Record(present, stepped, capturing, uploaded, realDt, present ? Stopwatch.GetElapsedTime(now, _handedOver).TotalSeconds : 0, frontEnd);
             if (session.Options.BenchFirstFrame && present && session.ShowsMenu())
             {
                 System.Console.Out.WriteLine($"{DesktopApp.FirstFrameMarker} {_sinceStart.Elapsed.TotalMilliseconds:0.0} ms after Main, frame {frames}");
@@ -228,6 +229,8 @@ internal sealed class FrameLoop
             host.Log.Info("World drawn: " + renderer.DescribeWorld());
         }
         session.Capture.SaveAll(host.Log);
+        // The frame's work ends here; what EndDrawing adds is the wait for the display and the cap.
+        _handedOver = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         return true;
     }

@@ -3,9 +3,11 @@ using CornerOffice.Platform.Diagnostics;
 namespace CornerOffice.Desktop.Hosting;
 
 /// <summary>
-/// What the shown frames cost: how long they took and what the front end's own per-frame work
-/// (input, uploads, drawing) allocated, once warmed up. Frames that take screenshots are not
-/// counted, and frames that upload pictures count apart (raylib logs each upload).
+/// What the frames cost. Every frame from the first one shown counts in the frame times, whatever
+/// it did (uploads, screenshots, a scene's wait for its pictures): that is what the player sees.
+/// Beside them, the frame's own work below the 60 Hz cap (up to handing the picture to the display),
+/// and what the front end's own per-frame work (input, uploads, drawing) allocated once warmed up,
+/// where frames that take screenshots are not counted and frames that upload pictures count apart.
 /// </summary>
 internal sealed class FrameStatistics
 {
@@ -15,14 +17,26 @@ internal sealed class FrameStatistics
     public const int WarmUpFrames = 30;
 
     private readonly FrameTimes _times = new();
+    private readonly FrameTimes _work = new();
+    private bool _shown;
     private long _frontEndBytes;
     private int _measuredFrames;
     private int _warmUpFrames;
     private int _loadingFrames;
 
     /// <summary>Records one frame that took <paramref name="realSeconds"/> of the wall's time.</summary>
-    public void Record(bool presented, bool stepped, bool capturing, bool uploaded, float realSeconds, long frontEndBytes)
+    public void Record(bool presented, bool stepped, bool capturing, bool uploaded, float realSeconds, double workSeconds, long frontEndBytes)
     {
+        _shown |= presented;
+        if (!_shown)
+        {
+            return;
+        }
+        _times.Add(realSeconds);
+        if (presented)
+        {
+            _work.Add(workSeconds);
+        }
         if (!presented)
         {
             return;
@@ -44,7 +58,6 @@ internal sealed class FrameStatistics
             _loadingFrames++;
             return;
         }
-        _times.Add(realSeconds);
         _frontEndBytes += frontEndBytes;
         _measuredFrames++;
     }
@@ -52,7 +65,8 @@ internal sealed class FrameStatistics
     /// <summary>Writes the summary to the log (when the window closes).</summary>
     public void Report(DiagnosticLog log)
     {
-        log.Info(_times.Summary());
+        log.Info(_times.Summary("Frames since the first shown"));
+        log.Info(_work.Summary("Work of the frames shown, below the cap"));
         log.Info($"Front end allocated {_frontEndBytes} bytes over {_measuredFrames} frames after warm-up ({_loadingFrames} frames uploading pictures not counted).");
     }
 }

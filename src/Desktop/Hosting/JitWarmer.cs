@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -7,14 +8,33 @@ namespace CornerOffice.Desktop.Hosting;
 /// <summary>
 /// Compiles the per-frame code of the front end and the scene host on a background thread while the
 /// window opens, so the first frames do not wait for the JIT. Compiling runs no code: nothing the
-/// game can observe happens here.
+/// game can observe happens here. A build compiled ahead of time (trimmed, Native AOT) has nothing
+/// to warm: there the switch <see cref="Switch"/> is off and the trimmer removes the warming, and
+/// with it the reflection over every type that trimming could not follow.
 /// </summary>
 public static class JitWarmer
 {
+    /// <summary>The runtime switch that turns the warming off (set by trimmed and ahead-of-time builds).</summary>
+    public const string Switch = "CornerOffice.Desktop.JitWarmer.IsSupported";
+
+    /// <summary>Whether this build compiles code at run time, so warming it helps.</summary>
+    [FeatureSwitchDefinition(Switch)]
+    public static bool IsSupported => !AppContext.TryGetSwitch(Switch, out var on) || on;
+
     /// <summary>Starts compiling every plain method of the assemblies that hold <paramref name="anchors"/>.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Trimmed and ahead-of-time builds set the switch off, and the trimmer removes the call with it.")]
     public static void Start(params Type[] anchors)
     {
         ArgumentNullException.ThrowIfNull(anchors);
+        if (IsSupported && RuntimeFeature.IsDynamicCodeCompiled)
+        {
+            StartWarming(anchors);
+        }
+    }
+
+    [RequiresUnreferencedCode("Walks every type of the assemblies; only a build that compiles at run time needs it.")]
+    private static void StartWarming(Type[] anchors)
+    {
         var assemblies = anchors.Select(t => t.Assembly).Distinct().ToArray();
         var thread = new Thread(() => Warm(assemblies))
         {
@@ -25,6 +45,7 @@ public static class JitWarmer
         thread.Start();
     }
 
+    [RequiresUnreferencedCode("Walks every type of the assemblies; only a build that compiles at run time needs it.")]
     private static void Warm(Assembly[] assemblies)
     {
         const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;

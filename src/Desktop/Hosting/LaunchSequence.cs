@@ -1,16 +1,18 @@
 using System.Diagnostics;
-using CornerOffice.Content.Audio;
 using CornerOffice.AI.Simulation;
+using CornerOffice.Content.Art;
+using CornerOffice.Content.Audio;
 using CornerOffice.Desktop.Audio;
 using CornerOffice.Desktop.Automation;
 using CornerOffice.Desktop.Dev;
 using CornerOffice.Desktop.Input;
 using CornerOffice.Desktop.Rendering;
+using CornerOffice.History.Replays;
 using CornerOffice.Platform.Analytics;
 using CornerOffice.Platform.Audio;
 using CornerOffice.Platform.Diagnostics;
 using CornerOffice.Platform.Files;
-using CornerOffice.History.Replays;
+using CornerOffice.Platform.Graphics;
 using CornerOffice.Platform.Hosting;
 using CornerOffice.Platform.Input;
 using CornerOffice.Platform.Rendering;
@@ -110,6 +112,8 @@ internal sealed class LaunchSequence
             System.Console.Error.WriteLine(line);
             return false;
         }
+        // The window's icon is drawn while the window opens.
+        var icon = Task.Run(() => AppIcon.Render(WindowIconSize));
         Raylib.SetConfigFlags(_options.Fast ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, DesktopApp.Title);
         if (!Raylib.IsWindowReady())
@@ -120,6 +124,7 @@ internal sealed class LaunchSequence
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_options.Fast ? 0 : 60);
         Raylib.SetWindowMinSize(320, 180);
+        SetIcon(icon);
         if (_options.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
@@ -138,6 +143,26 @@ internal sealed class LaunchSequence
         // A replay sees only what was recorded: the real mouse, keys and pad are not the fight's.
         host.Input.Device = session.Playback ?? (IInputDevice)session.Input;
         return true;
+    }
+
+    private const int WindowIconSize = 128;
+
+    private static unsafe void SetIcon(Task<PixelImage> drawing)
+    {
+        PixelImage icon;
+        try
+        {
+            icon = drawing.GetAwaiter().GetResult();
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException)
+        {
+            return;
+        }
+        // The windowing layer copies the pixels.
+        fixed (byte* pixels = icon.Pixels)
+        {
+            Raylib.SetWindowIcon(new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
     }
 
     private void Launch(SceneHost host)

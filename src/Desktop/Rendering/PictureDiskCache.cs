@@ -113,6 +113,9 @@ public sealed unsafe class PictureDiskCache
         }
     }
 
+    /// <summary>Whether a copy of the picture is on disk (it may still turn out unreadable).</summary>
+    public bool Has(string name) => File.Exists(PathOf(name));
+
     /// <summary>
     /// Reads a picture into a buffer from raylib's allocator (the caller owns it, and frees it with
     /// raylib), or returns false when there is no whole copy of it.

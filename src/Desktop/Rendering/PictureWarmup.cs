@@ -2,6 +2,7 @@ using System.Diagnostics;
 using CornerOffice.Content.Art;
 using CornerOffice.Desktop.Hosting;
 using CornerOffice.Fighters;
+using CornerOffice.Flow;
 using CornerOffice.History;
 using CornerOffice.Platform.Diagnostics;
 using CornerOffice.Platform.Effects;
@@ -42,6 +43,7 @@ public sealed class PictureWarmup : IDisposable
     private Phase _phase;
     private int _sceneIndex = -1;
     private long _since;
+    private bool _warmedDisk;
 
     private enum Phase
     {
@@ -140,11 +142,26 @@ public sealed class PictureWarmup : IDisposable
         // Only now the scenes that may follow: until this scene was ready they would have taken
         // the workers from it.
         _textures.Preload(_keep);
+        if (!_warmedDisk && _sceneIndex == GameScenes.MenuIndex)
+        {
+            // Once a session, from the menu: whatever the disk cache lacks is drawn into it at
+            // idle priority, so later scenes read their pictures instead of drawing them.
+            _warmedDisk = true;
+            _textures.WarmDisk(ScenePictures.AheadOfNeed(NextStoryOpponent()));
+        }
         Holds++;
         HeldMs += waited * 1000.0;
         _log.Info($"Scene {_sceneIndex}: pictures ready after {waited * 1000.0:0} ms ({_textures.Count} kept, {_textures.TextureBytes / (1024 * 1024)} MiB of textures, managed heap {GC.GetTotalMemory(false) / (1024 * 1024)} MiB, {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024 * 1024)} MiB committed).");
         _phase = Phase.None;
         return true;
+    }
+
+    private static string? NextStoryOpponent()
+    {
+        var game = GameManager.Instance;
+        var ladder = game?.StoryModeAnimalList.Value;
+        var level = game?.StoryLevel.Value ?? 0;
+        return ladder is not null && level >= 1 && level <= ladder.Count ? ladder[level - 1].ToString() : null;
     }
 
     // Draws the frame off screen and returns how many of its pictures are not ready yet.

@@ -162,54 +162,11 @@ public sealed unsafe class TextureCache : IDisposable
                 Finish(e, cached, new Image { Data = cachedData, Width = cached.Width, Height = cached.Height, Mipmaps = cached.Mipmaps, Format = PixelFormat.UncompressedR8G8B8A8 });
                 return;
             }
-            PicturePixels? p;
-            try
+            if (!TryDraw(e.Name, out var info, out var image))
             {
-                p = _provider(e.Name);
-            }
-            catch (Exception ex)
-            {
-                _log.Error($"Picture '{e.Name}' failed to draw: {ex.Message}");
-                p = null;
-            }
-            if (p is null || p.Width <= 0 || p.Height <= 0 || p.Width > MaxSide || p.Height > MaxSide)
-            {
-                if (p is not null)
-                {
-                    _log.Error($"Picture '{e.Name}' has a bad size ({p.Width}×{p.Height}).");
-                }
-                else
-                {
-                    _log.Warning($"No picture named '{e.Name}'; drawing a stand-in.");
-                }
                 e.State = PictureState.Missing;
                 return;
             }
-            var bytes = p.Width * p.Height * 4;
-            // The picture is drawn straight into the buffer raylib takes over (ImageMipmaps
-            // reallocates it, UnloadImage frees it), so no picture-sized managed array is made.
-            var image = new Image { Data = Raylib.MemAlloc((uint)bytes), Width = p.Width, Height = p.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            try
-            {
-                var pixels = new Span<byte>(image.Data, bytes);
-                p.WriteTo(pixels);
-                AlphaBleed.Apply(pixels, p.Width, p.Height);
-                // Mipmaps built here on the worker: generating them on the GPU stalls the frame on software GL.
-                // Frames drawn in nine slices get none: they stay near their own size but stretch one way
-                // and squeeze the other, and an isotropic mip level would blur their rims.
-                if (p.Border == Vector4.Zero)
-                {
-                    Raylib.ImageMipmaps(&image);
-                }
-            }
-            catch (Exception ex)
-            {
-                Raylib.UnloadImage(image);
-                _log.Error($"Picture '{e.Name}' failed to draw: {ex.Message}");
-                e.State = PictureState.Missing;
-                return;
-            }
-            var info = new CachedPictureInfo(p.Width, p.Height, image.Mipmaps, p.Resolution, p.Pivot, p.Border);
             _disk?.Store(e.Name, info, new ReadOnlySpan<byte>(image.Data, (int)info.Bytes));
             Finish(e, info, image);
         }
@@ -222,6 +179,109 @@ public sealed unsafe class TextureCache : IDisposable
         {
             Interlocked.Decrement(ref _inFlight);
         }
+    }
+
+    // Draws a picture from its recipe into a buffer of raylib's, edge-bled and mipmapped; false
+    // (with the reason logged) when there is no such picture or it cannot be drawn.
+    private bool TryDraw(string name, out CachedPictureInfo info, out Image image)
+    {
+        info = default;
+        image = default;
+        PicturePixels? p;
+        try
+        {
+            p = _provider(name);
+        }
+        catch (Exception ex)
+        {
+            _log.Error($"Picture '{name}' failed to draw: {ex.Message}");
+            return false;
+        }
+        if (p is null || p.Width <= 0 || p.Height <= 0 || p.Width > MaxSide || p.Height > MaxSide)
+        {
+            if (p is not null)
+            {
+                _log.Error($"Picture '{name}' has a bad size ({p.Width}×{p.Height}).");
+            }
+            else
+            {
+                _log.Warning($"No picture named '{name}'; drawing a stand-in.");
+            }
+            return false;
+        }
+        var bytes = p.Width * p.Height * 4;
+        // The picture is drawn straight into the buffer raylib takes over (ImageMipmaps
+        // reallocates it, UnloadImage frees it), so no picture-sized managed array is made.
+        image = new Image { Data = Raylib.MemAlloc((uint)bytes), Width = p.Width, Height = p.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        try
+        {
+            var pixels = new Span<byte>(image.Data, bytes);
+            p.WriteTo(pixels);
+            AlphaBleed.Apply(pixels, p.Width, p.Height);
+            // Mipmaps built here on the worker: generating them on the GPU stalls the frame on software GL.
+            // Frames drawn in nine slices get none: they stay near their own size but stretch one way
+            // and squeeze the other, and an isotropic mip level would blur their rims.
+            if (p.Border == Vector4.Zero)
+            {
+                var level = image;
+                Raylib.ImageMipmaps(&level);
+                image = level;
+            }
+        }
+        catch (Exception ex)
+        {
+            Raylib.UnloadImage(image);
+            image = default;
+            _log.Error($"Picture '{name}' failed to draw: {ex.Message}");
+            return false;
+        }
+        info = new CachedPictureInfo(p.Width, p.Height, image.Mipmaps, p.Resolution, p.Pivot, p.Border);
+        return true;
+    }
+
+    /// <summary>
+    /// Draws, on one thread of the lowest priority, the pictures of <paramref name="names"/> that the
+    /// disk cache lacks and keeps them there only (nothing is uploaded or held in memory), so a
+    /// scene that needs them later reads them instead of drawing them while the player waits.
+    /// Without a disk cache it does nothing; it stops early when the cache is disposed.
+    /// </summary>
+    public void WarmDisk(IEnumerable<string> names)
+    {
+        ArgumentNullException.ThrowIfNull(names);
+        if (_disk is null)
+        {
+            return;
+        }
+        var list = names.ToList();
+        var thread = new Thread(() =>
+        {
+            var drawn = 0;
+            var clock = Stopwatch.StartNew();
+            foreach (var name in list)
+            {
+                if (Volatile.Read(ref _disposed))
+                {
+                    return;
+                }
+                if (_disk.Has(name) || !TryDraw(name, out var info, out var image))
+                {
+                    continue;
+                }
+                _disk.Store(name, info, new ReadOnlySpan<byte>(image.Data, (int)info.Bytes));
+                Raylib.UnloadImage(image);
+                drawn++;
+            }
+            if (drawn > 0)
+            {
+                _log.Info($"Drew {drawn} pictures ahead of need into the disk cache in {clock.Elapsed.TotalSeconds:0.0} s.");
+            }
+        })
+        {
+            IsBackground = true,
+            Priority = ThreadPriority.Lowest,
+            Name = "Pictures ahead",
+        };
+        thread.Start();
     }
 
     private void Finish(PictureTexture e, in CachedPictureInfo info, Image image)

@@ -5,22 +5,30 @@ namespace CornerOffice.Desktop.Tests.Hosting;
 public class FrameTimesTests
 {
     [Fact]
-    public void PercentilesAndStuttersComeFromWholeMillisecondsAndLongFramesLandInTheLastBucket()
+    public void PercentilesKeepTenthsOfAMillisecondAndTheWorstFrameExactly()
     {
         var times = new FrameTimes();
-        for (var i = 0; i < 98; i++)
+        for (var i = 0; i < 49; i++)
         {
-            times.Add(1f / 60f);
+            times.Add(0.0162);
         }
-        times.Add(0.040f);
-        times.Add(5f);
+        for (var i = 0; i < 49; i++)
+        {
+            times.Add(0.0171);
+        }
+        // Just over two 60 Hz frames counts as a stutter; exactly two does not.
+        times.Add(2.0 / 60.0);
+        times.Add(5.0);
 
         Assert.Equal(100, times.Count);
-        Assert.Equal(17, times.Percentile(0.5));
-        Assert.Equal(40, times.Percentile(0.99));
-        Assert.Equal(100, times.Percentile(1));
-        Assert.Equal(2, times.Stutters());
+        Assert.Equal(16.2, times.Percentile(0.49), 3);
+        Assert.Equal(17.1, times.Percentile(0.5), 3);
+        Assert.Equal(33.3, times.Percentile(0.99), 3);
+        Assert.Equal(500, times.Percentile(1), 3);
+        Assert.Equal(5000, times.WorstMs, 3);
+        Assert.Equal(1, times.Stutters());
         Assert.Equal(0, new FrameTimes().Percentile(0.5));
+        Assert.Contains("worst 5000.0 ms", times.Summary(), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -31,7 +39,7 @@ public class FrameTimesTests
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 1000; i++)
         {
-            times.Add(i / 10000f);
+            times.Add(i / 10000.0);
         }
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
     }

@@ -75,4 +75,31 @@ public static class ScenePictures
         names.AddRange([CutsceneArt.LiftDoor, "Hint_Arrow"]);
         return names;
     }
+
+    /// <summary>
+    /// Every picture of the catalogue, in the order a session is likely to need them: each look of
+    /// <paramref name="nextOpponent"/> (the story's next fight, when known) first, then what every
+    /// fight and the respite show, then the rest.
+    /// </summary>
+    public static IReadOnlyList<string> AheadOfNeed(string? nextOpponent)
+    {
+        var names = new List<string>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        void Add(IEnumerable<string> more)
+        {
+            foreach (var n in more)
+            {
+                if (ArtCatalog.Contains(n) && seen.Add(n)) names.Add(n);
+            }
+        }
+        if (nextOpponent is not null && Cast.Types.Contains(nextOpponent))
+        {
+            for (var v = 0; v < Cast.VariationCount(nextOpponent); v++)
+                Add(Fight(nextOpponent, v, string.Empty));
+        }
+        Add(FightShared());
+        Add(Respite());
+        Add(ArtCatalog.Names);
+        return names;
+    }
 }
