@@ -23,7 +23,7 @@ public class Stamina : Component
     /// A punch thrown from behind a held guard costs this many times as much: one arm holds the
     /// guard while the other swings, so holding the guard and punching on a beat runs a fighter dry.
     /// </summary>
-    public const float GuardedPunchCost = 3f;
+    public const float GuardedPunchCost = 4f;
 
     public static readonly List<Stamina> Instances = [];
 

@@ -30,7 +30,7 @@ public class HintTruthTests : FightTest
     }
 
     [Fact]
-    public void APunchFromBehindARaisedGuardCostsThreeTimesTheStamina()
+    public void APunchFromBehindARaisedGuardCostsFourTimesTheStamina()
     {
         StartFight();
         var costs = new List<float>();
@@ -46,7 +46,7 @@ public class HintTruthTests : FightTest
         }
         Assert.True(costs[0] > 0f);
         Assert.Equal(costs[0] * Stamina.GuardedPunchCost, costs[1], 3);
-        Assert.Equal(3f, Stamina.GuardedPunchCost);
-        Assert.Contains(CornerOffice.Flow.HintUI.LoadHints().Hints, h => h.StartsWith("Punch from behind a raised guard and it costs three times the stamina", StringComparison.Ordinal));
+        Assert.Equal(4f, Stamina.GuardedPunchCost);
+        Assert.Contains(CornerOffice.Flow.HintUI.LoadHints().Hints, h => h.StartsWith("Punch from behind a raised guard and it costs four times the stamina", StringComparison.Ordinal));
     }
 }
