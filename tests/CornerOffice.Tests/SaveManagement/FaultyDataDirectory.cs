@@ -70,6 +70,8 @@ internal sealed class FaultyDataDirectory(MemoryDataDirectory disk) : IDataDirec
 
     public IReadOnlyList<string> ListFiles(string directory) => Check(directory).ListFiles(directory);
 
+    public IReadOnlyList<string> FilesStartingWith(string prefix) => Check(prefix).FilesStartingWith(prefix);
+
     public void CreateDirectory(string name)
     {
         Step(name);
