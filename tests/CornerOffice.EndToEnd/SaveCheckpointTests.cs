@@ -70,6 +70,43 @@ public class SaveCheckpointTests
         AssertWonOnce(Saved(tmp));
     }
 
+    [Theory]
+    [InlineData("HUP")]
+    [InlineData("INT")]
+    public void AHangUpOrAnInterruptQuitsAsClosingTheWindowDoes(string signal)
+    {
+        DesktopProcess.RequireDisplay();
+        if (OperatingSystem.IsWindows())
+        {
+            return; // no such signals to send
+        }
+        using var tmp = new TempDirectory();
+        File.WriteAllText(tmp.File("script.txt"), "1.5 screenshot menu.png\n");
+        int exit;
+        using (var game = DesktopProcess.Start(tmp.Path, "--data-dir", tmp.File("data"), "--log", "game.log", "--script", "script.txt"))
+        {
+            var clock = Stopwatch.StartNew();
+            while (!Read(tmp.File("game.log")).Contains("menu.png", StringComparison.Ordinal))
+            {
+                Assert.False(game.HasExited, "The game ended early:\n" + Read(tmp.File("game.log")));
+                Assert.True(clock.Elapsed < Timeout, "The menu never showed.");
+                Thread.Sleep(50);
+            }
+            using (var kill = Process.Start("kill", ["-" + signal, game.Id.ToString(CultureInfo.InvariantCulture)]))
+            {
+                kill.WaitForExit();
+            }
+            Assert.True(game.WaitForExit(Timeout), $"The game did not quit on SIG{signal}.");
+            exit = game.ExitCode;
+        }
+
+        var log = Read(tmp.File("game.log"));
+        Assert.True(exit == 0, $"exit code {exit}\nlog:\n{log}");
+        Assert.Contains($"SIG{signal} received: quitting as when the window closes.", log, StringComparison.Ordinal);
+        Assert.EndsWith("Corner Office closed." + Environment.NewLine, log, StringComparison.Ordinal);
+        Assert.Equal(1, Saved(tmp)["StoryLevel"]);
+    }
+
     [Fact]
     public void AfterDeleteSaveAWinAndAQuitOnTheResultsTheNextLaunchKeepsBoth()
     {
