@@ -52,4 +52,32 @@ public class PanelWindowTests
         Assert.Equal(0.9f, (float)Saved(data, "MusicVolumeSave")!, 3);
         Assert.Equal(0.95f, (float)Saved(data, "EffectVolumeSave")!, 3);
     }
+
+    [Theory]
+    [InlineData("Escape")]
+    [InlineData("PadB")]
+    public void The_back_key_leaves_the_break_room_for_the_menu(string key)
+    {
+        DesktopProcess.RequireDisplay();
+        using var tmp = new TempDirectory();
+        var data = tmp.File("data");
+        // A story run at level 3: Play opens the break room, with no lift to ride first.
+        var saved = new Dictionary<string, SaveData>
+        {
+            [SaveManager.RefreshKey] = new(SaveManager.RefreshKey, 1f),
+            ["StoryLevel"] = new("StoryLevel", 3),
+        };
+        Assert.True(new SaveFile(new DiskDataDirectory(data), static () => DateTime.Now).Write(new Data(saved)));
+        File.WriteAllText(tmp.File("script.txt"), $"""
+            1.5 click PlayButton
+            3.5 key {key}
+            5 quit
+            """);
+        var run = DesktopProcess.Run(Timeout, tmp.Path, GameWindowTests.NullSoundDevice(tmp), "--data-dir", data, "--log", "game.log", "--script", "script.txt");
+        var log = File.ReadAllText(tmp.File("game.log"));
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr: {run.StdErr}\nlog:\n{log}");
+        var rest = log.IndexOf("Scene loaded: Respite", StringComparison.Ordinal);
+        Assert.True(rest >= 0, $"The break room never opened.\n{log}");
+        Assert.True(log.IndexOf("Scene loaded: Menu", rest, StringComparison.Ordinal) > rest, $"{key} did not go back to the menu.\n{log}");
+    }
 }

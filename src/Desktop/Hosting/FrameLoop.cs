@@ -112,6 +112,7 @@ internal sealed class FrameLoop
         var session = _session;
         if (HoldsClock(host))
         {
+            session.Input!.KeepPresses();
             if (session.Audio is IHostSystem audio)
             {
                 // The game waits, but the music streams must still be fed and waiting voices started.
@@ -216,6 +217,7 @@ internal sealed class FrameLoop
             host.Log.Info("World drawn: " + renderer.DescribeWorld());
         }
         session.Capture.SaveAll(host.Log);
+        RaylibCaptureKeys.Hold();
         // The frame's work ends here; what EndDrawing adds is the wait for the display and the cap.
         _handedOver = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();

@@ -18,6 +18,7 @@ public sealed class DesktopInput : IInputDevice
 
     private readonly ScriptedInput? _script;
     private readonly bool[] _tapped = new bool[(int)Key.Count];
+    private readonly bool[] _kept = new bool[(int)Key.Count];
     private bool _swallowEnter;
 
     /// <summary>Creates the device; <paramref name="script"/> adds an automation script's input.</summary>
@@ -31,6 +32,18 @@ public sealed class DesktopInput : IInputDevice
     /// also press the focused button.
     /// </summary>
     public void SwallowEnter() => _swallowEnter = true;
+
+    /// <summary>
+    /// Keeps the presses of a frame the game does not step (a scene waiting for its pictures) for
+    /// the next one it does: raylib empties its queue of presses at every poll.
+    /// </summary>
+    public void KeepPresses()
+    {
+        for (var kq = Raylib.GetKeyPressed(); kq != 0; kq = Raylib.GetKeyPressed())
+        {
+            _kept[(int)KeyMap.KeyFor((KeyboardKey)kq)] = true;
+        }
+    }
 
     /// <summary>Bytes allocated while polling the window's devices, for the allocation check.</summary>
     public long AllocatedBytes { get; private set; }
@@ -48,7 +61,8 @@ public sealed class DesktopInput : IInputDevice
         }
         // A key pressed and released between two frames is gone from the key states but still in
         // raylib's queue of presses: it counts as held for this one frame, so no tap is lost.
-        Array.Clear(_tapped);
+        Array.Copy(_kept, _tapped, _tapped.Length);
+        Array.Clear(_kept);
         for (var kq = Raylib.GetKeyPressed(); kq != 0; kq = Raylib.GetKeyPressed())
         {
             _tapped[(int)KeyMap.KeyFor((KeyboardKey)kq)] = true;
@@ -59,7 +73,10 @@ public sealed class DesktopInput : IInputDevice
             var kb = KeyMap.KeyboardFor(k);
             if (kb != KeyboardKey.Null)
             {
-                held = (Raylib.IsKeyDown(kb) || _tapped[(int)k]) && !(k == Key.Enter && _swallowEnter);
+                // F12 is held down in raylib's key state all the time (RaylibCaptureKeys): its presses come from the queue.
+                held = k == Key.F12
+                    ? _tapped[(int)k]
+                    : (Raylib.IsKeyDown(kb) || _tapped[(int)k]) && !(k == Key.Enter && _swallowEnter);
             }
             else if (pad)
             {

@@ -58,10 +58,9 @@ public class UIButtonOnClickCalls : Component
     /// </summary>
     public void TryAgain()
     {
-        var game = GameManager.Instance;
+        var game = Managers.OrWarn(GameManager.Instance);
         if (game is null)
         {
-            Console.LogWarning("GameManager uninitialized, ignore if moved to initialize scene.");
             return;
         }
         if (game.StoryLevel.Value < 2)

@@ -21,6 +21,8 @@ public static partial class RestScene
         var videos = CutscenesJson.Load();
         // The handler's own object is the canvas that shows the video; it starts active.
         var root = Ui.Canvas(b, "CutsceneCanvas", CutsceneSortOrder);
+        // While a video plays it owns the keys: Escape skips it and never reaches the menu button below.
+        root.AddComponent<Modal>();
         var handler = root.AddComponent<CutsceneHandler>();
         var player = root.AddComponent<VideoPlayer>();
         handler.CutscenePlayer = player;

@@ -88,7 +88,9 @@ public static partial class RestScene
         var buttons = Ui.Node(b, left, "ButtonPanel", new Vector2(0.5f, 1f), new Vector2(0f, -52f), new Vector2(520f, 96f));
         var nextPanel = Ui.Node(b, buttons, "NextFightPanel", new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(340f, 84f));
         nextFight = Ui.Button(b, nextPanel, "Button", "Back to work", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(320f, 76f), Ui.Accent, calls.Play, 34f);
-        Ui.Button(b, buttons, "MenuButton", "Menu", new Vector2(1f, 0.5f), new Vector2(-80f, 0f), new Vector2(160f, 60f), Ui.Secondary, calls.Return, 26f);
+        // Escape and the pad's B go back to the menu from here, as they leave every other screen.
+        Ui.Button(b, buttons, "MenuButton", "Menu", new Vector2(1f, 0.5f), new Vector2(-80f, 0f), new Vector2(160f, 60f), Ui.Secondary, calls.Return, 26f)
+            .Owner.AddComponent<BackKey>();
     }
 
     /// <summary>

@@ -26,6 +26,7 @@ public sealed class UISystem
     private readonly Dictionary<int, Track> _tracks = [];
     private readonly List<int> _goneScratch = [];
     private readonly List<(Key Key, string Widget)> _keyBindings = [];
+    private readonly bool[] _covered = new bool[(int)Key.Count];
     private readonly List<Component> _navScratch = [];
     private readonly List<Modal> _modals = [];
     private Modal? _top;
@@ -406,7 +407,12 @@ public sealed class UISystem
         {
             var (key, widget) = _keyBindings[i];
             var target = _host.Find(widget);
-            var held = input.IsHeld(key) && target is not null && IsShown(target) && IsReachable(target);
+            var down = input.IsHeld(key);
+            var reachable = target is not null && IsReachable(target);
+            // A press that began while a panel covered the control (Escape that skipped a video,
+            // say) is not the control's, even once the panel has gone: it waits for the release.
+            _covered[(int)key] = down && (_covered[(int)key] || (target is not null && !reachable));
+            var held = down && !_covered[(int)key] && target is not null && IsShown(target) && reachable;
             var id = 100_000 + (int)key + (i * 1000);
             if (!held && !_tracks.ContainsKey(id))
             {

@@ -60,6 +60,57 @@ public static class DesktopProcess
         return p;
     }
 
+    /// <summary>Starts the game with extra environment variables and returns at once, for a test that acts on its window from outside.</summary>
+    public static Running StartRunning(string workingDirectory, IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
+        new(Process.Start(StartInfo(workingDirectory, environment, args))!);
+
+    /// <summary>A game process started by <see cref="StartRunning"/>; disposing it kills it if it still runs.</summary>
+    public sealed class Running : IDisposable
+    {
+        private readonly Process _process;
+        private readonly Stopwatch _clock = Stopwatch.StartNew();
+        private readonly Task<string> _stdout;
+        private readonly Task<string> _stderr;
+
+        internal Running(Process process)
+        {
+            _process = process;
+            _stdout = process.StandardOutput.ReadToEndAsync();
+            _stderr = process.StandardError.ReadToEndAsync();
+        }
+
+        public int Id => _process.Id;
+
+        /// <summary>Asks the game to end as the system does at a logout (SIGTERM).</summary>
+        public void Terminate() => Assert.Equal(0, Kill(_process.Id, 15));
+
+        [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+        private static extern int Kill(int pid, int signal);
+
+        /// <summary>Waits for the game to end; fails the test if it has not within <paramref name="timeout"/>.</summary>
+        public Outcome WaitForExit(TimeSpan timeout)
+        {
+            if (!_process.WaitForExit(timeout))
+            {
+                _process.Kill(entireProcessTree: true);
+                _process.WaitForExit();
+                Assert.Fail($"The game did not exit within {timeout.TotalSeconds} s. stderr: {_stderr.Result}");
+            }
+            _process.WaitForExit();
+            return new Outcome(_process.ExitCode, _stdout.Result, _stderr.Result, _clock.Elapsed);
+        }
+
+        public void Dispose()
+        {
+            if (!_process.HasExited)
+            {
+                _process.Kill(entireProcessTree: true);
+                _process.WaitForExit();
+            }
+            _process.Dispose();
+        }
+    }
+
     private static ProcessStartInfo StartInfo(string workingDirectory, IReadOnlyDictionary<string, string?>? environment, string[] args)
     {
         var dir = AppContext.BaseDirectory;

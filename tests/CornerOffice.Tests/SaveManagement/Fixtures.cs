@@ -25,5 +25,5 @@ internal static class Fixtures
     public static IEnumerable<string> All() => System.IO.Directory.EnumerateFiles(Directory(), "*.dat").Order(StringComparer.Ordinal);
 
     private static string Directory([CallerFilePath] string here = "") =>
-        Path.Combine(Path.GetDirectoryName(here)!, "..", "Fixtures", "save");
+        Path.Combine(Path.GetDirectoryName(here)!, "..", "Fixtures", "Save");
 }
