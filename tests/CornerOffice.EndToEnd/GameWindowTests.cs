@@ -155,6 +155,25 @@ public class GameWindowTests
     }
 
     [Fact]
+    public void AWindowLargerThanTheScreenOpensWholeOnIt()
+    {
+        DesktopProcess.RequireDisplay();
+        using var tmp = new TempDirectory();
+        File.WriteAllText(tmp.File("script.txt"), "1.5 screenshot shot.png\n1.6 quit\n");
+        var run = DesktopProcess.Run(Timeout, tmp.Path, "--window", "16000x9000", "--data-dir", tmp.File("data"), "--log", "game.log", "--script", "script.txt");
+        var log = File.ReadAllText(tmp.File("game.log"));
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr: {run.StdErr}\nlog:\n{log}");
+        var m = Regex.Match(log, @"larger than the (\d+)x(\d+) screen: it opens at (\d+)x(\d+)");
+        Assert.True(m.Success, log);
+        int At(int i) => int.Parse(m.Groups[i].Value, CultureInfo.InvariantCulture);
+        Assert.True(At(3) <= At(1) && At(4) <= At(2), m.Value);
+        // The window's shape is kept, and the shot is of the window as it opened.
+        Assert.Equal(16f / 9f, At(3) / (float)At(4), 2);
+        var shot = PngImage.Read(tmp.File("shot.png"));
+        Assert.Equal((At(3), At(4)), (shot.Width, shot.Height));
+    }
+
+    [Fact]
     public void TheTestCardDrawsSpritesFillsLabelsAndSlidersWithoutAllocating()
     {
         DesktopProcess.RequireDisplay();
@@ -165,6 +184,24 @@ public class GameWindowTests
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr: {run.StdErr}\nlog:\n{log}");
         var png = PngImage.Read(tmp.File("card.png"));
         Assert.True(png.DistinctColours() >= 64, $"The test card has only {png.DistinctColours()} colours.");
+        // Stretches of the card with nothing on them show the camera's colour: a textured radial
+        // fill once threw the corners of everything drawn after it across the screen.
+        foreach (var (x0, y0, x1, y1) in new[] { (950, 500, 1150, 545), (620, 655, 1100, 700), (880, 300, 1020, 440) })
+        {
+            var stray = 0;
+            for (var y = y0; y < y1; y++)
+            {
+                for (var x = x0; x < x1; x++)
+                {
+                    var i = ((y * png.Width) + x) * 4;
+                    if (Math.Abs(png.Rgba[i] - 46) + Math.Abs(png.Rgba[i + 1] - 58) + Math.Abs(png.Rgba[i + 2] - 82) > 12)
+                    {
+                        stray++;
+                    }
+                }
+            }
+            Assert.True(stray == 0, $"{stray} pixels drawn where the card is empty ({x0},{y0})-({x1},{y1}).");
+        }
         AssertFramesDoNotAllocate(log);
     }
 

@@ -20,16 +20,21 @@ public class SaveCheckpointTests
     public void KilledWhileTheResultsOfAWonFightShowTheWinIsThereAtTheNextLaunch()
     {
         DesktopProcess.RequireDisplay();
+        // A display of its own: a client killed in the middle of drawing may leave the X server
+        // unwilling to take new clients for a while, which is no business of the other tests.
+        using var server = XServer.Start();
+        Assert.NotNull(server);
+        var display = new Dictionary<string, string?> { ["DISPLAY"] = server.Display };
         using var tmp = new TempDirectory();
         File.WriteAllText(tmp.File("script.txt"), WinTheTrainingFight(start: 2));
-        using (var game = DesktopProcess.Start(tmp.Path, "--data-dir", tmp.File("data"), "--log", "game.log", "--script", "script.txt", "--fast"))
+        using (var game = DesktopProcess.Start(tmp.Path, display, "--data-dir", tmp.File("data"), "--log", "game.log", "--script", "script.txt", "--fast"))
         {
             WaitForResultsAndSave(game, tmp.File("game.log"));
             game.Kill();
             game.WaitForExit();
         }
 
-        var relaunch = Relaunch(tmp);
+        var relaunch = Relaunch(tmp, display);
         Assert.DoesNotContain("Wiping file.", relaunch, StringComparison.Ordinal);
         Assert.Equal(2, Saved(tmp)["StoryLevel"]);
     }
@@ -63,6 +68,43 @@ public class SaveCheckpointTests
         Assert.DoesNotContain(" ERROR ", log, StringComparison.Ordinal);
         Assert.StartsWith("{\"event\":\"ClosedGame\"", File.ReadAllLines(Path.Combine(tmp.File("data"), "analytics.jsonl"))[^1], StringComparison.Ordinal);
         AssertWonOnce(Saved(tmp));
+    }
+
+    [Theory]
+    [InlineData("HUP")]
+    [InlineData("INT")]
+    public void AHangUpOrAnInterruptQuitsAsClosingTheWindowDoes(string signal)
+    {
+        DesktopProcess.RequireDisplay();
+        if (OperatingSystem.IsWindows())
+        {
+            return; // no such signals to send
+        }
+        using var tmp = new TempDirectory();
+        File.WriteAllText(tmp.File("script.txt"), "1.5 screenshot menu.png\n");
+        int exit;
+        using (var game = DesktopProcess.Start(tmp.Path, "--data-dir", tmp.File("data"), "--log", "game.log", "--script", "script.txt"))
+        {
+            var clock = Stopwatch.StartNew();
+            while (!Read(tmp.File("game.log")).Contains("menu.png", StringComparison.Ordinal))
+            {
+                Assert.False(game.HasExited, "The game ended early:\n" + Read(tmp.File("game.log")));
+                Assert.True(clock.Elapsed < Timeout, "The menu never showed.");
+                Thread.Sleep(50);
+            }
+            using (var kill = Process.Start("kill", ["-" + signal, game.Id.ToString(CultureInfo.InvariantCulture)]))
+            {
+                kill.WaitForExit();
+            }
+            Assert.True(game.WaitForExit(Timeout), $"The game did not quit on SIG{signal}.");
+            exit = game.ExitCode;
+        }
+
+        var log = Read(tmp.File("game.log"));
+        Assert.True(exit == 0, $"exit code {exit}\nlog:\n{log}");
+        Assert.Contains($"SIG{signal} received: quitting as when the window closes.", log, StringComparison.Ordinal);
+        Assert.EndsWith("Corner Office closed." + Environment.NewLine, log, StringComparison.Ordinal);
+        Assert.Equal(1, Saved(tmp)["StoryLevel"]);
     }
 
     [Fact]
@@ -121,10 +163,10 @@ public class SaveCheckpointTests
         }
     }
 
-    private static string Relaunch(TempDirectory tmp)
+    private static string Relaunch(TempDirectory tmp, IReadOnlyDictionary<string, string?>? environment = null)
     {
         File.WriteAllText(tmp.File("again.txt"), "1 quit\n");
-        var run = DesktopProcess.Run(Timeout, tmp.Path, "--data-dir", tmp.File("data"), "--log", "again.log", "--script", "again.txt");
+        var run = DesktopProcess.Run(Timeout, tmp.Path, environment, "--data-dir", tmp.File("data"), "--log", "again.log", "--script", "again.txt");
         var log = Read(tmp.File("again.log"));
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr: {run.StdErr}\nlog:\n{log}");
         return log;

@@ -89,7 +89,6 @@ internal sealed class LaunchSequence
         session.Launch = launch;
         JitWarmer.Start(typeof(DesktopApp), typeof(SceneHost));
 
-        // A fast run waits for nothing: neither the display's refresh nor a frame cap.
         if (openGl.GetAwaiter().GetResult() is { } missing)
         {
             var line = DisplayProbe.Explain(missing);
@@ -99,13 +98,18 @@ internal sealed class LaunchSequence
         }
         // The window's icon is drawn while the window opens.
         var icon = Task.Run(() => AppIcon.Render(WindowIconSize));
-        Raylib.SetConfigFlags(_options.Fast ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // A fast run waits for nothing: neither the display's refresh nor a frame cap. The window
+        // opens hidden, to be shown once it has its place.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(_options.Fast ? flags : flags | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, DesktopApp.Title);
         if (!Raylib.IsWindowReady())
         {
             System.Console.Error.WriteLine("Corner Office could not open its window (is a display available?).");
             return false;
         }
+        Place(host.Log);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_options.Fast ? 0 : 60);
         Raylib.SetWindowMinSize(320, 180);
@@ -147,6 +151,23 @@ internal sealed class LaunchSequence
         {
             Raylib.SetWindowIcon(new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         }
+    }
+
+    // A size asked for that the monitor cannot show (a 4K size on a small screen) would open the
+    // window mostly off the screen: it is shrunk to fit, proportions kept, and centred.
+    private void Place(DiagnosticLog log)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (mw, mh) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var (w, h, x, y) = WindowPlacement.Fit(_options.WindowWidth, _options.WindowHeight, mw, mh);
+        if (w == _options.WindowWidth && h == _options.WindowHeight)
+        {
+            return;
+        }
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowSize(w, h);
+        Raylib.SetWindowPosition((int)origin.X + x, (int)origin.Y + y);
+        log.Info($"The window asked for is {_options.WindowWidth}x{_options.WindowHeight}, larger than the {mw}x{mh} screen: it opens at {w}x{h}.");
     }
 
     private void Launch(SceneHost host)

@@ -104,16 +104,19 @@ public static class Painter
         {
             return;
         }
-        Rlgl.CheckRenderBatchLimit((points.Length - 2) * 3);
-        // Begin first: starting triangles after quads opens a new batch entry with the default
-        // white texture, so a texture set before it would be lost.
-        Rlgl.Begin(DrawMode.Triangles);
+        // Each triangle goes in as a quad with its last corner twice, as raylib's own textured
+        // triangles do: a textured triangle batch between quads threw the following quads' corners
+        // out (stray slivers across the screen, labels torn apart).
+        Rlgl.CheckRenderBatchLimit((points.Length - 2) * 4);
         Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
         for (var i = 1; i + 1 < points.Length; i++)
         {
             Vertex(r, points[0], flipX);
             Vertex(r, points[i], flipX);
+            Vertex(r, points[i + 1], flipX);
             Vertex(r, points[i + 1], flipX);
         }
         Rlgl.End();

@@ -24,6 +24,7 @@ public sealed class SaveFile
     private bool busy;
     private Thread? worker;
     private volatile string? writeProblem;
+    private bool erased;
 
     /// <param name="directory">The persistent-data directory.</param>
     /// <param name="now">The local date and time, for naming files kept aside.</param>
@@ -56,6 +57,15 @@ public sealed class SaveFile
     public List<SaveData> Read()
     {
         Drain();
+        if (erased)
+        {
+            // The read that follows an erase finds nothing, whatever backup the erase left.
+            erased = false;
+            CreateEmpty();
+            return [];
+        }
+
+        RemoveLeftovers();
         bool saveExists = Exists(FileName);
         bool saveEmpty = false;
         if (saveExists && TryLoad(FileName, CorruptPrefix, out var saved, out saveEmpty))
@@ -142,11 +152,12 @@ public sealed class SaveFile
 
     /// <summary>
     /// Deletes the save and, unless <paramref name="keepBackup"/>, its backup; files kept aside as
-    /// damaged stay.
+    /// damaged stay. The next <see cref="Read"/> finds an empty save, backup or not.
     /// </summary>
     public void Delete(bool keepBackup = false)
     {
         DropPending();
+        erased = true;
         foreach (string name in keepBackup ? (ReadOnlySpan<string>)[FileName] : [FileName, BackupName])
         {
             try
@@ -157,6 +168,27 @@ public sealed class SaveFile
             {
                 Console.LogError($"Could not delete {name} in {directory.Path}: {e.Message}");
             }
+        }
+    }
+
+    // Temporary files a crash or a power cut left behind; only one game writes here (the
+    // directory's lock), and it has none open when it reads.
+    private void RemoveLeftovers()
+    {
+        try
+        {
+            foreach (string prefix in (ReadOnlySpan<string>)[FileName + AtomicFile.TemporarySuffix, BackupName + AtomicFile.TemporarySuffix])
+            {
+                foreach (string name in directory.FilesStartingWith(prefix))
+                {
+                    directory.Delete(name);
+                    Console.Log($"Removed {name}, left by a write that did not finish.");
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.LogWarning($"Could not remove what an unfinished write left in {directory.Path}: {e.Message}");
         }
     }
 

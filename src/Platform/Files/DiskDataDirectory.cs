@@ -66,6 +66,22 @@ public sealed class DiskDataDirectory : IDataDirectory
     public void Delete(string name) => File.Delete(Resolve(name));
 
     /// <inheritdoc/>
+    public IReadOnlyList<string> FilesStartingWith(string prefix)
+    {
+        DataDirectoryNames.Check(prefix);
+        if (!Directory.Exists(root))
+        {
+            return [];
+        }
+        var names = new List<string>();
+        foreach (string path in Directory.EnumerateFiles(root, prefix + "*"))
+        {
+            names.Add(System.IO.Path.GetFileName(path));
+        }
+        return names;
+    }
+
+    /// <inheritdoc/>
     public bool DirectoryExists(string name) => Directory.Exists(Resolve(name));
 
     /// <inheritdoc/>

@@ -39,6 +39,13 @@ public interface IDataDirectory
     /// <summary>Deletes the file; a missing file is not an error.</summary>
     void Delete(string name);
 
+    /// <summary>
+    /// The names of the files directly in the directory whose names start with
+    /// <paramref name="prefix"/> (to clean up what a crash left behind). A directory that cannot
+    /// list its files finds none.
+    /// </summary>
+    IReadOnlyList<string> FilesStartingWith(string prefix) => [];
+
     /// <summary>Whether the subdirectory exists.</summary>
     bool DirectoryExists(string name);
 

@@ -79,6 +79,13 @@ public sealed class MemoryDataDirectory : IDataDirectory
     }
 
     /// <inheritdoc/>
+    public IReadOnlyList<string> FilesStartingWith(string prefix)
+    {
+        DataDirectoryNames.Check(prefix);
+        return [.. files.Keys.Where(n => n.StartsWith(prefix, StringComparison.Ordinal) && !n.Contains('/', StringComparison.Ordinal))];
+    }
+
+    /// <inheritdoc/>
     public bool DirectoryExists(string name)
     {
         DataDirectoryNames.Check(name);

@@ -49,9 +49,12 @@ public static class DesktopProcess
     }
 
     /// <summary>Starts the game and leaves it running: the caller watches it, signals it, kills it.</summary>
-    public static Process Start(string workingDirectory, params string[] args)
+    public static Process Start(string workingDirectory, params string[] args) => Start(workingDirectory, null, args);
+
+    /// <summary>Starts the game with extra environment variables and leaves it running.</summary>
+    public static Process Start(string workingDirectory, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
-        var p = Process.Start(StartInfo(workingDirectory, null, args))!;
+        var p = Process.Start(StartInfo(workingDirectory, environment, args))!;
         // Read what it says as it says it, so a full pipe never stalls it.
         p.OutputDataReceived += (_, _) => { };
         p.ErrorDataReceived += (_, _) => { };

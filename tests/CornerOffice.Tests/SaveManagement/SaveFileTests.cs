@@ -178,6 +178,7 @@ public class SaveFileTests
             // After the restart: a fresh reader, and a write that must still work.
             var reader = new SaveFile(before, () => Noon);
             Assert.Contains(SampleStores.Describe(reader.Read()), acceptable);
+            Assert.DoesNotContain(before.FileNames, n => n.Contains(AtomicFile.TemporarySuffix, StringComparison.Ordinal));
             Assert.True(reader.Write(Data(next)));
             Assert.Equal(SampleStores.Describe(next), SampleStores.Describe(new SaveFile(before, () => Noon).Read()));
         }

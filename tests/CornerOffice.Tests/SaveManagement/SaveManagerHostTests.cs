@@ -88,12 +88,17 @@ public sealed class SaveManagerHostTests : HostTest
     public void ASaveWithoutTheMarkerIsErasedAtLaunch()
     {
         disk.WriteAllBytes(SaveFile.FileName, SaveCodec.Encode(new Data { savedObjectsArray = [new("StoryLevel", 5)] }));
+        byte[] backup = SaveCodec.Encode(new Data { savedObjectsArray = [new("StoryLevel", 9)] });
+        disk.WriteAllBytes(SaveFile.BackupName, backup);
 
         Launch();
 
+        // Erased, and the backup's old values are not read back in after the erase; the backup
+        // itself is not deleted.
         Assert.Equal(1, Binder.Erases);
         Assert.Equal(1, Binder.StoryLevel.Value);
-        Assert.False(disk.FileExists(SaveFile.BackupName));
+        Assert.Equal(backup, disk.ReadAllBytes(SaveFile.BackupName));
+        Assert.Equal(Defaults + "SaveDataRefresh = float 3f800000\n", OnDisk());
     }
 
     [Fact]
