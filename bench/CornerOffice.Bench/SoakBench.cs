@@ -83,7 +83,7 @@ public sealed partial class SoakBench : IBenchmark
         foreach (var line in File.ReadLines(log))
         {
             if (line.Contains("Frames since the first shown", StringComparison.Ordinal) || line.Contains("Work of the frames", StringComparison.Ordinal)
-                || line.Contains("Frames shown:", StringComparison.Ordinal) || line.Contains("pictures ahead of need", StringComparison.Ordinal))
+                || line.Contains("Front end allocated", StringComparison.Ordinal) || line.Contains("pictures ahead of need", StringComparison.Ordinal))
             {
                 System.Console.WriteLine(line[(line.IndexOf("  ", StringComparison.Ordinal) + 2)..].Trim());
             }

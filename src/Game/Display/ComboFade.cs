@@ -1,4 +1,5 @@
 using CornerOffice.Combat;
+using CornerOffice.Flow;
 using CornerOffice.Platform;
 using CornerOffice.Platform.Scene;
 using CornerOffice.Platform.Tweening;
@@ -16,14 +17,24 @@ public class ComboFade : Component
     public Text? t;
     public Color c;
 
-    private readonly Action<bool> _fade;
+    /// <summary>Seconds the combo takes to clear once the fight is over.</summary>
+    public const float EndFadeTime = 0.3f;
 
-    public ComboFade() => _fade = Fade;
+    private readonly Action<bool> _fade;
+    private readonly Action<GameStates, GameStates> _stateMove;
+
+    public ComboFade()
+    {
+        _fade = Fade;
+        _stateMove = StateMove;
+    }
 
     protected override void OnCreate()
     {
         PunchEvaluator.OnComboUpdate -= _fade;
         PunchEvaluator.OnComboUpdate += _fade;
+        GameManager.OnStateMove -= _stateMove;
+        GameManager.OnStateMove += _stateMove;
         t = GetComponent<Text>();
         if (t is not null)
         {
@@ -36,7 +47,19 @@ public class ComboFade : Component
     protected override void OnDestroy()
     {
         PunchEvaluator.OnComboUpdate -= _fade;
+        GameManager.OnStateMove -= _stateMove;
         Kill();
+    }
+
+    // The fight is over: the count clears rather than show between the results and the report.
+    private void StateMove(GameStates from, GameStates to)
+    {
+        if (to != GameStates.Results || t is null)
+        {
+            return;
+        }
+        Kill();
+        t.TweenAlpha(0f, EndFadeTime);
     }
 
     public void Fade(bool increased)

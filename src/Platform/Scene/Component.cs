@@ -23,7 +23,13 @@ public abstract class Component
     /// <summary>Sets up a component; whether its type has frame calls of its own is read once per type.</summary>
     protected Component()
     {
-        (HasUpdate, HasLateUpdate) = FrameCallsByType.GetOrAdd(GetType(), static t => (Overrides(t, nameof(Update)), Overrides(t, nameof(LateUpdate))));
+        var type = GetType();
+        if (!FrameCallsByType.TryGetValue(type, out var calls))
+        {
+            calls = (FrameCalls.Overrides(type, nameof(Update)), FrameCalls.Overrides(type, nameof(LateUpdate)));
+            FrameCallsByType.TryAdd(type, calls);
+        }
+        (HasUpdate, HasLateUpdate) = calls;
     }
 
     // Most components never act per frame; the frame loop only walks the ones whose type does.
@@ -31,8 +37,13 @@ public abstract class Component
 
     internal bool HasLateUpdate { get; }
 
-    private static bool Overrides([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string name) =>
-        type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+    // Apart from the component's own methods, which the trimmer keeps for this very lookup: a kept
+    // method that asks for kept members of its argument would be a warning of its own.
+    private static class FrameCalls
+    {
+        public static bool Overrides([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string name) =>
+            type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+    }
 
     /// <summary>The object this component is attached to.</summary>
     public SceneObject Owner => _owner ?? throw new InvalidOperationException("Component is not attached to an object.");

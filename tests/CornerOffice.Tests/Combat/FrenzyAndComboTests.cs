@@ -197,5 +197,13 @@ public class FrenzyAndComboTests : FightTest
         Assert.Equal(0f, rank.Alpha);
         Headless.StepSeconds(1f);
         Assert.Equal(0f, counter.Alpha);
+
+        // The fight's end clears a combo on show.
+        Land(5);
+        Assert.Equal(1f, counter.Alpha);
+        Gm.TransitionState(GameStates.Results);
+        Headless.StepSeconds(CornerOffice.Display.ComboFade.EndFadeTime + 0.05f);
+        Assert.Equal(0f, counter.Alpha);
+        Assert.Equal(0f, rank.Alpha);
     }
 }
