@@ -65,6 +65,7 @@ public static class GameApp
         var directory = setup.DataDirectory ?? new MemoryDataDirectory();
         SaveManager.Reset(new SaveFile(directory, now) { InBackground = setup.WriteSaveInBackground });
         host.Services.Add(directory);
+        Settings.GameSettings.Load(directory);
         Screenshotter.Use(host);
         ResetManager.Allowed = setup.DevelopmentKeys;
         GameScenes.Register(host);
@@ -78,6 +79,7 @@ public static class GameApp
         host.NotifyApplicationQuit();
         host.Dispose();
         Screenshotter.Release(host);
+        Settings.GameSettings.Release();
         if (Console.Sink == _sink)
         {
             Console.Sink = null;

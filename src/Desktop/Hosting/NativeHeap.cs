@@ -52,8 +52,34 @@ internal static partial class NativeHeap
         }
     }
 
+    /// <summary>
+    /// Makes the calling thread the machine's last choice (nice 19): the runtime's own thread
+    /// priorities change nothing on Linux, and work nobody waits for must not take a core from the
+    /// frame loop or the songs.
+    /// </summary>
+    public static void YieldThisThread()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        try
+        {
+            _ = setpriority(0, gettid(), 19);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+    }
+
     [LibraryImport("libc.so.6")]
     private static partial int mallopt(int param, int value);
+
+    [LibraryImport("libc.so.6")]
+    private static partial int gettid();
+
+    [LibraryImport("libc.so.6")]
+    private static partial int setpriority(int which, int who, int prio);
 
     [LibraryImport("libc.so.6")]
     private static partial int malloc_trim(nuint pad);

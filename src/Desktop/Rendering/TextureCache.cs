@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Numerics;
+using CornerOffice.Desktop.Hosting;
 using CornerOffice.Platform.Diagnostics;
 using Raylib_cs;
 
@@ -255,6 +256,7 @@ public sealed unsafe class TextureCache : IDisposable
         var list = names.ToList();
         var thread = new Thread(() =>
         {
+            NativeHeap.YieldThisThread();
             var drawn = 0;
             var clock = Stopwatch.StartNew();
             foreach (var name in list)

@@ -11,8 +11,15 @@ public class EscapeCloses : Component
 {
     public SceneObject[] panels = [];
 
+    /// <summary>Up to this frame Escape and B belong to something else (a control being rebound) and close nothing.</summary>
+    public static int HeldUntilFrame { get; set; } = -1;
+
     protected override void Update()
     {
+        if (Time.FrameCount <= HeldUntilFrame)
+        {
+            return;
+        }
         var input = Host.Input;
         if (!input.WentDown(Key.Escape) && !input.WentDown(Key.PadB))
         {

@@ -1,11 +1,11 @@
 using CornerOffice.Flow;
-using CornerOffice.Platform.Input;
 using CornerOffice.Platform.Scene;
+using CornerOffice.Settings;
 
 namespace CornerOffice.Presentation;
 
 /// <summary>
-/// The keyboard and gamepad defaults of the four fight controls. While the fight runs the keys hold
+/// The keyboard and gamepad keys of the four fight controls, as the player has bound them. While the fight runs the keys hold
 /// a pointer on their control (a held block key is a finger on the block area) and the interface's
 /// own arrow-key navigation is off; both are undone when the fight ends or the scene goes.
 /// </summary>
@@ -16,30 +16,31 @@ public class FightControls : Component
     public const string HighBlock = "HighBlockArea";
     public const string LowBlock = "LowBlockArea";
 
-    /// <summary>Every default binding: key, control, and how the key cap names it.</summary>
-    public static readonly (Key Key, string Widget, string Cap)[] Bindings =
-    [
-        (Key.K, HighPunch, "K"), (Key.Up, HighPunch, "Up"), (Key.PadY, HighPunch, "(Y)"),
-        (Key.J, LowPunch, "J"), (Key.Down, LowPunch, "Down"), (Key.PadA, LowPunch, "(A)"),
-        (Key.I, HighBlock, "I"), (Key.W, HighBlock, "W"), (Key.PadRightShoulder, HighBlock, "(RB)"),
-        (Key.U, LowBlock, "U"), (Key.S, LowBlock, "S"), (Key.PadLeftShoulder, LowBlock, "(LB)"),
-    ];
+    /// <summary>The control each rebindable fight action holds a pointer on.</summary>
+    public static string WidgetOf(GameAction action) => action switch
+    {
+        GameAction.HighPunch => HighPunch,
+        GameAction.LowPunch => LowPunch,
+        GameAction.HighBlock => HighBlock,
+        _ => LowBlock,
+    };
+
+    private static readonly GameAction[] FightActions = [GameAction.HighPunch, GameAction.LowPunch, GameAction.HighBlock, GameAction.LowBlock];
 
     private bool _bound;
     private bool _fightOver;
 
-    /// <summary>The key cap text of a control: its keys, separated by slashes.</summary>
+    /// <summary>The key cap text of a control: its keys and pad button as the player has bound them.</summary>
     public static string CapText(string widget)
     {
-        var caps = new List<string>();
-        foreach (var (_, w, cap) in Bindings)
+        foreach (var a in FightActions)
         {
-            if (w == widget)
+            if (WidgetOf(a) == widget)
             {
-                caps.Add(cap);
+                return GameSettings.Controls.CapText(a);
             }
         }
-        return string.Join(" / ", caps);
+        return "";
     }
 
     protected override void OnCreate()
@@ -86,9 +87,12 @@ public class FightControls : Component
         {
             return;
         }
-        foreach (var (key, widget, _) in Bindings)
+        foreach (var action in FightActions)
         {
-            Host.UI.BindKey(key, widget);
+            foreach (var key in GameSettings.Controls.KeysOf(action))
+            {
+                Host.UI.BindKey(key, WidgetOf(action));
+            }
         }
         _bound = true;
         Host.UI.NavigationEnabled = false;

@@ -3,25 +3,27 @@ using CornerOffice.Flow;
 using CornerOffice.Platform.Input;
 using CornerOffice.Platform.Scene;
 using CornerOffice.Platform.UI;
+using CornerOffice.Settings;
 
 namespace CornerOffice.Presentation;
 
 /// <summary>
-/// The fight's pause: Escape, P or the pad's Start toggle it, the on-screen button pauses, and the
+/// The fight's pause: Escape and the pause keys (P and the pad's Start unless rebound) toggle it, the on-screen button pauses, and the
 /// pause panel shows while the game is paused. Pausing is possible only while the fight proper
 /// runs: the introduction is five seconds of nobody moving, and once the fight is over the results
 /// are the pause. Losing the window (the application's pause) pauses a running fight too.
 /// </summary>
 public class FightPause : Component
 {
-    /// <summary>The keys that pause and resume.</summary>
-    public static readonly Key[] Keys = [Key.Escape, Key.P, Key.PadStart];
 
     /// <summary>The panel shown while paused (laid out inactive).</summary>
     public SceneObject? panel;
 
     /// <summary>The on-screen pause button, shown only while the fight runs.</summary>
     public SceneObject? pauseButton;
+
+    /// <summary>The controls screen opened from the panel; Escape and B close it before they resume.</summary>
+    public SceneObject? controlsPanel;
 
     /// <summary>Where the keyboard focus goes when the panel opens.</summary>
     public Button? resumeButton;
@@ -70,21 +72,35 @@ public class FightPause : Component
             return;
         }
         var input = Host.Input;
+        // While a control is being rebound its keys are its own.
+        if (Time.FrameCount <= EscapeCloses.HeldUntilFrame)
+        {
+            return;
+        }
+        if (IsPaused && controlsPanel is { ActiveSelf: true } open)
+        {
+            if (input.WentDown(Key.Escape) || input.WentDown(Key.PadB))
+            {
+                Ui.Close(open);
+            }
+            return;
+        }
         // The pad's B is "back": it leaves the pause panel, as it closes any other.
         if (IsPaused && input.WentDown(Key.PadB))
         {
             SetPaused(false);
             return;
         }
-        for (var i = 0; i < Keys.Length; i++)
+        // Escape always, and the keys and pad button the player has bound to the pause.
+        var controls = GameSettings.Controls;
+        if (input.WentDown(Key.Escape) || WentDown(input, controls.KeyboardKey(GameAction.Pause, 0))
+            || WentDown(input, controls.KeyboardKey(GameAction.Pause, 1)) || WentDown(input, controls.PadButton(GameAction.Pause)))
         {
-            if (input.WentDown(Keys[i]))
-            {
-                SetPaused(!IsPaused);
-                return;
-            }
+            SetPaused(!IsPaused);
         }
     }
+
+    private static bool WentDown(InputState input, Key key) => key != Key.None && input.WentDown(key);
 
     protected override void OnApplicationPause(bool paused)
     {

@@ -228,5 +228,6 @@ public static partial class FightScene
         var chip = Ui.Image(b, control, "KeyCap", null, anchor, position, new Vector2((caps.Length * 11) + 24, 30), Ui.Ink.WithAlpha(0.75f));
         var text = Ui.Label(b, chip.Owner, "Keys", caps, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2((caps.Length * 11) + 16, 26), 18f, Color.White);
         text.ShrinkToFit = true;
+        text.Owner.AddComponent<BindingText>().widget = widget;
     }
 }

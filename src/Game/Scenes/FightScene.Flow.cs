@@ -5,6 +5,7 @@ using CornerOffice.Platform.Animation;
 using CornerOffice.Platform.Scene;
 using CornerOffice.Platform.UI;
 using CornerOffice.Presentation;
+using CornerOffice.Settings;
 
 namespace CornerOffice.Scenes;
 
@@ -55,7 +56,7 @@ public static partial class FightScene
         Ui.Label(b, cap.Owner, "Keys", "Esc", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 20f), 15f, Color.White);
 
         var panel = Ui.Dim(b, root, "PausePanel").Owner;
-        var card = Ui.Panel(b, panel, "PauseCard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 430f));
+        var card = Ui.Panel(b, panel, "PauseCard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 500f));
         Ui.Label(b, card, "PauseTitle", "TIME OUT", new Vector2(0.5f, 0f), new Vector2(0f, 58f), new Vector2(500f, 60f), 48f, Ui.Accent).Outline = true;
         Ui.Label(b, card, "PauseSubtitle", "Coffee break. The fight will wait; HR will not.", new Vector2(0.5f, 0f), new Vector2(0f, 112f),
             new Vector2(500f, 34f), 21f, Color.FromHex("#5A6070"));
@@ -64,8 +65,12 @@ public static partial class FightScene
         resume.Owner.AddComponent<AddPause>().toPause = false;
         Ui.Button(b, card, "LeaveFightButton", "Back to the menu", new Vector2(0.5f, 0f), new Vector2(0f, 290f), new Vector2(320f, 64f), Ui.Danger,
             () => pause.LeaveFight(calls), 26f);
-        Ui.Label(b, card, "PauseKeys", "Esc or P to resume", new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(500f, 30f), 19f,
-            Color.FromHex("#5A6070"));
+        var controls = ControlsPanel.Build(b, panel);
+        Ui.Button(b, card, "PauseControlsButton", "Controls", new Vector2(0.5f, 0f), new Vector2(0f, 372f), new Vector2(240f, 56f), Ui.Secondary,
+            () => controls.SetActive(true), 24f);
+        Ui.Label(b, card, "PauseKeys", GameSettings.Controls.ResumeHint(), new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(500f, 30f), 19f,
+            Color.FromHex("#5A6070")).Owner.AddComponent<BindingText>();
+        pause.controlsPanel = controls;
 
         pause.panel = panel;
         pause.pauseButton = button.Owner;

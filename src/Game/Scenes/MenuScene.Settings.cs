@@ -38,10 +38,13 @@ public static partial class MenuScene
         SaveProblem(b, card, "SettingsSaveProblemText", new Vector2(0.5f, 0f), new Vector2(0, 318), 580f);
 
         var confirm = ConfirmErase(b, shade);
-        b.Create("SettingsEscape").AddComponent<EscapeCloses>().panels = [confirm, shade];
-        Ui.Button(b, card, "EraseButton", "Delete save", new Vector2(0.5f, 1f), new Vector2(-130, -56), new Vector2(220, 56), Ui.Danger,
+        var controls = ControlsPanel.Build(b, shade);
+        b.Create("SettingsEscape").AddComponent<EscapeCloses>().panels = [controls, confirm, shade];
+        Ui.Button(b, card, "ControlsButton", "Controls", new Vector2(0.5f, 1f), new Vector2(-205, -56), new Vector2(190, 56), Ui.Secondary,
+            () => controls.SetActive(true), 24f);
+        Ui.Button(b, card, "EraseButton", "Delete save", new Vector2(0.5f, 1f), new Vector2(0, -56), new Vector2(190, 56), Ui.Danger,
             () => confirm.SetActive(true), 24f);
-        Ui.Button(b, card, "SettingsBackButton", "Done", new Vector2(0.5f, 1f), new Vector2(130, -56), new Vector2(220, 56), Ui.Accent,
+        Ui.Button(b, card, "SettingsBackButton", "Done", new Vector2(0.5f, 1f), new Vector2(205, -56), new Vector2(190, 56), Ui.Accent,
             () => Ui.Close(shade), 26f);
         shade.SetActive(false);
         return shade;

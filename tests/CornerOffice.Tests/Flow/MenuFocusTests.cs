@@ -51,7 +51,7 @@ public class MenuFocusTests : FlowTest
         for (var i = 0; i < 6; i++)
         {
             Tap(i % 2 == 0 ? Key.Down : Key.Tab);
-            Assert.True(FocusedName is "MusicSlider" or "EffectSlider" or "EraseButton" or "SettingsBackButton", $"Focus leaked to {FocusedName}.");
+            Assert.True(FocusedName is "MusicSlider" or "EffectSlider" or "ControlsButton" or "EraseButton" or "SettingsBackButton", $"Focus leaked to {FocusedName}.");
         }
         Assert.Equal(GameStates.Menu, Game.CurrentState);
     }

@@ -41,6 +41,38 @@ public class PauseTests : FightFlowTest
         Headless.Step();
     }
 
+    [Fact]
+    public void TheControlsRebindFromThePausePanelAndTheFightUsesThemOnResume()
+    {
+        OpenFight(GameMode.StoryMode, 3);
+        Record();
+        StepTo(IntroductionStartBattle.IntroTime + 0.1f);
+        TapAndStep(Key.P);
+        Headless.StepSeconds(DisableOnStart.PopTime);
+        Headless.Input.Click("PauseControlsButton");
+        Headless.StepSeconds(DisableOnStart.PopTime + 0.05f);
+        Headless.Input.Click("BindHighPunch0");
+        Headless.Step(2);
+        TapAndStep(Key.L);
+        Headless.Step();
+        Assert.Equal("L / Up / (Y)", Find("HighPunchButton").Transform.Find("KeyCap/Keys")!.Owner.GetComponent<Text>()!.Value);
+
+        // Escape closes the controls first; the next one resumes.
+        TapAndStep(Key.Escape);
+        Headless.StepSeconds(DisableOnStart.PopTime + 0.1f);
+        Assert.Equal([true], _pauses);
+        TapAndStep(Key.Escape);
+        Assert.Equal([true, false], _pauses);
+        TapAndStep(Key.L);
+        Headless.Step(2);
+        Assert.Contains((true, true), _punches);
+        _punches.Clear();
+        Headless.StepSeconds(1f);
+        TapAndStep(Key.K);
+        Headless.Step(2);
+        Assert.Empty(_punches);
+    }
+
     [Theory]
     [InlineData(Key.Escape, Key.P)]
     [InlineData(Key.P, Key.PadStart)]

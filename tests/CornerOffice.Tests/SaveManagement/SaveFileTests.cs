@@ -149,6 +149,30 @@ public class SaveFileTests
     }
 
     [Fact]
+    public void InTheBackgroundTheNewestWriteWinsAndAWriteOrReadInTheFrameWaitsForIt()
+    {
+        var file = new SaveFile(disk, () => Noon) { InBackground = true };
+        file.Submit(Data(SampleStores.Small()));
+        file.Submit(Data(SampleStores.Edges()));
+        file.Submit(Data(SampleStores.Full()));
+        Assert.Equal(SampleStores.Describe(SampleStores.Full()), SampleStores.Describe(file.Read()));
+
+        // What is taken is what the store held when asked, not what it holds when the disk gets to it.
+        var records = SampleStores.Small();
+        var data = Data(records);
+        file.Submit(data);
+        data.savedObjectsArray[1].Value = 99;
+        file.Drain();
+        Assert.Equal(SampleStores.Describe(SampleStores.Small()), SampleStores.Describe(new SaveFile(disk, () => Noon).Read()));
+
+        // The last write of a run replaces anything still waiting, and is on disk when it returns.
+        file.Submit(Data(SampleStores.Edges()));
+        Assert.True(file.Write(Data(SampleStores.Full())));
+        Assert.Equal(SampleStores.Describe(SampleStores.Full()), SampleStores.Describe(new SaveFile(disk, () => Noon).Read()));
+        Assert.Null(file.WriteProblem);
+    }
+
+    [Fact]
     public void TwoWritersNeverShareATemporaryFile()
     {
         string[] names = [AtomicFile.TemporaryName(SaveFile.FileName), AtomicFile.TemporaryName(SaveFile.FileName)];

@@ -1,0 +1,149 @@
+using CornerOffice.Platform.Input;
+using CornerOffice.Platform.Scene;
+using CornerOffice.Platform.UI;
+using CornerOffice.Settings;
+
+namespace CornerOffice.Presentation;
+
+/// <summary>
+/// The controls screen: each of the fight's controls and the pause with its two keys and its pad
+/// button. Pressing one waits for the key (or button) to put there; Escape gives up. A key another
+/// control had is swapped onto that control, and the line below says so. Every change is saved to
+/// the settings file at once.
+/// </summary>
+public class ControlsScreen : Component
+{
+    /// <summary>Columns of a row: two keyboard keys, then the pad button.</summary>
+    public const int Columns = ControlBindings.KeySlots + 1;
+
+    /// <summary>The slot buttons, row by row (in <see cref="ControlBindings.Actions"/> order), <see cref="Columns"/> a row.</summary>
+    public Button[] slots = [];
+
+    /// <summary>The slot buttons' labels, in the same order.</summary>
+    public Text[] labels = [];
+
+    /// <summary>The line that says what the last change did.</summary>
+    public Text? status;
+
+    private int _capturing = -1;
+    private int _capturedAt;
+
+    /// <summary>Whether a slot waits for its key.</summary>
+    public bool IsCapturing => _capturing >= 0;
+
+    /// <summary>Names an action as the screen lists it.</summary>
+    public static string ActionName(GameAction action) => action switch
+    {
+        GameAction.HighPunch => "High punch",
+        GameAction.LowPunch => "Low punch",
+        GameAction.HighBlock => "High guard",
+        GameAction.LowBlock => "Low guard",
+        _ => "Pause",
+    };
+
+    protected override void OnEnable()
+    {
+        StopCapture();
+        SetStatus("Choose a control, then press its new key or pad button.");
+        Refresh();
+    }
+
+    protected override void OnDisable() => StopCapture();
+
+    /// <summary>Starts waiting for the key of slot <paramref name="index"/> (bound to the slot buttons).</summary>
+    public void Capture(int index)
+    {
+        _capturing = index;
+        _capturedAt = Time.FrameCount;
+        // The keys are the slot's now: the menus must not move on them, nor Escape close the panel.
+        Host.UI.NavigationEnabled = false;
+        EscapeCloses.HeldUntilFrame = int.MaxValue;
+        SetStatus(index % Columns == ControlBindings.KeySlots ? "Press a pad button (Escape gives up)." : "Press a key (Escape gives up).");
+        Refresh();
+    }
+
+    /// <summary>Every control back to its defaults.</summary>
+    public void ResetToDefaults()
+    {
+        StopCapture();
+        GameSettings.Controls.Reset();
+        GameSettings.Save();
+        SetStatus("Every control is back on its default keys.");
+        Refresh();
+    }
+
+    protected override void Update()
+    {
+        if (_capturing < 0 || Time.FrameCount == _capturedAt)
+        {
+            return;
+        }
+        var input = Host.Input;
+        if (!input.AnyKeyWentDown)
+        {
+            return;
+        }
+        var action = ControlBindings.Actions[_capturing / Columns];
+        var column = _capturing % Columns;
+        var pad = column == ControlBindings.KeySlots;
+        if (input.WentDown(Key.Escape))
+        {
+            StopCapture();
+            SetStatus("Nothing changed.");
+            Refresh();
+            return;
+        }
+        for (var k = Key.None + 1; k < Key.Count; k++)
+        {
+            if (!input.WentDown(k) || !ControlBindings.Bindable(k, pad))
+            {
+                continue;
+            }
+            var controls = GameSettings.Controls;
+            var bound = pad ? controls.BindPad(action, k, out var swap) : controls.BindKey(action, column, k, out swap);
+            if (!bound)
+            {
+                continue;
+            }
+            StopCapture();
+            GameSettings.Save();
+            SetStatus(swap is { } s
+                ? $"{ControlBindings.CapName(k)} was {ActionName(s.From)}'s: {ActionName(s.From)} now has {(s.Given == Key.None ? "no other key" : ControlBindings.CapName(s.Given))}."
+                : $"{ActionName(action)}: {ControlBindings.CapName(k)}.");
+            Refresh();
+            return;
+        }
+    }
+
+    private void StopCapture()
+    {
+        if (_capturing < 0)
+        {
+            return;
+        }
+        _capturing = -1;
+        Host.UI.NavigationEnabled = true;
+        // The key that ended the wait is still down this frame: it closes nothing either.
+        EscapeCloses.HeldUntilFrame = Time.FrameCount + 1;
+    }
+
+    private void SetStatus(string line)
+    {
+        if (status is not null)
+        {
+            status.Value = line;
+        }
+    }
+
+    private void Refresh()
+    {
+        var controls = GameSettings.Controls;
+        for (var i = 0; i < labels.Length && i < ControlBindings.Actions.Length * Columns; i++)
+        {
+            var action = ControlBindings.Actions[i / Columns];
+            var column = i % Columns;
+            var key = column == ControlBindings.KeySlots ? controls.PadButton(action) : controls.KeyboardKey(action, column);
+            labels[i].Value = i == _capturing ? "…" : key == Key.None ? "—" : ControlBindings.CapName(key);
+        }
+    }
+}

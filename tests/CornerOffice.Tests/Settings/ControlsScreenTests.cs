@@ -1,0 +1,76 @@
+using System.Text.Json;
+using CornerOffice.Platform.Files;
+using CornerOffice.Platform.Input;
+using CornerOffice.Platform.UI;
+using CornerOffice.Presentation;
+using CornerOffice.Settings;
+using CornerOffice.Tests.Flow;
+
+namespace CornerOffice.Tests.Settings;
+
+public class ControlsScreenTests : FlowTest
+{
+    private void OpenControls()
+    {
+        LaunchToMenu();
+        Headless.Step(2);
+        Headless.Input.Click("SettingsButton");
+        Headless.StepSeconds(DisableOnStart.PopTime + 0.05f);
+        Headless.Input.Click("ControlsButton");
+        Headless.StepSeconds(DisableOnStart.PopTime + 0.05f);
+    }
+
+    private string Label(string slot) => Host.Find(slot)!.Transform.Find("Label")!.Owner.GetComponent<Text>()!.Value;
+
+    [Fact]
+    public void ARebindingShowsItsSwapIsSavedBesideTheSaveAndSurvivesTheNextLaunch()
+    {
+        OpenControls();
+        Assert.Equal("K", Label("BindHighPunch0"));
+        Headless.Input.Click("BindHighPunch0");
+        Headless.Step(2);
+        // The slot waits: arrows and Escape are its keys now, not the menus'.
+        Headless.Input.Tap(Key.J);
+        Headless.Step(2);
+        Assert.Equal("J", Label("BindHighPunch0"));
+        Assert.Equal("K", Label("BindLowPunch0"));
+        Assert.Contains("Low punch now has K", Host.Find("ControlsStatus")!.GetComponent<Text>()!.Value, StringComparison.Ordinal);
+
+        var directory = Host.Services.Get<IDataDirectory>()!;
+        using (var doc = JsonDocument.Parse(directory.OpenRead(GameSettings.FileName)))
+        {
+            Assert.Equal("J", doc.RootElement.GetProperty("controls").GetProperty("keyboard").GetProperty("HighPunch")[0].GetString());
+        }
+        Assert.Null(SaveManagementHas("Controls"));
+
+        // Escape while a slot waits gives up, and leaves the panel open.
+        Headless.Input.Click("BindPause0");
+        Headless.Step(2);
+        Headless.Input.Tap(Key.Escape);
+        Headless.StepSeconds(DisableOnStart.PopTime + 0.1f);
+        Assert.True(Host.Find("ControlsPanel")!.ActiveSelf);
+        Assert.Equal("P", Label("BindPause0"));
+
+        // The next launch reads the file back.
+        GameSettings.Load(directory);
+        Assert.Equal(Key.J, GameSettings.Controls.KeyboardKey(GameAction.HighPunch, 0));
+        Assert.Equal("J / Up / (Y)", FightControls.CapText(FightControls.HighPunch));
+
+        Headless.Input.Click("ResetControlsButton");
+        Headless.Step(2);
+        Assert.True(GameSettings.Controls.IsDefault);
+        Assert.Equal("K", Label("BindHighPunch0"));
+    }
+
+    private static object? SaveManagementHas(string fragment)
+    {
+        foreach (var key in global::CornerOffice.SaveManagement.SaveManager.savedItems.Keys)
+        {
+            if (key.Contains(fragment, StringComparison.OrdinalIgnoreCase))
+            {
+                return key;
+            }
+        }
+        return null;
+    }
+}
