@@ -12,7 +12,7 @@ public class CaptureKeyTests
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
     [Fact]
-    public void F12_and_Ctrl_F12_write_nothing_into_the_working_directory()
+    public void F12AndCtrlF12WriteNothingIntoTheWorkingDirectory()
     {
         XDoTool.Require();
         using var tmp = new TempDirectory();

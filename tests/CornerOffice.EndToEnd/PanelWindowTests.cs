@@ -56,7 +56,7 @@ public class PanelWindowTests
     [Theory]
     [InlineData("Escape")]
     [InlineData("PadB")]
-    public void The_back_key_leaves_the_break_room_for_the_menu(string key)
+    public void TheBackKeyLeavesTheBreakRoomForTheMenu(string key)
     {
         DesktopProcess.RequireDisplay();
         using var tmp = new TempDirectory();
