@@ -86,7 +86,11 @@ internal sealed class FrameLoop
     }
 
     private bool ShouldQuit(SceneHost host) =>
-        _quitRequested() || Raylib.WindowShouldClose() || host.QuitRequested || _session.Runner?.QuitRequested == true;
+        _quitRequested() || Raylib.WindowShouldClose() || host.QuitRequested || _session.Runner?.QuitRequested == true
+        || _session.Autoplayer?.Finished == true || _session.Playback?.Finished == true;
+
+    /// <summary>Frames a second drawn while the window is in the background.</summary>
+    public const int InactiveFrameRate = 10;
 
     // The window losing focus or being minimised pauses the game: the player has turned away.
     // A driven run plays on: what it does must not depend on which window is in front.
@@ -96,12 +100,22 @@ internal sealed class FrameLoop
         {
             return;
         }
+        // A pad going away is a moment's absence: a running fight is left paused.
+        if (_session.Input!.PadLost() is var lost and >= 0 && !_paused)
+        {
+            host.Log.Info($"Pad {lost} disconnected: pausing.");
+            host.NotifyApplicationPause(true);
+            host.NotifyApplicationPause(false);
+        }
         var inactive = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
         if (inactive != _paused)
         {
             _paused = inactive;
             host.Log.Info(inactive ? "Window inactive: pausing." : "Window active again.");
             host.NotifyApplicationPause(inactive);
+            // Nobody watches a window in the background at sixty frames a second; the music's
+            // buffers hold a third of a second, so ten frames still feed it.
+            Raylib.SetTargetFPS(inactive ? InactiveFrameRate : _session.Options.Fast ? 0 : 60);
         }
     }
 
@@ -125,7 +139,19 @@ internal sealed class FrameLoop
         do
         {
             session.Runner?.RunDue(host.Time.Time);
-            host.Step(step, step);
+            session.Autoplayer?.BeforeFrame();
+            var realStep = step;
+            if (session.Playback is { } playback)
+            {
+                // A replay steps by the times it recorded, whatever the clock would give.
+                playback.BeforeFrame();
+                if (playback.Finished)
+                {
+                    break;
+                }
+                (step, realStep) = playback.StepTimes;
+            }
+            host.Step(step, realStep);
             steps++;
             if (session.GameStarted && host.Input.WentDown(Key.F12))
             {
