@@ -1,4 +1,5 @@
 using System.Globalization;
+using CornerOffice.AI.Simulation;
 
 namespace CornerOffice.Desktop;
 
@@ -29,6 +30,11 @@ public static class CommandLine
           --fixed-step      advance the game exactly 1/60 s a frame, however long frames take
                             (always so with --script)
           --fast            a fixed-step run as fast as the machine goes: no frame cap, no vsync
+          --autoplay [story|arcade]
+                            let the balance run's cue reader play, through the menus, to the
+                            credits (or to the first lost arcade fight), then quit; fixed-step
+          --replay FILE     play back a fight kept in the data directory's replays/ folder
+                            (see docs/replay-format.md) and quit; the save is not touched
           --bench-first-frame
                             print "first-frame" when the menu's first frame is shown, then quit
           --dev-scene       show the renderer's test scene instead of the game
@@ -43,7 +49,8 @@ public static class CommandLine
         """;
 
     // A row of the option table. Apply returns an error message, or null when the value was taken.
-    private sealed record Option(string Name, string? Value, Func<Builder, string, string?> Apply);
+    // Optional marks a value that may be left out (then Apply gets "").
+    private sealed record Option(string Name, string? Value, Func<Builder, string, string?> Apply, bool Optional = false);
 
     // Options are looked up by name; "--name=value" works as "--name value" does.
     private static readonly Option[] Table =
@@ -57,6 +64,13 @@ public static class CommandLine
         new("--fullscreen", null, static (b, _) => Take(b.Fullscreen = true)),
         new("--fixed-step", null, static (b, _) => Take(b.FixedStep = true)),
         new("--fast", null, static (b, _) => Take(b.Fast = true)),
+        new("--autoplay", "story|arcade", static (b, v) => v switch
+        {
+            "" or "story" => Take(b.Autoplay = AutoplayMode.Story),
+            "arcade" => Take(b.Autoplay = AutoplayMode.Arcade),
+            _ => $"--autoplay plays the story or arcade, not '{v}'.",
+        }, Optional: true),
+        new("--replay", "FILE", static (b, v) => Take(b.Replay = v)),
         new("--bench-first-frame", null, static (b, _) => Take(b.Bench = true)),
         new("--dev-scene", null, static (b, _) => Take(b.DevScene = true)),
         new("--dev-keys", null, static (b, _) => Take(b.DevKeys = true)),
@@ -80,6 +94,8 @@ public static class CommandLine
         public bool Fullscreen;
         public bool FixedStep;
         public bool Fast;
+        public AutoplayMode? Autoplay;
+        public string? Replay;
         public bool Bench;
         public bool DevScene;
         public bool DevKeys;
@@ -135,7 +151,7 @@ public static class CommandLine
             {
                 // The next word is the value unless it is itself an option ("--log --seed 3" forgot the file).
                 value = inline ?? (i + 1 < args.Count && Split(args[i + 1]).Option is null ? args[++i] : "");
-                if (value.Length == 0)
+                if (value.Length == 0 && !option.Optional)
                 {
                     return CommandLineResult.Fail($"{name} needs a value ({option.Value}).");
                 }
@@ -144,6 +160,10 @@ public static class CommandLine
             {
                 return CommandLineResult.Fail(error);
             }
+        }
+        if ((b.Script is not null ? 1 : 0) + (b.Autoplay is not null ? 1 : 0) + (b.Replay is not null ? 1 : 0) > 1)
+        {
+            return CommandLineResult.Fail("--script, --autoplay and --replay each drive the game: give one of them.");
         }
         if ((b.ArtSheet is not null ? 1 : 0) + (b.Simulate is not null ? 1 : 0) + (b.Icon is not null ? 1 : 0) > 1)
         {
@@ -162,6 +182,8 @@ public static class CommandLine
             Fullscreen = b.Fullscreen,
             FixedStepRequested = b.FixedStep,
             Fast = b.Fast,
+            Autoplay = b.Autoplay,
+            ReplayFile = b.Replay,
             BenchFirstFrame = b.Bench,
             DevScene = b.DevScene,
             DevelopmentKeys = b.DevKeys,

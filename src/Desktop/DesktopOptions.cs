@@ -1,3 +1,5 @@
+using CornerOffice.AI.Simulation;
+
 namespace CornerOffice.Desktop;
 
 /// <summary>What the command line asked of a play session.</summary>
@@ -44,7 +46,13 @@ public sealed record DesktopOptions
     /// game time, however long it took, so a run's outcome does not depend on the machine's speed.
     /// Every way of driving the game belongs here.
     /// </summary>
-    public bool FixedStep => FixedStepRequested || Fast || ScriptFile is not null;
+    public bool FixedStep => FixedStepRequested || Fast || ScriptFile is not null || Autoplay is not null || ReplayFile is not null;
+
+    /// <summary>--autoplay: the run the autoplayer plays through the window, if any.</summary>
+    public AutoplayMode? Autoplay { get; init; }
+
+    /// <summary>--replay: the replay to play back, if any.</summary>
+    public string? ReplayFile { get; init; }
 
     /// <summary>Print a marker on the first menu frame and quit (start-up benchmark).</summary>
     public bool BenchFirstFrame { get; init; }

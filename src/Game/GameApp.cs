@@ -1,5 +1,6 @@
 using CornerOffice.Analytics;
 using CornerOffice.Flow;
+using CornerOffice.History.Replays;
 using CornerOffice.Platform.Diagnostics;
 using CornerOffice.Platform.Files;
 using CornerOffice.Platform.Mathematics;
@@ -32,6 +33,9 @@ public sealed class GameSetup
 
     /// <summary>Whether the development keys work ("r" reloads the initial scene); off for players.</summary>
     public bool DevelopmentKeys { get; init; }
+
+    /// <summary>Whether every fight is recorded and the last ones kept as replays in the data directory.</summary>
+    public bool KeepReplays { get; init; } = true;
 }
 
 /// <summary>
@@ -56,7 +60,7 @@ public static class GameApp
             _ => LogLevel.Info,
         }, message);
         Console.Sink = _sink;
-        GameRandom.Shared.Reseed(setup.Seed ?? setup.EntropySeed);
+        GameRandom.ReseedStreams(setup.Seed ?? setup.EntropySeed);
         if (setup.Now is not null)
         {
             host.SetDateSource(setup.Now);
@@ -69,6 +73,12 @@ public static class GameApp
         Screenshotter.Use(host);
         ResetManager.Allowed = setup.DevelopmentKeys;
         GameScenes.Register(host);
+        if (setup.KeepReplays)
+        {
+            var recorder = host.CreateObject("ReplayRecorder");
+            host.KeepAlive(recorder);
+            recorder.AddComponent(new ReplayRecorder { Directory = directory });
+        }
         host.LoadSceneNow(GameScenes.InitializeIndex);
     }
 

@@ -1,3 +1,5 @@
+using CornerOffice.AI.Simulation;
+
 namespace CornerOffice.Desktop.Tests;
 
 public class CommandLineTests
@@ -48,6 +50,8 @@ public class CommandLineTests
     [InlineData(new[] { "--fixed-step" }, true, false)]
     [InlineData(new[] { "--fast" }, true, true)]
     [InlineData(new[] { "--fast", "--script", "s.txt", "--fixed-step" }, true, true)]
+    [InlineData(new[] { "--autoplay" }, true, false)]
+    [InlineData(new[] { "--replay", "r.replay", "--fast" }, true, true)]
     public void DrivenRunsStepAFixedTime(string[] args, bool fixedStep, bool fast)
     {
         var o = Parse(args).Options!;
@@ -82,6 +86,11 @@ public class CommandLineTests
     [InlineData("--fullscreen=yes")]
     [InlineData("--fast", "--fast")]
     [InlineData("stray")]
+    [InlineData("--autoplay", "rematch")]
+    [InlineData("--autoplay", "--autoplay")]
+    [InlineData("--replay")]
+    [InlineData("--replay", "r.replay", "--script", "s.txt")]
+    [InlineData("--autoplay", "--replay", "r.replay")]
     [InlineData("--data-dir", "d", "stray")]
     public void BadCommandLinesAreErrors(params string[] args)
     {
@@ -90,6 +99,14 @@ public class CommandLineTests
         Assert.False(r.ShowHelp);
         Assert.False(string.IsNullOrWhiteSpace(r.Error));
     }
+
+    [Theory]
+    // The run to autoplay is optional, wherever the option stands.
+    [InlineData(new[] { "--autoplay" }, AutoplayMode.Story)]
+    [InlineData(new[] { "--autoplay", "--fast", "--seed", "3" }, AutoplayMode.Story)]
+    [InlineData(new[] { "--fast", "--autoplay", "arcade" }, AutoplayMode.Arcade)]
+    [InlineData(new[] { "--autoplay=story" }, AutoplayMode.Story)]
+    public void AutoplayTakesTheStoryUnlessToldArcade(string[] args, AutoplayMode mode) => Assert.Equal(mode, Parse(args).Options!.Autoplay);
 
     [Fact]
     public void HelpWinsAndDocumentsEveryOption()
@@ -101,7 +118,7 @@ public class CommandLineTests
         Assert.True(Parse("--version", "--help").ShowHelp);
         Assert.Equal("/somewhere/cache", Parse("--cache-dir", "/somewhere/cache").Options!.CacheDirectory);
         Assert.Equal("/default/cache", Parse().Options!.CacheDirectory);
-        foreach (var opt in new[] { "--data-dir", "--cache-dir", "--version", "--seed", "--log", "--window", "--fullscreen", "--script", "--fixed-step", "--fast", "--help", "--art-sheet", "--simulate" })
+        foreach (var opt in new[] { "--data-dir", "--cache-dir", "--version", "--seed", "--log", "--window", "--fullscreen", "--script", "--fixed-step", "--fast", "--autoplay", "--replay", "--help", "--art-sheet", "--simulate" })
         {
             Assert.Contains(opt, CommandLine.Usage, StringComparison.Ordinal);
         }

@@ -56,4 +56,7 @@ public sealed class CacheDirectory : IDataDirectory
 
     /// <inheritdoc/>
     public void CreateDirectory(string name) => _disk.CreateDirectory(name);
+
+    /// <inheritdoc/>
+    public IReadOnlyList<string> ListFiles(string directory) => _disk.ListFiles(directory);
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using CornerOffice.Desktop.Automation;
+using CornerOffice.History.Replays;
 using CornerOffice.Platform.Files;
 
 namespace CornerOffice.Desktop.Hosting;
@@ -95,6 +96,15 @@ public sealed class DesktopApp
                 return 2;
             }
         }
+        Replay? replay = null;
+        if (_options.ReplayFile is { } replayPath)
+        {
+            replay = ReadReplay(replayPath);
+            if (replay is null)
+            {
+                return 2;
+            }
+        }
         // One game per data directory, taken before anything in it is touched (the session log
         // below would be the other copy's).
         if (!InstanceLock.TryAcquire(_options.DataDirectory, out var held, out _))
@@ -138,7 +148,7 @@ public sealed class DesktopApp
         var loop = new FrameLoop(session, _sinceStart, () => _quitRequested);
         try
         {
-            if (!new LaunchSequence(session).Run(script))
+            if (!new LaunchSequence(session).Run(script, replay))
             {
                 return 1;
             }
@@ -147,7 +157,7 @@ public sealed class DesktopApp
             {
                 session.Host?.Log.Info($"{signal} received: quitting as when the window closes.");
             }
-            return 0;
+            return Outcome(session);
         }
         catch (Exception ex)
         {
@@ -159,6 +169,50 @@ public sealed class DesktopApp
         {
             session.Close();
         }
+    }
+
+    // A replay is read in full and checked before the window opens; one that cannot be played says why.
+    private static Replay? ReadReplay(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.Exists && info.Length > ReplayFormat.MaxBytes)
+            {
+                throw new ReplayException("it is far larger than any replay");
+            }
+            return ReplayPlayback.Read(File.ReadAllText(path, System.Text.Encoding.UTF8));
+        }
+        catch (ReplayException ex)
+        {
+            System.Console.Error.WriteLine($"Cannot play the replay '{path}': {ex.Message}.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            System.Console.Error.WriteLine($"Cannot read the replay '{path}': {ex.Message}");
+        }
+        return null;
+    }
+
+    // A driven run that could not do what it was asked ends with 1 and says why.
+    private static int Outcome(DesktopSession session)
+    {
+        if (session.Playback is { Failure: { } replayFailure })
+        {
+            System.Console.Error.WriteLine($"The replay did not play as recorded: {replayFailure}.");
+            return 1;
+        }
+        if (session.Autoplayer is { Failure: { } autoplayFailure })
+        {
+            System.Console.Error.WriteLine($"The autoplayer could not go on: {autoplayFailure}.");
+            return 1;
+        }
+        if (session.Playback is { Finished: false } || session.Autoplayer is { Finished: false })
+        {
+            // The window was closed first: the run is not over, but nothing went wrong.
+            session.Host?.Log.Info("Closed before the driven run was over.");
+        }
+        return 0;
     }
 
     private static void Dispose(List<FileLog> files)

@@ -1,7 +1,9 @@
+using CornerOffice.AI.Simulation;
 using CornerOffice.Content.Audio;
 using CornerOffice.Desktop.Automation;
 using CornerOffice.Desktop.Input;
 using CornerOffice.Desktop.Rendering;
+using CornerOffice.History.Replays;
 using CornerOffice.Platform.Audio;
 using CornerOffice.Platform.Scene;
 using CornerOffice.Scenes;
@@ -32,6 +34,12 @@ internal sealed class DesktopSession
     public DesktopInput? Input { get; set; }
 
     public ScriptRunner? Runner { get; set; }
+
+    /// <summary>The autoplayer of --autoplay; it looks at the game before every step.</summary>
+    public Autoplayer? Autoplayer { get; set; }
+
+    /// <summary>The playback of --replay: it sets every step's time and is the game's only input.</summary>
+    public ReplayPlayback? Playback { get; set; }
 
     public FontAsset? Font { get; set; }
 

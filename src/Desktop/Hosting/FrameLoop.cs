@@ -86,7 +86,8 @@ internal sealed class FrameLoop
     }
 
     private bool ShouldQuit(SceneHost host) =>
-        _quitRequested() || Raylib.WindowShouldClose() || host.QuitRequested || _session.Runner?.QuitRequested == true;
+        _quitRequested() || Raylib.WindowShouldClose() || host.QuitRequested || _session.Runner?.QuitRequested == true
+        || _session.Autoplayer?.Finished == true || _session.Playback?.Finished == true;
 
     // The window losing focus or being minimised pauses the game: the player has turned away.
     // A driven run plays on: what it does must not depend on which window is in front.
@@ -125,7 +126,19 @@ internal sealed class FrameLoop
         do
         {
             session.Runner?.RunDue(host.Time.Time);
-            host.Step(step, step);
+            session.Autoplayer?.BeforeFrame();
+            var realStep = step;
+            if (session.Playback is { } playback)
+            {
+                // A replay steps by the times it recorded, whatever the clock would give.
+                playback.BeforeFrame();
+                if (playback.Finished)
+                {
+                    break;
+                }
+                (step, realStep) = playback.StepTimes;
+            }
+            host.Step(step, realStep);
             steps++;
             if (session.GameStarted && host.Input.WentDown(Key.F12))
             {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using CornerOffice.AI.Simulation;
 using CornerOffice.Content.Art;
 using CornerOffice.Content.Audio;
 using CornerOffice.Desktop.Audio;
@@ -6,12 +7,14 @@ using CornerOffice.Desktop.Automation;
 using CornerOffice.Desktop.Dev;
 using CornerOffice.Desktop.Input;
 using CornerOffice.Desktop.Rendering;
+using CornerOffice.History.Replays;
 using CornerOffice.Platform.Analytics;
 using CornerOffice.Platform.Audio;
 using CornerOffice.Platform.Diagnostics;
 using CornerOffice.Platform.Files;
 using CornerOffice.Platform.Graphics;
 using CornerOffice.Platform.Hosting;
+using CornerOffice.Platform.Input;
 using CornerOffice.Platform.Rendering;
 using CornerOffice.Platform.Scene;
 using Raylib_cs;
@@ -32,6 +35,9 @@ internal sealed class LaunchSequence
     private readonly DesktopSession _session;
     private readonly DesktopOptions _options;
 
+    // Without --seed every run differs: the timestamp counter is as good a seed as any.
+    private readonly ulong _entropy = (ulong)Stopwatch.GetTimestamp() * 0x9E3779B97F4A7C15UL;
+
     public LaunchSequence(DesktopSession session)
     {
         _session = session;
@@ -39,7 +45,7 @@ internal sealed class LaunchSequence
     }
 
     /// <summary>Runs the launch; false when the window could not open (the reason is on standard error).</summary>
-    public bool Run(AutomationScript? script)
+    public bool Run(AutomationScript? script, Replay? replay = null)
     {
         var session = _session;
         // Making an OpenGL context takes a while (a tenth of a second in software): it is tried
@@ -69,11 +75,20 @@ internal sealed class LaunchSequence
         session.Font = font;
         var textures = new TextureCache(PictureSource.Create(_options.DevScene), host.Log, PictureCache(host.Log));
         session.Textures = textures;
-        var scripted = script is not null ? new ScriptedInput(host) : null;
+        var scripted = script is not null || _options.Autoplay is not null ? new ScriptedInput(host) : null;
         session.Input = new DesktopInput(scripted);
         if (script is not null && scripted is not null)
         {
             session.Runner = new ScriptRunner(script, scripted, host.Log);
+        }
+        if (_options.Autoplay is { } mode && scripted is not null)
+        {
+            // The reader's own reactions vary with the run's seed, so one seed is one run.
+            session.Autoplayer = new Autoplayer(host, scripted, mode, _options.Seed ?? _entropy);
+        }
+        if (replay is not null)
+        {
+            session.Playback = new ReplayPlayback(host, replay);
         }
         // A driven run waits for a scene's pictures however long they take, so its screenshots
         // never depend on the machine's speed; a player is shown what there is after a moment.
@@ -129,7 +144,8 @@ internal sealed class LaunchSequence
             Thread.Sleep(1);
         }
         launch.GetAwaiter().GetResult();
-        host.Input.Device = session.Input;
+        // A replay sees only what was recorded: the real mouse, keys and pad are not the fight's.
+        host.Input.Device = session.Playback ?? (IInputDevice)session.Input;
         return true;
     }
 
@@ -218,10 +234,20 @@ internal sealed class LaunchSequence
 
         host.Services.Add(sounds);
         host.Services.Add<IScreenCapture>(session.Capture);
-        var analytics = AnalyticsFile.Open(_options.DataDirectory, log);
-        session.Analytics = analytics;
-        host.Services.Add(analytics.Client);
-        host.Services.Add<IDeviceInfo>(DesktopDeviceInfo.Load(_options.DataDirectory, log));
+        var playback = session.Playback;
+        if (playback is null)
+        {
+            var analytics = AnalyticsFile.Open(_options.DataDirectory, log);
+            session.Analytics = analytics;
+            host.Services.Add(analytics.Client);
+            host.Services.Add<IDeviceInfo>(DesktopDeviceInfo.Load(_options.DataDirectory, log));
+        }
+        else
+        {
+            // A fight played again is not a fight played: nothing of it reaches the player's analytics.
+            host.Services.Add<IAnalyticsClient>(NullAnalyticsClient.Instance);
+            host.Services.Add<IDeviceInfo>(new FixedDeviceInfo("Replay", "replay"));
+        }
         // Without a device this is the silent backend, and the game plays on without sound.
         var audio = audioOpening.GetAwaiter().GetResult();
         session.Audio = audio;
@@ -230,13 +256,14 @@ internal sealed class LaunchSequence
         // when the initial scene is built; the save file and content load meanwhile.
         GameApp.Start(host, new GameSetup
         {
-            DataDirectory = new DiskDataDirectory(_options.DataDirectory),
-            WriteSaveInBackground = true,
+            // A replay runs on the save it recorded, in memory: the player's own is never touched.
+            DataDirectory = playback is null ? new DiskDataDirectory(_options.DataDirectory) : ReplayPlayback.DataDirectoryFor(playback.Replay),
+            WriteSaveInBackground = playback is null,
             Seed = _options.Seed,
-            // Without --seed every run differs: the timestamp counter is as good a seed as any.
-            EntropySeed = (ulong)Stopwatch.GetTimestamp() * 0x9E3779B97F4A7C15UL,
+            EntropySeed = _entropy,
             Now = static () => DateTime.Now,
             DevelopmentKeys = _options.DevelopmentKeys,
+            KeepReplays = playback is null,
         });
         session.GameStarted = true;
     }

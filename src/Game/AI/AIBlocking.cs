@@ -36,7 +36,7 @@ public class AIBlocking : Component
     public const int MaxSpam = 10;
 
     /// <summary>Where the rolls are drawn; tests and the balance run seed their own.</summary>
-    public GameRandom random = GameRandom.Shared;
+    public GameRandom random = GameRandom.Gameplay;
 
     private readonly Action<bool, bool> _incomingPlayerPunch;
     private readonly Action<GameStates, GameStates> _endBattle;

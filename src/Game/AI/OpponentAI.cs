@@ -79,7 +79,7 @@ public partial class OpponentAI : Component
     public Transform? lowerParticlePoint;
 
     /// <summary>Where the scores' random terms and the combo choice are drawn; tests and the balance run seed their own.</summary>
-    public GameRandom random = GameRandom.Shared;
+    public GameRandom random = GameRandom.Gameplay;
 
     /// <summary>Seconds the opponent stands still after running out of stamina.</summary>
     public const float ExhaustionTime = 3f;

@@ -69,7 +69,7 @@ public class PerformanceReportJuice : Component
         {
             pos = bodyPanel.AnchoredPosition;
         }
-        random = GameRandom.Shared.Range(10, 20);
+        random = GameRandom.Presentation.Range(10, 20);
     }
 
     protected override void OnDestroy()
@@ -134,7 +134,7 @@ public class PerformanceReportJuice : Component
 
     private void ShakeUp() => Shake(pos.Y + random, _shakeDown);
 
-    private void ShakeDown() => Shake(pos.Y + GameRandom.Shared.Range(-20f - random, -random), _shakeBack);
+    private void ShakeDown() => Shake(pos.Y + GameRandom.Presentation.Range(-20f - random, -random), _shakeBack);
 
     private void ShakeBack() => Shake(pos.Y, null);
 

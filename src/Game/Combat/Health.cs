@@ -174,7 +174,7 @@ public class Health : Component
         {
             return;
         }
-        var draw = GameRandom.Shared.Range(0f, 1f);
+        var draw = GameRandom.Gameplay.Range(0f, 1f);
         var flinch = opponent == EnemyInfo.AnimalType.PunchingBag || draw > (IsPlayer ? PlayerFlinchThreshold : OpponentFlinchThreshold);
         if (flinch)
         {
@@ -213,7 +213,7 @@ public class Health : Component
                 // The list is the stored object, but writing it back marks it as changed for any store.
                 gm.TypesDiscovered.Value = discovered;
             }
-            var k = GameRandom.Shared.Range(0, VictoryAnimations);
+            var k = GameRandom.Presentation.Range(0, VictoryAnimations);
             AnimationManager.ChangeAnimationState(true, VictoryStates[k]);
             LevelManager.Instance?.UpdatePerformanceText();
             if (gm.currentGameMode == GameMode.StoryMode)

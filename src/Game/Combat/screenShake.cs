@@ -48,7 +48,7 @@ public class screenShake : FrenzyMeter<screenShake>
             return;
         }
         var strength = curve.Evaluate(_elapsed / shakeDuration);
-        Transform.Position = _rest + (strength * GameRandom.Shared.InsideUnitSphere);
+        Transform.Position = _rest + (strength * GameRandom.Presentation.InsideUnitSphere);
     }
 
     public override void SuccessfulPunch(bool isPlayer, float damage, bool position, bool success)

@@ -65,14 +65,14 @@ public class StatBarsEffects : Component
             return;
         }
         Stop();
-        random = GameRandom.Shared.Range(10, 20);
+        random = GameRandom.Presentation.Range(10, 20);
         // The canvas's y points down: up is negative.
         Leg(-random, _shakeBar2);
     }
 
     public void ShakeBar2()
     {
-        var r = GameRandom.Shared.Range(-20f - random, -random);
+        var r = GameRandom.Presentation.Range(-20f - random, -random);
         Leg(-r, _shakeBar3);
     }
 

@@ -36,7 +36,7 @@ public sealed class BackgroundManager : Component
             return;
         }
         var level = gm.currentGameMode == GameMode.StoryMode ? gm.StoryLevel.Value : 0;
-        var picture = ChooseBackdrop(gm.currentGameMode, level, gm.ForcedRespiteLevels, GameRandom.Shared);
+        var picture = ChooseBackdrop(gm.currentGameMode, level, gm.ForcedRespiteLevels, GameRandom.Presentation);
         if (picture is null)
         {
             return;

@@ -52,7 +52,7 @@ public sealed class EnemyCreator : Component
         }
         var ladder = gm.currentGameMode == GameMode.StoryMode ? gm.StoryModeAnimalList.Value : null;
         var level = gm.currentGameMode == GameMode.StoryMode ? gm.StoryLevel.Value : 0;
-        if (!TryChoose(roster, gm.currentGameMode, level, ladder, gm.currentlyFightingType, GameRandom.Shared, out var animal))
+        if (!TryChoose(roster, gm.currentGameMode, level, ladder, gm.currentlyFightingType, GameRandom.Gameplay, out var animal))
         {
             return;
         }
@@ -64,7 +64,7 @@ public sealed class EnemyCreator : Component
         {
             NameText.Value = names.Length > 0 ? names[0] ?? string.Empty : string.Empty;
         }
-        Variation = ChooseVariation(animal, GameRandom.Shared);
+        Variation = ChooseVariation(animal, GameRandom.Gameplay);
         if (fighterIcon is not null)
         {
             fighterIcon.Picture = PictureAt(animal.Icons, Variation);

@@ -131,7 +131,7 @@ public partial class GameManager
         var k = Math.Min(fresh.Count, number);
         for (var i = 0; i < k; i++)
         {
-            var index = GameRandom.Shared.Range(0, fresh.Count);
+            var index = GameRandom.Gameplay.Range(0, fresh.Count);
             _drawnLadder.Add(fresh[index]);
             fresh.RemoveAt(index);
         }
@@ -140,7 +140,7 @@ public partial class GameManager
         var repeatFrom = known.Count > 0 ? (IReadOnlyList<AnimalType>)known : tierList;
         for (var i = k; i < number && repeatFrom.Count > 0; i++)
         {
-            _drawnLadder.Add(repeatFrom[GameRandom.Shared.Range(0, repeatFrom.Count)]);
+            _drawnLadder.Add(repeatFrom[GameRandom.Gameplay.Range(0, repeatFrom.Count)]);
         }
     }
 

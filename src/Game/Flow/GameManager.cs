@@ -201,7 +201,7 @@ public partial class GameManager : Component
     {
         if (currentGameMode != GameMode.StoryMode)
         {
-            return GameRandom.Shared.Range(0, 3) switch
+            return GameRandom.Presentation.Range(0, 3) switch
             {
                 0 => Clips.FightBackground,
                 1 => Clips.FightBackground2,

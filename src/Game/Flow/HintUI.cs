@@ -44,7 +44,7 @@ public class HintUI : Component
         {
             return;
         }
-        text.Value = hints[GameRandom.Shared.Range(0, hints.Length)];
+        text.Value = hints[GameRandom.Presentation.Range(0, hints.Length)];
     }
 
     /// <summary>Reads and checks the authored hints.</summary>

@@ -170,7 +170,7 @@ public partial class AudioManager : Component
 
     private static Sound Pick(Sound[] list, Clips clipType, int count)
     {
-        var k = GameRandom.Shared.Range(0, count);
+        var k = GameRandom.Presentation.Range(0, count);
         foreach (var s in list)
         {
             if (s.clipType == clipType && k-- == 0)

@@ -50,6 +50,9 @@ public class ControlsScreen : Component
 
     protected override void OnDisable() => StopCapture();
 
+    // The hold is counted in this host's frames: it must not outlive the screen.
+    protected override void OnDestroy() => EscapeCloses.HeldUntilFrame = -1;
+
     /// <summary>Starts waiting for the key of slot <paramref name="index"/> (bound to the slot buttons).</summary>
     public void Capture(int index)
     {

@@ -28,8 +28,9 @@ public static partial class MenuScene
         var main = Ui.Node(b, canvas, "MainButtons", new Vector2(0.5f, 1f), new Vector2(0, -190), new Vector2(360, 260));
         var play = Ui.Button(b, main, "PlayButton", "Play", new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(320, 76), Ui.Accent, fontSize: 38);
         var quit = Ui.Button(b, main, "QuitButton", "Quit", new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(240, 60), Ui.Danger);
-        // Which build this is, for a player's bug report; small, out of the way in the corner.
-        Ui.Label(b, canvas, "VersionLabel", "Version " + GameVersion.Text, new Vector2(1f, 1f), new Vector2(-130f, -18f), new Vector2(240f, 24f), 16f,
+        // Which build this is, for a player's bug report; small, out of the way in the corner, just
+        // above the hint strip, whose longest hints run the strip's whole width.
+        Ui.Label(b, canvas, "VersionLabel", "Version " + GameVersion.Text, new Vector2(1f, 1f), new Vector2(-130f, -82f), new Vector2(240f, 24f), 16f,
             Color.FromHex("#F4EFE6"), TextAlignment.Right).Outline = true;
         var parts = new MenuParts { Canvas = canvas, Main = main, Play = play, Quit = quit };
         BuildFlow(b, parts);

@@ -87,6 +87,23 @@ public sealed class DiskDataDirectory : IDataDirectory
     /// <inheritdoc/>
     public void CreateDirectory(string name) => Directory.CreateDirectory(Resolve(name));
 
+    /// <inheritdoc/>
+    public IReadOnlyList<string> ListFiles(string directory)
+    {
+        var path = Resolve(directory);
+        if (!Directory.Exists(path))
+        {
+            return [];
+        }
+        var names = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(path))
+        {
+            names.Add(directory + "/" + System.IO.Path.GetFileName(file));
+        }
+        names.Sort(StringComparer.Ordinal);
+        return names;
+    }
+
     private string Resolve(string name)
     {
         DataDirectoryNames.Check(name);

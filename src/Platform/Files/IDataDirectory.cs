@@ -51,4 +51,10 @@ public interface IDataDirectory
 
     /// <summary>Creates the subdirectory and any missing parents.</summary>
     void CreateDirectory(string name);
+
+    /// <summary>
+    /// The files directly inside the subdirectory, as names relative to this directory
+    /// ("replays/a.replay"), sorted ordinally; none when the subdirectory does not exist.
+    /// </summary>
+    IReadOnlyList<string> ListFiles(string directory);
 }

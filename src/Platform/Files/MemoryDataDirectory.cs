@@ -104,6 +104,23 @@ public sealed class MemoryDataDirectory : IDataDirectory
         directories.Add(name);
     }
 
+    /// <inheritdoc/>
+    public IReadOnlyList<string> ListFiles(string directory)
+    {
+        DataDirectoryNames.Check(directory);
+        var prefix = directory + "/";
+        var names = new List<string>();
+        foreach (var name in files.Keys)
+        {
+            if (name.StartsWith(prefix, StringComparison.Ordinal) && name.IndexOf('/', prefix.Length) < 0)
+            {
+                names.Add(name);
+            }
+        }
+        names.Sort(StringComparer.Ordinal);
+        return names;
+    }
+
     private MemoryStream Get(string name)
     {
         DataDirectoryNames.Check(name);

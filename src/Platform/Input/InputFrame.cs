@@ -14,6 +14,12 @@ public sealed class InputFrame
     /// <summary>Marks a key as held this frame.</summary>
     public void SetHeld(Key key, bool held) => Held[(int)key] = held;
 
+    /// <summary>Whether the key is marked as held (a key stays held from frame to frame until a device lets it go).</summary>
+    public bool IsHeld(Key key) => Held[(int)key];
+
+    /// <summary>The pointers reported for this frame.</summary>
+    public IReadOnlyList<PointerSample> Pointers => PointerList;
+
     /// <summary>Reports a pointer for this frame.</summary>
     public void AddPointer(int id, Vector2 position, bool down) => PointerList.Add(new PointerSample { Id = id, Position = position, Down = down });
 

@@ -17,6 +17,12 @@ public sealed class InputState
     /// <summary>The device polled at each frame's start.</summary>
     public IInputDevice Device { get; set; }
 
+    /// <summary>
+    /// Raised each frame once the device has filled the frame, before anything reads it: what the
+    /// game is about to see (a fight's recording keeps it).
+    /// </summary>
+    public event Action<InputFrame>? Polled;
+
     /// <summary>Pointers reported this frame.</summary>
     public IReadOnlyList<PointerSample> Pointers => _frame.PointerList;
 
@@ -82,6 +88,7 @@ public sealed class InputState
     {
         _frame.Clear();
         Device.Poll(_frame);
+        Polled?.Invoke(_frame);
         for (var i = 0; i < _down.Length; i++)
         {
             _down[i] = _frame.Held[i] && !_previous[i];

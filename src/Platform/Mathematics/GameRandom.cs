@@ -8,8 +8,11 @@ namespace CornerOffice.Platform.Mathematics;
 /// </summary>
 public sealed class GameRandom
 {
-    /// <summary>The seed of <see cref="Shared"/> until the host reseeds it.</summary>
+    /// <summary>The seed of the game's two streams until the host reseeds them.</summary>
     public const ulong DefaultSeed = 0x5EED_C0FF_EEUL;
+
+    // The presentation stream runs from the same seed, spread apart so the two never share a sequence.
+    private const ulong PresentationSalt = 0xC05_3E71C_5A17UL;
 
     // 2^24 + 1 grid points: every float in 0..1 with 24 bits of spacing, both ends included.
     private const uint InclusiveSteps = (1u << 24) + 1u;
@@ -24,10 +27,38 @@ public sealed class GameRandom
     public GameRandom(ulong seed) => Reseed(seed);
 
     /// <summary>
-    /// The generator the game draws from. The host reseeds it at start (from <c>--seed N</c>, or from its own
-    /// clock when none is given).
+    /// The stream of everything that can change how a run plays out: the opponent's decisions and blocks,
+    /// flinches, the roster and the ladder. Nothing cosmetic draws from it, so how often the screen shakes
+    /// or a bar jolts never moves a fight.
     /// </summary>
-    public static GameRandom Shared { get; } = new(DefaultSeed);
+    public static GameRandom Gameplay { get; } = new(DefaultSeed);
+
+    /// <summary>
+    /// The stream of what only changes the look and sound of a run: shakes, jolts, the report's juice,
+    /// which hint, song, sound take, backdrop or victory pose comes up.
+    /// </summary>
+    public static GameRandom Presentation { get; } = new(DefaultSeed ^ PresentationSalt);
+
+    /// <summary>Reseeds both of the game's streams from one seed (the host does this at start).</summary>
+    public static void ReseedStreams(ulong seed)
+    {
+        Gameplay.Reseed(seed);
+        Presentation.Reseed(seed ^ PresentationSalt);
+    }
+
+    /// <summary>The generator's whole state, so a run can be taken up again from any draw.</summary>
+    public GameRandomState State
+    {
+        get => new(s0, s1, s2, s3);
+        set
+        {
+            if ((value.S0 | value.S1 | value.S2 | value.S3) == 0)
+            {
+                throw new ArgumentException("The all-zero state is not a state the generator can be in.", nameof(value));
+            }
+            (s0, s1, s2, s3) = (value.S0, value.S1, value.S2, value.S3);
+        }
+    }
 
     /// <summary>Restarts the sequence from <paramref name="seed"/>.</summary>
     public void Reseed(ulong seed)

@@ -30,6 +30,22 @@ public sealed class GameTime
 
     internal Func<DateTime> NowSource { get; set; } = static () => new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
 
+    /// <summary>The clock as it reads now, for a run to be taken up again at this very moment.</summary>
+    public ClockReading Reading => new(Time, DeltaTime, RealTimeSinceStartup, RealDeltaTime, FrameCount);
+
+    /// <summary>
+    /// Sets the clock to a reading taken earlier (a replay takes up a fight at the game time it was
+    /// recorded at, so every sum and comparison of times rounds as it did then).
+    /// </summary>
+    public void Restore(ClockReading reading)
+    {
+        Time = reading.Time;
+        DeltaTime = reading.DeltaTime;
+        RealTimeSinceStartup = reading.RealTimeSinceStartup;
+        RealDeltaTime = reading.RealDeltaTime;
+        FrameCount = reading.FrameCount;
+    }
+
     internal void Advance(float dt, float realDt)
     {
         DeltaTime = Math.Clamp(dt, 0f, MaxFrameDuration);

@@ -506,9 +506,19 @@ public sealed class SceneHost : IDisposable
     /// <summary>Asks the front end to quit after this frame.</summary>
     public void Quit() => QuitRequested = true;
 
+    /// <summary>Raised when the front end reports the application paused or resumed, before any component hears it.</summary>
+    public event Action<bool>? ApplicationPauseNotified;
+
+    /// <summary>
+    /// Raised at the start of a frame when a scene is about to be built (its build index), once the
+    /// scenes it replaces are gone: what the new scene's objects will find as they are created.
+    /// </summary>
+    public event Action<int>? SceneLoading;
+
     /// <summary>The application lost focus or was minimised (true), or came back (false).</summary>
     public void NotifyApplicationPause(bool paused)
     {
+        ApplicationPauseNotified?.Invoke(paused);
         var live = Lifecycle.Live;
         for (var i = 0; i < live.Count; i++)
         {
@@ -604,6 +614,7 @@ public sealed class SceneHost : IDisposable
                 _loaded.Clear();
                 Lifecycle.CompactDestroyed();
             }
+            SceneLoading?.Invoke(load.Definition.Index);
             var s = new Scene(load.Definition.Name, load.Definition.Index);
             _loaded.Add(s);
             var builder = new SceneBuilder(this, s);

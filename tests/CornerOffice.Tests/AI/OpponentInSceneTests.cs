@@ -2,6 +2,7 @@ using CornerOffice.AI;
 using CornerOffice.AI.Simulation;
 using CornerOffice.Fighters;
 using CornerOffice.Flow;
+using CornerOffice.Platform.Mathematics;
 using CornerOffice.Scenes;
 
 namespace CornerOffice.Tests.AI;
@@ -85,6 +86,22 @@ public sealed class OpponentInSceneTests : OpponentTest
         Assert.True(BalanceSimulation.Fight(EnemyInfo.AnimalType.CEO, 12, BoxerStyle.Reader, 11).PlayerWon);
         Assert.False(BalanceSimulation.Fight(EnemyInfo.AnimalType.CEO, 12, BoxerStyle.Masher, 11).PlayerWon);
         Assert.False(BalanceSimulation.Fight(EnemyInfo.AnimalType.CEO, 12, BoxerStyle.TwoButtonMasher, 11).PlayerWon);
+    }
+
+    [Fact]
+    public void CosmeticDrawsNeverMoveAFight()
+    {
+        // However often the look of the fight draws (more shakes, another frame rate), the fight is the same.
+        var plain = BalanceSimulation.Fight(EnemyInfo.AnimalType.Wolf, 6, BoxerStyle.Reader, 5);
+        var busy = BalanceSimulation.Fight(EnemyInfo.AnimalType.Wolf, 6, BoxerStyle.Reader, 5, eachFrame: static () =>
+        {
+            for (var i = 0; i < 7; i++)
+            {
+                GameRandom.Presentation.NextUInt();
+            }
+        });
+        Assert.True(plain.PlayerWon);
+        Assert.Equal(plain, busy);
     }
 
     [Fact]

@@ -87,5 +87,6 @@ public sealed class ScreenshotterTests : HostTest
         public void Delete(string name) => throw new UnauthorizedAccessException("read-only");
         public bool DirectoryExists(string name) => false;
         public void CreateDirectory(string name) => throw new UnauthorizedAccessException("read-only");
+        public IReadOnlyList<string> ListFiles(string directory) => [];
     }
 }

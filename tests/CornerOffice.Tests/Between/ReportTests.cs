@@ -299,7 +299,7 @@ public class ReportTests : FlowTest, IDisposable
     public void EveryReportOfOnePanelJoltsAlikeAndEachPanelDrawsItsOwnAtCreation()
     {
         OpenFight();
-        GameRandom.Shared.Reseed(99);
+        GameRandom.Presentation.Reseed(99);
         var expected = new GameRandom(99).Range(10, 20);
         SetTally(health: 100, maxHealth: 100, landed: 0, thrown: 0, blocked: 0, faced: 0);
         EndFight(win: true);

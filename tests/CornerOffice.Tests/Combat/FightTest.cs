@@ -27,7 +27,7 @@ public abstract class FightTest : HostTest
     protected FightTest()
     {
         SaveManager.Reset(new SaveFile(new MemoryDataDirectory(), static () => default));
-        GameRandom.Shared.Reseed(42);
+        GameRandom.ReseedStreams(42);
         PlayerInput.exhausted = false;
         var managers = Host.CreateObject("Managers");
         Gm = managers.AddComponent<GameManager>();

@@ -17,7 +17,7 @@ public class AudioManagerTests : HostTest, IDisposable
     public AudioManagerTests()
     {
         SaveManager.Reset(new SaveFile(new CornerOffice.Platform.Files.MemoryDataDirectory(), static () => default));
-        GameRandom.Shared.Reseed(3);
+        GameRandom.ReseedStreams(3);
         Console.Sink = (_, message) => log.Add(message);
     }
 

@@ -68,6 +68,8 @@ internal sealed class FaultyDataDirectory(MemoryDataDirectory disk) : IDataDirec
 
     public bool DirectoryExists(string name) => Check(name).DirectoryExists(name);
 
+    public IReadOnlyList<string> ListFiles(string directory) => Check(directory).ListFiles(directory);
+
     public IReadOnlyList<string> FilesStartingWith(string prefix) => Check(prefix).FilesStartingWith(prefix);
 
     public void CreateDirectory(string name)

@@ -229,12 +229,12 @@ public static class BalanceSimulation
     /// <paramref name="level"/> against <paramref name="type"/>, the player with the upgrades a fair
     /// run has bought by then, played through the fight's keys by a scripted player.
     /// </summary>
-    internal static FightResult Fight(EnemyInfo.AnimalType type, int level, BoxerStyle style, ulong seed, float reaction = ReaderReaction)
+    internal static FightResult Fight(EnemyInfo.AnimalType type, int level, BoxerStyle style, ulong seed, float reaction = ReaderReaction, Action? eachFrame = null)
     {
         using var headless = new HeadlessHost();
         var host = headless.Host;
         host.Services.Add(SilentSounds.Value);
-        GameApp.Start(host, new GameSetup { Seed = seed });
+        GameApp.Start(host, new GameSetup { Seed = seed, KeepReplays = false });
         try
         {
             if (!headless.StepUntil(() => GameManager.Instance is { } g && host.LoadedScenes.Any(s => s.BuildIndex == Scenes.GameScenes.MenuIndex), 600))
@@ -278,6 +278,7 @@ public static class BalanceSimulation
             var start = host.Time.Time;
             while (!view.Over && host.Time.Time - start < TimeLimit)
             {
+                eachFrame?.Invoke();
                 headless.Step();
             }
             var seconds = host.Time.Time - start;

@@ -132,5 +132,6 @@ public sealed class SongCacheWriteFailureTests
         public void Delete(string name) => disk.Delete(name);
         public bool DirectoryExists(string name) => disk.DirectoryExists(name);
         public void CreateDirectory(string name) => disk.CreateDirectory(name);
+        public IReadOnlyList<string> ListFiles(string directory) => disk.ListFiles(directory);
     }
 }

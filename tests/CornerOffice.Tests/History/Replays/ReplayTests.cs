@@ -1,0 +1,90 @@
+using System.Text;
+using CornerOffice.History.Replays;
+using CornerOffice.Platform.Files;
+using CornerOffice.Tests.AI.Simulation;
+using CornerOffice.Tests.SaveManagement;
+using CornerOffice.Tests.Support;
+
+namespace CornerOffice.Tests.History.Replays;
+
+[Collection(HostCollection.Name)]
+public sealed class ReplayTests
+{
+    // One autoplayed story, shared: its replays are the fixtures of every test here.
+    private static readonly Lazy<(RunResult Run, MemoryDataDirectory Data)> Story = new(() =>
+    {
+        var data = new MemoryDataDirectory();
+        var run = Autoplayed.Autoplay(seed: 11, data: data);
+        Assert.True(run.Finished, run.Story);
+        return (run, data);
+    });
+
+    private static IReadOnlyList<string> Kept => Story.Value.Data.ListFiles(ReplayRecorder.Folder);
+
+    private static string Text(string name) => Encoding.UTF8.GetString(Story.Value.Data.ReadAllBytes(name));
+
+    [Fact]
+    public void TheLastTenFightsAreKeptOldestRemoved()
+    {
+        Assert.Equal(12, Story.Value.Run.Fights);
+        Assert.Equal(ReplayRecorder.Kept, Kept.Count);
+        Assert.StartsWith("replays/fight-000003-", Kept[0], StringComparison.Ordinal);
+        Assert.Equal("replays/fight-000012-CEO.replay", Kept[^1]);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(12)]
+    public void AReplayedFightComesToTheSameResultReportAndHistoryRecord(int fight)
+    {
+        var name = Kept.Single(n => n.StartsWith($"replays/fight-{fight:D6}-", StringComparison.Ordinal));
+        var replay = ReplayPlayback.Read(Text(name));
+        var (run, playback) = Autoplayed.Replay(replay);
+
+        Assert.True(run.Finished, playback.Failure + "\n" + run.Story);
+        Assert.Equal(replay.Outcome, playback.Outcome);
+        Assert.Contains(playback.Outcome, l => l.StartsWith("history ", StringComparison.Ordinal));
+        Assert.Contains(playback.Outcome, l => l.StartsWith("report ", StringComparison.Ordinal));
+        // The fight's own analytics, from the played run and from the replay, tally the same punches.
+        Assert.Equal(Story.Value.Run.Fights_[fight - 1], Assert.Single(run.Fights_));
+    }
+
+    [Fact]
+    public void AReplayOfAnotherVersionOrDamagedIsRefusedWithTheReason()
+    {
+        var text = Text(Kept[^1]);
+        var version = ReplayRecorder.GameVersion;
+        string Resum(string t)
+        {
+            var body = t[..(t.LastIndexOf("check ", StringComparison.Ordinal))];
+            return body + "check " + ReplayFormat.Checksum(body) + "\n";
+        }
+        var cases = new (string Text, string Reason)[]
+        {
+            (Resum(text.Replace("game " + version, "game 0.9.0+old", StringComparison.Ordinal)), "recorded by version 0.9.0+old"),
+            (text.Replace("\nf ", "\nf 1", StringComparison.Ordinal), "checksum does not match"),
+            (text[..(text.Length / 2)], "its end is missing"),
+            ("PK\u0003\u0004 a zip file", "not a Corner Office replay"),
+            ("CornerOffice replay 7\n", "format this game does not know"),
+            (Resum(text.Replace("\nopponent CEO 0\n", "\nopponent Giraffe 0\n", StringComparison.Ordinal)), "'Giraffe' is not a AnimalType"),
+            (Resum(System.Text.RegularExpressions.Regex.Replace(text, @"\nf [^ ]+ ", "\nf 5 ")), "not a frame's step"),
+        };
+        foreach (var (bad, reason) in cases)
+        {
+            var e = Assert.Throws<ReplayException>(() => ReplayPlayback.Read(bad));
+            Assert.Contains(reason, e.Message, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void ADiskThatRefusesTheReplaysNeverStopsTheGame()
+    {
+        var disk = new MemoryDataDirectory();
+        var refusing = new FaultyDataDirectory(disk) { Refuse = n => n.StartsWith(ReplayRecorder.Folder, StringComparison.Ordinal) };
+        var run = Autoplayed.Autoplay(seed: 4, data: refusing);
+        Assert.True(run.Finished, run.Story);
+        Assert.True(run.StoryFinished);
+        Assert.Contains(run.Log, l => l.StartsWith("Replay: could not keep the fight's replay", StringComparison.Ordinal));
+        Assert.Empty(disk.ListFiles(ReplayRecorder.Folder));
+    }
+}
