@@ -155,6 +155,23 @@ public class GameWindowTests
     }
 
     [Fact]
+    public void PadMappingsInTheDataDirectoryAreGivenToTheWindow()
+    {
+        DesktopProcess.RequireDisplay();
+        using var tmp = new TempDirectory();
+        var data = tmp.File("data");
+        Directory.CreateDirectory(data);
+        // One pad raylib cannot know, in the usual SDL mapping format.
+        File.WriteAllText(Path.Combine(data, "gamecontrollerdb.txt"),
+            "# made for this test\n03000000c0de0000f00d000000000000,Corner Office Test Pad,a:b0,b:b1,x:b2,y:b3,start:b7,platform:Linux,\n");
+        File.WriteAllText(tmp.File("script.txt"), "1 quit\n");
+        var run = DesktopProcess.Run(Timeout, tmp.Path, "--data-dir", data, "--log", "game.log", "--script", "script.txt");
+        var log = File.ReadAllText(tmp.File("game.log"));
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr: {run.StdErr}\nlog:\n{log}");
+        Assert.Contains("Pad mappings read from " + Path.Combine(data, "gamecontrollerdb.txt") + " (raylib answered 1)", log, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void AWindowLargerThanTheScreenOpensWholeOnIt()
     {
         DesktopProcess.RequireDisplay();

@@ -89,6 +89,9 @@ internal sealed class FrameLoop
         _quitRequested() || Raylib.WindowShouldClose() || host.QuitRequested || _session.Runner?.QuitRequested == true
         || _session.Autoplayer?.Finished == true || _session.Playback?.Finished == true;
 
+    /// <summary>Frames a second drawn while the window is in the background.</summary>
+    public const int InactiveFrameRate = 10;
+
     // The window losing focus or being minimised pauses the game: the player has turned away.
     // A driven run plays on: what it does must not depend on which window is in front.
     private void TrackFocus(SceneHost host)
@@ -97,12 +100,22 @@ internal sealed class FrameLoop
         {
             return;
         }
+        // A pad going away is a moment's absence: a running fight is left paused.
+        if (_session.Input!.PadLost() is var lost and >= 0 && !_paused)
+        {
+            host.Log.Info($"Pad {lost} disconnected: pausing.");
+            host.NotifyApplicationPause(true);
+            host.NotifyApplicationPause(false);
+        }
         var inactive = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
         if (inactive != _paused)
         {
             _paused = inactive;
             host.Log.Info(inactive ? "Window inactive: pausing." : "Window active again.");
             host.NotifyApplicationPause(inactive);
+            // Nobody watches a window in the background at sixty frames a second; the music's
+            // buffers hold a third of a second, so ten frames still feed it.
+            Raylib.SetTargetFPS(inactive ? InactiveFrameRate : _session.Options.Fast ? 0 : 60);
         }
     }
 

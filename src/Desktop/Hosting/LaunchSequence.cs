@@ -125,6 +125,7 @@ internal sealed class LaunchSequence
         }
         Place(host.Log);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        LoadPadMappings(host.Log);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_options.Fast ? 0 : 60);
         Raylib.SetWindowMinSize(320, 180);
@@ -184,6 +185,27 @@ internal sealed class LaunchSequence
         Raylib.SetWindowSize(w, h);
         Raylib.SetWindowPosition((int)origin.X + x, (int)origin.Y + y);
         log.Info($"The window asked for is {_options.WindowWidth}x{_options.WindowHeight}, larger than the {mw}x{mh} screen: it opens at {w}x{h}.");
+    }
+
+    /// <summary>The SDL-style pad mappings a player can add for a pad raylib does not know.</summary>
+    public const string PadMappingsFile = "gamecontrollerdb.txt";
+
+    private void LoadPadMappings(DiagnosticLog log)
+    {
+        var path = Path.Combine(_options.DataDirectory, PadMappingsFile);
+        try
+        {
+            if (!File.Exists(path))
+            {
+                return;
+            }
+            var added = Raylib.SetGamepadMappings(File.ReadAllText(path));
+            log.Info($"Pad mappings read from {path} (raylib answered {added}).");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Cannot read the pad mappings {path}: {ex.Message}");
+        }
     }
 
     private void Launch(SceneHost host)

@@ -7,7 +7,7 @@ using Raylib_cs;
 namespace CornerOffice.Desktop.Input;
 
 /// <summary>
-/// The window's input as the scene host reads it: every key and the first gamepad's buttons, the
+/// The window's input as the scene host reads it: every key and the buttons of every connected pad, the
 /// mouse's left button as a finger (pointer 0) in canvas units, the mouse position for hover looks,
 /// touch points (ids 1 and up) where the platform reports them, and an automation script's presses
 /// on top. Polling allocates nothing.
@@ -20,6 +20,11 @@ public sealed class DesktopInput : IInputDevice
     private readonly bool[] _tapped = new bool[(int)Key.Count];
     private readonly bool[] _kept = new bool[(int)Key.Count];
     private bool _swallowEnter;
+
+    /// <summary>How many pads are read (raylib's slots).</summary>
+    public const int MaxPads = 4;
+
+    private int _padsSeen;
 
     /// <summary>Creates the device; <paramref name="script"/> adds an automation script's input.</summary>
     public DesktopInput(ScriptedInput? script) => _script = script;
@@ -45,6 +50,44 @@ public sealed class DesktopInput : IInputDevice
         }
     }
 
+    /// <summary>
+    /// Whether a pad that was connected has gone since the last call (its battery, its cable): a
+    /// fight then pauses, as if the player had left. Returns the slot, or -1.
+    /// </summary>
+    public int PadLost()
+    {
+        var now = 0;
+        for (var i = 0; i < MaxPads; i++)
+        {
+            if (Raylib.IsGamepadAvailable(i))
+            {
+                now |= 1 << i;
+            }
+        }
+        var lost = _padsSeen & ~now;
+        _padsSeen = now;
+        for (var i = 0; i < MaxPads; i++)
+        {
+            if ((lost & (1 << i)) != 0)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    private static bool AnyPadDown(GamepadButton button)
+    {
+        for (var i = 0; i < MaxPads; i++)
+        {
+            if (Raylib.IsGamepadAvailable(i) && Raylib.IsGamepadButtonDown(i, button))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Bytes allocated while polling the window's devices, for the allocation check.</summary>
     public long AllocatedBytes { get; private set; }
 
@@ -53,8 +96,21 @@ public sealed class DesktopInput : IInputDevice
     {
         ArgumentNullException.ThrowIfNull(frame);
         var start = GC.GetAllocatedBytesForCurrentThread();
-        var pad = Raylib.IsGamepadAvailable(0);
-        var stick = pad ? new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)) : Vector2.Zero;
+        // Every connected pad drives the game, whichever slot it came in on.
+        var pad = false;
+        var stick = Vector2.Zero;
+        for (var i = 0; i < MaxPads; i++)
+        {
+            if (Raylib.IsGamepadAvailable(i))
+            {
+                pad = true;
+                var s = new Vector2(Raylib.GetGamepadAxisMovement(i, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(i, GamepadAxis.LeftY));
+                if (s.LengthSquared() > stick.LengthSquared())
+                {
+                    stick = s;
+                }
+            }
+        }
         if (_swallowEnter && !Raylib.IsKeyDown(KeyboardKey.Enter))
         {
             _swallowEnter = false;
@@ -81,7 +137,7 @@ public sealed class DesktopInput : IInputDevice
             else if (pad)
             {
                 var gb = KeyMap.GamepadFor(k);
-                held = gb != GamepadButton.Unknown && Raylib.IsGamepadButtonDown(0, gb);
+                held = gb != GamepadButton.Unknown && AnyPadDown(gb);
                 // The left stick doubles as the d-pad so menus work on pads without one.
                 held |= k switch
                 {

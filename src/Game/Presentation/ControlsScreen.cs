@@ -51,7 +51,7 @@ public class ControlsScreen : Component
     protected override void OnDisable() => StopCapture();
 
     // The hold is counted in this host's frames: it must not outlive the screen.
-    protected override void OnDestroy() => EscapeCloses.HeldUntilFrame = -1;
+    protected override void OnDestroy() => EscapeHold.For(Host).UntilFrame = -1;
 
     /// <summary>Starts waiting for the key of slot <paramref name="index"/> (bound to the slot buttons).</summary>
     public void Capture(int index)
@@ -60,7 +60,7 @@ public class ControlsScreen : Component
         _capturedAt = Time.FrameCount;
         // The keys are the slot's now: the menus must not move on them, nor Escape close the panel.
         Host.UI.NavigationEnabled = false;
-        EscapeCloses.HeldUntilFrame = int.MaxValue;
+        EscapeHold.For(Host).UntilFrame = int.MaxValue;
         SetStatus(index % Columns == ControlBindings.KeySlots ? "Press a pad button (Escape gives up)." : "Press a key (Escape gives up).");
         Refresh();
     }
@@ -127,7 +127,7 @@ public class ControlsScreen : Component
         _capturing = -1;
         Host.UI.NavigationEnabled = true;
         // The key that ended the wait is still down this frame: it closes nothing either.
-        EscapeCloses.HeldUntilFrame = Time.FrameCount + 1;
+        EscapeHold.For(Host).UntilFrame = Time.FrameCount + 1;
     }
 
     private void SetStatus(string line)

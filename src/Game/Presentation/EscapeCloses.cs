@@ -11,12 +11,9 @@ public class EscapeCloses : Component
 {
     public SceneObject[] panels = [];
 
-    /// <summary>Up to this frame Escape and B belong to something else (a control being rebound) and close nothing.</summary>
-    public static int HeldUntilFrame { get; set; } = -1;
-
     protected override void Update()
     {
-        if (Time.FrameCount <= HeldUntilFrame)
+        if (Time.FrameCount <= EscapeHold.For(Host).UntilFrame)
         {
             return;
         }

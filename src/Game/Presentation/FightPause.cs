@@ -73,7 +73,7 @@ public class FightPause : Component
         }
         var input = Host.Input;
         // While a control is being rebound its keys are its own.
-        if (Time.FrameCount <= EscapeCloses.HeldUntilFrame)
+        if (Time.FrameCount <= EscapeHold.For(Host).UntilFrame)
         {
             return;
         }
