@@ -47,7 +47,8 @@ public class screenShake : FrenzyMeter<screenShake>
             Transform.Position = _rest;
             return;
         }
-        var strength = curve.Evaluate(_elapsed / shakeDuration);
+        // The player may have asked for less shaking, or none.
+        var strength = curve.Evaluate(_elapsed / shakeDuration) * Settings.GameSettings.ShakeScale;
         Transform.Position = _rest + (strength * GameRandom.Presentation.InsideUnitSphere);
     }
 

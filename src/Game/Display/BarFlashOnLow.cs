@@ -3,6 +3,7 @@ using CornerOffice.Platform.Mathematics;
 using CornerOffice.Platform.Scene;
 using CornerOffice.Platform.Tweening;
 using CornerOffice.Platform.UI;
+using CornerOffice.Settings;
 
 namespace CornerOffice.Display;
 
@@ -19,6 +20,14 @@ public class BarFlashOnLow : Component
     public static readonly Gradient DefaultFlash = new(
         [new GradientColorKey(0f, Color.White), new GradientColorKey(0.5f, Color.FromHex("#FF6A5A")), new GradientColorKey(1f, Color.White)],
         [new GradientAlphaKey(0f, 1f), new GradientAlphaKey(0.5f, 0.4f), new GradientAlphaKey(1f, 1f)]);
+
+    /// <summary>The flash for a player who asked for gentle ones: a shallow dip, no dimming.</summary>
+    public static readonly Gradient GentleFlash = new(
+        [new GradientColorKey(0f, Color.White), new GradientColorKey(0.5f, Color.FromHex("#FFB0A6")), new GradientColorKey(1f, Color.White)],
+        [new GradientAlphaKey(0f, 1f), new GradientAlphaKey(1f, 1f)]);
+
+    /// <summary>A low bar's colour when it may not flash.</summary>
+    public static readonly Color SteadyWarning = Color.FromHex("#FF8A7C");
 
     public Image? fill;
     public Gradient? flashGradient;
@@ -65,6 +74,19 @@ public class BarFlashOnLow : Component
         {
             return;
         }
-        _flash = fill.TweenGradient(flashGradient ?? DefaultFlash, FlashTime).OnComplete(_flashBar);
+        // A player who asked for no flashing sees the bar turn the warning red and stay so; a
+        // gentle flash is the soft blink at a third of the pace.
+        switch (GameSettings.Motion)
+        {
+            case Motion.Off:
+                fill.Color = SteadyWarning;
+                return;
+            case Motion.Gentle:
+                _flash = fill.TweenGradient(GentleFlash, FlashTime * 3f).OnComplete(_flashBar);
+                return;
+            default:
+                _flash = fill.TweenGradient(flashGradient ?? DefaultFlash, FlashTime).OnComplete(_flashBar);
+                return;
+        }
     }
 }

@@ -25,6 +25,31 @@ public class ControlsScreen : Component
     /// <summary>The line that says what the last change did.</summary>
     public Text? status;
 
+    /// <summary>The label of the shake-and-flashes option's button.</summary>
+    public Text? motionLabel;
+
+    /// <summary>How the option's button names each choice.</summary>
+    public static string MotionName(Motion motion) => motion switch
+    {
+        Motion.Gentle => "Gentle",
+        Motion.Off => "None",
+        _ => "As made",
+    };
+
+    /// <summary>The shake-and-flashes option's next choice (bound to its button); saved at once.</summary>
+    public void NextMotion()
+    {
+        GameSettings.Motion = GameSettings.Motion switch
+        {
+            Motion.Full => Motion.Gentle,
+            Motion.Gentle => Motion.Off,
+            _ => Motion.Full,
+        };
+        GameSettings.Save();
+        SetStatus(GameSettings.Motion == Motion.Full ? "The screen shakes and flashes as the game is made." : $"Shake and flashes: {MotionName(GameSettings.Motion).ToLowerInvariant()}.");
+        Refresh();
+    }
+
     private int _capturing = -1;
     private int _capturedAt;
 
@@ -140,6 +165,10 @@ public class ControlsScreen : Component
 
     private void Refresh()
     {
+        if (motionLabel is not null)
+        {
+            motionLabel.Value = MotionName(GameSettings.Motion);
+        }
         var controls = GameSettings.Controls;
         for (var i = 0; i < labels.Length && i < ControlBindings.Actions.Length * Columns; i++)
         {

@@ -37,6 +37,11 @@ public static class ControlsPanel
                 labels.Add(slot.Owner.Transform.Find("Label")!.Owner.GetComponent<Text>()!);
             }
         }
+        // An option for every player: how much the screen shakes and flashes.
+        var motionY = 150 + (ControlBindings.Actions.Length * 64);
+        Ui.Label(b, card, "MotionName", "Shake and flashes", new Vector2(0f, 0f), new Vector2(200, motionY), new Vector2(300, 48), 26f, Ui.Ink, TextAlignment.Left);
+        var motion = Ui.Button(b, card, "MotionButton", "", new Vector2(0f, 0f), new Vector2(610, motionY), new Vector2(380, 52), Ui.Secondary, screen.NextMotion, 22f);
+        screen.motionLabel = motion.Owner.Transform.Find("Label")!.Owner.GetComponent<Text>();
         screen.slots = [.. slots];
         screen.labels = [.. labels];
         screen.status = Ui.Label(b, card, "ControlsStatus", "", new Vector2(0.5f, 1f), new Vector2(0, -104), new Vector2(820, 34), 21f, muted);

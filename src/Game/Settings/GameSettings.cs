@@ -3,8 +3,21 @@ using CornerOffice.Platform.Files;
 
 namespace CornerOffice.Settings;
 
+/// <summary>How much the screen may shake and flash.</summary>
+public enum Motion
+{
+    /// <summary>As the game is made (the default).</summary>
+    Full,
+
+    /// <summary>A third of the shake; bars that flash slowly and softly.</summary>
+    Gentle,
+
+    /// <summary>No shake and no flashing.</summary>
+    Off,
+}
+
 /// <summary>
-/// The player's settings that are not progress: the controls. They live in their own file beside
+/// The player's settings that are not progress: the controls and the options. They live in their own file beside
 /// the save (<see cref="FileName"/>), so that the save file holds only what the game's records
 /// hold, and a damaged settings file costs the settings, never the progress.
 /// </summary>
@@ -21,12 +34,24 @@ public static class GameSettings
     /// <summary>The controls in use.</summary>
     public static ControlBindings Controls { get; } = new();
 
+    /// <summary>How much the screen shakes and flashes (off by default: the game as made).</summary>
+    public static Motion Motion { get; set; }
+
+    /// <summary>The share of a screen shake that is kept.</summary>
+    public static float ShakeScale => Motion switch
+    {
+        Motion.Gentle => 1f / 3f,
+        Motion.Off => 0f,
+        _ => 1f,
+    };
+
     /// <summary>Reads the settings from <paramref name="directory"/> (defaults where there are none) and saves there from now on.</summary>
     public static void Load(IDataDirectory directory)
     {
         ArgumentNullException.ThrowIfNull(directory);
         _directory = null;
         Controls.Reset();
+        Motion = Motion.Full;
         try
         {
             if (directory.FileExists(FileName))
@@ -36,6 +61,12 @@ public static class GameSettings
                 if (doc.RootElement.TryGetProperty("controls", out var controls))
                 {
                     Controls.Read(controls);
+                }
+                if (doc.RootElement.TryGetProperty("options", out var options) && options.ValueKind == JsonValueKind.Object
+                    && options.TryGetProperty("motion", out var motion) && motion.ValueKind == JsonValueKind.String
+                    && Enum.TryParse<Motion>(motion.GetString(), out var m) && Enum.IsDefined(m))
+                {
+                    Motion = m;
                 }
             }
         }
@@ -63,6 +94,9 @@ public static class GameSettings
                 w.WriteNumber("version", 1);
                 w.WritePropertyName("controls");
                 Controls.Write(w);
+                w.WriteStartObject("options");
+                w.WriteString("motion", Motion.ToString());
+                w.WriteEndObject();
                 w.WriteEndObject();
             }
             AtomicFile.Write(directory, FileName, stream.ToArray(), BackupName);
@@ -78,5 +112,6 @@ public static class GameSettings
     {
         _directory = null;
         Controls.Reset();
+        Motion = Motion.Full;
     }
 }

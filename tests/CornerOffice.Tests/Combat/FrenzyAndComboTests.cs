@@ -108,6 +108,33 @@ public class FrenzyAndComboTests : FightTest
         Assert.False(shake.Shaking);
     }
 
+    [Theory]
+    [InlineData(CornerOffice.Settings.Motion.Gentle, true)]
+    [InlineData(CornerOffice.Settings.Motion.Off, false)]
+    public void APlayerWhoAsksForLessShakeGetsLessOrNone(CornerOffice.Settings.Motion motion, bool moves)
+    {
+        StartFight();
+        CornerOffice.Settings.GameSettings.Motion = motion;
+        Listen(static () => { }, static () => CornerOffice.Settings.GameSettings.Motion = CornerOffice.Settings.Motion.Full);
+        var camera = Host.Find("Main Camera")!;
+        var rest = camera.Transform.Position;
+        for (var i = 0; i < 16; i++)
+        {
+            Land(1);
+            Combo.ResetCombo(true);
+        }
+        Assert.True(camera.GetComponent<screenShake>()!.Shaking);
+        var furthest = 0f;
+        for (var i = 0; i < 20; i++)
+        {
+            Headless.Step();
+            furthest = MathF.Max(furthest, (camera.Transform.Position - rest).Length());
+        }
+        // The full shake starts at 0.12 units; a gentle one keeps a third of it.
+        Assert.Equal(moves, furthest > 0f);
+        Assert.True(furthest <= 0.041f, $"The view moved {furthest} units.");
+    }
+
     [Fact]
     public void ALockedFrenzyStaysSilent()
     {

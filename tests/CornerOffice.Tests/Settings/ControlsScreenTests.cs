@@ -56,6 +56,15 @@ public class ControlsScreenTests : FlowTest
         Assert.Equal(Key.J, GameSettings.Controls.KeyboardKey(GameAction.HighPunch, 0));
         Assert.Equal("J / Up / (Y)", FightControls.CapText(FightControls.HighPunch));
 
+        // The option beside the controls is kept in the same file.
+        Headless.Input.Click("MotionButton");
+        Headless.Step(2);
+        Assert.Equal(Motion.Gentle, GameSettings.Motion);
+        GameSettings.Motion = Motion.Full;
+        GameSettings.Load(directory);
+        Assert.Equal(Motion.Gentle, GameSettings.Motion);
+        Assert.Equal("Gentle", Label("MotionButton"));
+
         Headless.Input.Click("ResetControlsButton");
         Headless.Step(2);
         Assert.True(GameSettings.Controls.IsDefault);
