@@ -206,24 +206,24 @@ public sealed class WorldRenderer : IDisposable
         switch (entry.State)
         {
             case PictureState.Ready:
-            {
-                var w = entry.Width / SpriteRenderer.PixelsPerUnit * sx * k;
-                var h = entry.Height / SpriteRenderer.PixelsPerUnit * sy * k;
-                var px = flipX ? 1f - entry.Pivot.X : entry.Pivot.X;
-                var py = flipY ? 1f - entry.Pivot.Y : entry.Pivot.Y;
-                var tex = entry.Texture;
-                var src = new Rectangle(0, 0, flipX ? -tex.Width : tex.Width, flipY ? -tex.Height : tex.Height);
-                Raylib.DrawTexturePro(tex, src, new Rectangle(at.X, at.Y, w, h), new Vector2(px * w, py * h), rotation, Painter.ToRaylib(s.Color));
-                break;
-            }
+                {
+                    var w = entry.Width / SpriteRenderer.PixelsPerUnit * sx * k;
+                    var h = entry.Height / SpriteRenderer.PixelsPerUnit * sy * k;
+                    var px = flipX ? 1f - entry.Pivot.X : entry.Pivot.X;
+                    var py = flipY ? 1f - entry.Pivot.Y : entry.Pivot.Y;
+                    var tex = entry.Texture;
+                    var src = new Rectangle(0, 0, flipX ? -tex.Width : tex.Width, flipY ? -tex.Height : tex.Height);
+                    Raylib.DrawTexturePro(tex, src, new Rectangle(at.X, at.Y, w, h), new Vector2(px * w, py * h), rotation, Painter.ToRaylib(s.Color));
+                    break;
+                }
             case PictureState.Missing:
-            {
-                // A stand-in one world unit across, centred on the object, so the scene can still be read.
-                var w = sx * k;
-                var h = sy * k;
-                Raylib.DrawRectanglePro(new Rectangle(at.X, at.Y, w, h), new Vector2(w / 2f, h / 2f), rotation, Painter.ToRaylib(s.Color * Neutral));
-                break;
-            }
+                {
+                    // A stand-in one world unit across, centred on the object, so the scene can still be read.
+                    var w = sx * k;
+                    var h = sy * k;
+                    Raylib.DrawRectanglePro(new Rectangle(at.X, at.Y, w, h), new Vector2(w / 2f, h / 2f), rotation, Painter.ToRaylib(s.Color * Neutral));
+                    break;
+                }
             default:
                 break;
         }

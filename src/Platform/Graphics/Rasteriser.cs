@@ -166,8 +166,11 @@ public static class Rasteriser
                     var bottom = down ? q : p;
                     edges.Add(new Edge
                     {
-                        Y0 = top.Y, Y1 = bottom.Y, X0 = top.X,
-                        Slope = (bottom.X - top.X) / (bottom.Y - top.Y), Dir = down ? 1 : -1,
+                        Y0 = top.Y,
+                        Y1 = bottom.Y,
+                        X0 = top.X,
+                        Slope = (bottom.X - top.X) / (bottom.Y - top.Y),
+                        Dir = down ? 1 : -1,
                     });
                 }
             }
@@ -179,8 +182,14 @@ public static class Rasteriser
             var paint = op.Paint;
             var pr = new Prepared
             {
-                Edges = arr, MinX = minX, MaxX = maxX, MinY = minY, MaxY = maxY,
-                From = Premultiply(paint.From), To = Premultiply(paint.To), Gradient = paint.IsGradient,
+                Edges = arr,
+                MinX = minX,
+                MaxX = maxX,
+                MinY = minY,
+                MaxY = maxY,
+                From = Premultiply(paint.From),
+                To = Premultiply(paint.To),
+                Gradient = paint.IsGradient,
             };
             if (paint.IsGradient)
             {

@@ -113,20 +113,20 @@ internal ref struct NrbfScanner
         switch ((NrbfRecordType)kind)
         {
             case NrbfRecordType.ClassWithId:
-            {
-                if (!Int(out int id) || !Int(out int layoutId))
                 {
-                    return false;
-                }
+                    if (!Int(out int id) || !Int(out int layoutId))
+                    {
+                        return false;
+                    }
 
-                if (!layouts.TryGetValue(layoutId, out byte[]? layout))
-                {
-                    return Fail($"An object refers to the unknown class layout {layoutId}.");
-                }
+                    if (!layouts.TryGetValue(layoutId, out byte[]? layout))
+                    {
+                        return Fail($"An object refers to the unknown class layout {layoutId}.");
+                    }
 
-                layouts.TryAdd(id, layout);
-                return Values(layout, depth);
-            }
+                    layouts.TryAdd(id, layout);
+                    return Values(layout, depth);
+                }
 
             case NrbfRecordType.SystemClassWithMembers:
             case NrbfRecordType.ClassWithMembers:
@@ -145,46 +145,46 @@ internal ref struct NrbfScanner
             case NrbfRecordType.ObjectNull:
                 return true;
             case NrbfRecordType.BinaryLibrary:
-            {
-                if (!Int(out int id) || !String(out string name))
                 {
-                    return false;
-                }
+                    if (!Int(out int id) || !String(out string name))
+                    {
+                        return false;
+                    }
 
-                libraries[id] = name;
-                return true;
-            }
+                    libraries[id] = name;
+                    return true;
+                }
 
             case NrbfRecordType.ObjectNullMultiple256:
-            {
-                if (!Byte(out byte count))
                 {
-                    return false;
-                }
+                    if (!Byte(out byte count))
+                    {
+                        return false;
+                    }
 
-                nulls = count;
-                return true;
-            }
+                    nulls = count;
+                    return true;
+                }
 
             case NrbfRecordType.ObjectNullMultiple:
                 return Int(out nulls) && (nulls >= 0 || Fail("A negative run of nulls."));
             case NrbfRecordType.ArraySinglePrimitive:
-            {
-                if (!Int(out _) || !Length(out int length) || !Byte(out byte itemType))
                 {
-                    return false;
-                }
-
-                for (int i = 0; i < length; i++)
-                {
-                    if (!Primitive(itemType))
+                    if (!Int(out _) || !Length(out int length) || !Byte(out byte itemType))
                     {
                         return false;
                     }
-                }
 
-                return true;
-            }
+                    for (int i = 0; i < length; i++)
+                    {
+                        if (!Primitive(itemType))
+                        {
+                            return false;
+                        }
+                    }
+
+                    return true;
+                }
 
             case NrbfRecordType.ArraySingleObject:
             case NrbfRecordType.ArraySingleString:

@@ -1,8 +1,7 @@
-using Mechanics = CornerOffice.Flow.MechanicManager.Mechanics;
-using State = CornerOffice.AI.OpponentAI.State;
-
 using CornerOffice.AI;
 using CornerOffice.Combat;
+using Mechanics = CornerOffice.Flow.MechanicManager.Mechanics;
+using State = CornerOffice.AI.OpponentAI.State;
 
 namespace CornerOffice.Tests.AI;
 

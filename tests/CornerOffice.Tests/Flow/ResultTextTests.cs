@@ -1,8 +1,8 @@
-using CornerOffice.Scenes;
 using CornerOffice.Content;
 using CornerOffice.Flow;
 using CornerOffice.Platform.UI;
 using CornerOffice.Presentation;
+using CornerOffice.Scenes;
 using Type = CornerOffice.Flow.LevelManager.ResultString.Type;
 
 namespace CornerOffice.Tests.Flow;

@@ -5,8 +5,8 @@ using CornerOffice.History;
 using CornerOffice.Platform.Files;
 using CornerOffice.SaveManagement;
 using CornerOffice.Tests.Flow;
-using AnimalType = CornerOffice.Fighters.EnemyInfo.AnimalType;
 using AnimalGroup = CornerOffice.History.HistoryManager.AnimalGroup;
+using AnimalType = CornerOffice.Fighters.EnemyInfo.AnimalType;
 using FightInfo = CornerOffice.History.HistoryManager.FightInfo;
 
 namespace CornerOffice.Tests.History;

@@ -65,16 +65,16 @@ public class SaveReaderFuzzTests
                     bytes[at] = (byte)random.Next(256);
                     break;
                 case 2:
-                {
-                    Span<byte> value = stackalloc byte[4];
-                    BinaryPrimitives.WriteInt32LittleEndian(value, Extremes[random.Next(Extremes.Length)]);
-                    for (int k = 0; k < 4 && at + k < bytes.Count; k++)
                     {
-                        bytes[at + k] = value[k];
-                    }
+                        Span<byte> value = stackalloc byte[4];
+                        BinaryPrimitives.WriteInt32LittleEndian(value, Extremes[random.Next(Extremes.Length)]);
+                        for (int k = 0; k < 4 && at + k < bytes.Count; k++)
+                        {
+                            bytes[at + k] = value[k];
+                        }
 
-                    break;
-                }
+                        break;
+                    }
 
                 case 3:
                     bytes.RemoveRange(at, bytes.Count - at);
@@ -83,11 +83,11 @@ public class SaveReaderFuzzTests
                     bytes.RemoveRange(at, Math.Min(bytes.Count - at, 1 + random.Next(16)));
                     break;
                 case 5:
-                {
-                    int length = Math.Min(bytes.Count - at, 1 + random.Next(64));
-                    bytes.InsertRange(random.Next(bytes.Count), bytes.GetRange(at, length));
-                    break;
-                }
+                    {
+                        int length = Math.Min(bytes.Count - at, 1 + random.Next(64));
+                        bytes.InsertRange(random.Next(bytes.Count), bytes.GetRange(at, length));
+                        break;
+                    }
 
                 default:
                     bytes[at] = (byte)random.Next(23); // a record kind

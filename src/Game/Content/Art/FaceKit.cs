@@ -107,42 +107,42 @@ internal static class FaceKit
                 b.Curve([c + V(-w * 0.8f, 0), c + V(0, w * 0.2f), c + V(w * 0.7f, -w * 0.05f), c + V(w, -w * 0.35f)], line * 1.1f, ink);
                 break;
             case Mouth.Grin:
-            {
-                var pts = OpenShape(c, w, w * 0.9f, flatTop: true);
-                b.Polygon(pts, ArtPalette.MouthDark, line);
-                b.Ellipse(c.X, c.Y + (w * 0.62f), w * 0.5f, w * 0.26f, ArtPalette.Tongue, 0);
-                b.Polygon([c + V(-w * 0.82f, w * 0.02f), c + V(w * 0.82f, w * 0.02f), c + V(w * 0.7f, w * 0.26f), c + V(-w * 0.7f, w * 0.26f)], ArtPalette.White, 0);
-                b.Stroke(pts, line, ink, closed: true);
-                break;
-            }
+                {
+                    var pts = OpenShape(c, w, w * 0.9f, flatTop: true);
+                    b.Polygon(pts, ArtPalette.MouthDark, line);
+                    b.Ellipse(c.X, c.Y + (w * 0.62f), w * 0.5f, w * 0.26f, ArtPalette.Tongue, 0);
+                    b.Polygon([c + V(-w * 0.82f, w * 0.02f), c + V(w * 0.82f, w * 0.02f), c + V(w * 0.7f, w * 0.26f), c + V(-w * 0.7f, w * 0.26f)], ArtPalette.White, 0);
+                    b.Stroke(pts, line, ink, closed: true);
+                    break;
+                }
             case Mouth.Grit:
-            {
-                b.RoundRect(c.X - w * 0.85f, c.Y - w * 0.28f, w * 1.7f, w * 0.56f, w * 0.22f, ArtPalette.White, line);
-                b.Stroke([c + V(-w * 0.78f, 0), c + V(w * 0.78f, 0)], line * 0.7f, ink);
-                for (var i = -2; i <= 2; i++)
-                    b.Stroke([c + V(i * w * 0.3f, -w * 0.26f), c + V(i * w * 0.3f, w * 0.26f)], line * 0.6f, ink);
-                break;
-            }
+                {
+                    b.RoundRect(c.X - w * 0.85f, c.Y - w * 0.28f, w * 1.7f, w * 0.56f, w * 0.22f, ArtPalette.White, line);
+                    b.Stroke([c + V(-w * 0.78f, 0), c + V(w * 0.78f, 0)], line * 0.7f, ink);
+                    for (var i = -2; i <= 2; i++)
+                        b.Stroke([c + V(i * w * 0.3f, -w * 0.26f), c + V(i * w * 0.3f, w * 0.26f)], line * 0.6f, ink);
+                    break;
+                }
             case Mouth.Ouch:
                 b.Ellipse(c.X, c.Y + (w * 0.15f), w * 0.42f, w * 0.5f, ArtPalette.MouthDark, line);
                 b.Ellipse(c.X, c.Y + (w * 0.45f), w * 0.24f, w * 0.14f, ArtPalette.Tongue, 0);
                 break;
             case Mouth.Tongue:
-            {
-                b.Curve([c + V(-w * 0.8f, w * 0.05f), c + V(-w * 0.3f, -w * 0.08f), c + V(w * 0.25f, w * 0.1f), c + V(w * 0.8f, -w * 0.02f)], line * 1.1f, ink);
-                b.Blob([c + V(-w * 0.1f, w * 0.02f), c + V(w * 0.42f, w * 0.06f), c + V(w * 0.42f, w * 0.6f), c + V(w * 0.16f, w * 0.82f), c + V(-w * 0.06f, w * 0.5f)], ArtPalette.Tongue, line * 0.9f);
-                b.Stroke([c + V(w * 0.17f, w * 0.12f), c + V(w * 0.18f, w * 0.45f)], line * 0.6f, ArtPalette.Ink.WithAlpha(0.6f));
-                break;
-            }
+                {
+                    b.Curve([c + V(-w * 0.8f, w * 0.05f), c + V(-w * 0.3f, -w * 0.08f), c + V(w * 0.25f, w * 0.1f), c + V(w * 0.8f, -w * 0.02f)], line * 1.1f, ink);
+                    b.Blob([c + V(-w * 0.1f, w * 0.02f), c + V(w * 0.42f, w * 0.06f), c + V(w * 0.42f, w * 0.6f), c + V(w * 0.16f, w * 0.82f), c + V(-w * 0.06f, w * 0.5f)], ArtPalette.Tongue, line * 0.9f);
+                    b.Stroke([c + V(w * 0.17f, w * 0.12f), c + V(w * 0.18f, w * 0.45f)], line * 0.6f, ArtPalette.Ink.WithAlpha(0.6f));
+                    break;
+                }
             case Mouth.Shout:
-            {
-                var pts = OpenShape(c, w * 0.85f, w * 1.05f, flatTop: false);
-                b.Polygon(pts, ArtPalette.MouthDark, line);
-                b.Ellipse(c.X, c.Y + (w * 0.55f), w * 0.42f, w * 0.25f, ArtPalette.Tongue, 0);
-                b.Polygon([c + V(-w * 0.55f, -w * 0.42f), c + V(w * 0.55f, -w * 0.42f), c + V(w * 0.45f, -w * 0.2f), c + V(-w * 0.45f, -w * 0.2f)], ArtPalette.White, 0);
-                b.Stroke(pts, line, ink, closed: true);
-                break;
-            }
+                {
+                    var pts = OpenShape(c, w * 0.85f, w * 1.05f, flatTop: false);
+                    b.Polygon(pts, ArtPalette.MouthDark, line);
+                    b.Ellipse(c.X, c.Y + (w * 0.55f), w * 0.42f, w * 0.25f, ArtPalette.Tongue, 0);
+                    b.Polygon([c + V(-w * 0.55f, -w * 0.42f), c + V(w * 0.55f, -w * 0.42f), c + V(w * 0.45f, -w * 0.2f), c + V(-w * 0.45f, -w * 0.2f)], ArtPalette.White, 0);
+                    b.Stroke(pts, line, ink, closed: true);
+                    break;
+                }
         }
     }
 
