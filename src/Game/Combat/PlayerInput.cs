@@ -51,6 +51,10 @@ public class PlayerInput : Component, IPointerEnterHandler, IPointerExitHandler
     /// </summary>
     public bool bellRung;
 
+    // Pointers and bound keys resting on this block area, counted even while their enter and leave
+    // are ignored, so the guard can be put right when the exhaustion ends.
+    private int _resting;
+
     private readonly Action _resetCooldown;
     private readonly Action _resetExhaustion;
 
@@ -175,6 +179,7 @@ public class PlayerInput : Component, IPointerEnterHandler, IPointerExitHandler
 
     public void OnPointerEnter()
     {
+        _resting++;
         if (!IsActiveAndEnabled || !blockEnabled || exhausted)
         {
             return;
@@ -185,6 +190,7 @@ public class PlayerInput : Component, IPointerEnterHandler, IPointerExitHandler
 
     public void OnPointerExit()
     {
+        _resting = Math.Max(0, _resting - 1);
         if (!IsActiveAndEnabled || !blockEnabled || exhausted)
         {
             return;
@@ -243,8 +249,45 @@ public class PlayerInput : Component, IPointerEnterHandler, IPointerExitHandler
         AnimationManager.ChangeAnimationState(true, "Idle");
         AnimationManager.ChangeAnimationBool(true, "Exhausted", false);
         ToggleButtons(true);
+        SettleGuard();
         OnRecoverFromExhaustion?.Invoke(true);
     }
+
+    // A finger that came to rest on a block area during the exhaustion, or one that left it, went
+    // unheard; now the guard follows what is held, as if each resting finger had just arrived.
+    // A guard held all through is raised again too: the recovery put the fighter back in "Idle".
+    private static void SettleGuard()
+    {
+        var held = false;
+        for (var i = 0; i < inputs.Count; i++)
+        {
+            held |= inputs[i].CanGuard && inputs[i]._resting > 0;
+        }
+        for (var i = 0; i < inputs.Count; i++)
+        {
+            var side = inputs[i];
+            if (!held && side.CanGuard && side.blocking)
+            {
+                side.blocking = false;
+                OnInputBlock?.Invoke(true, false, side.blockPosition);
+            }
+        }
+        for (var i = 0; i < inputs.Count; i++)
+        {
+            var side = inputs[i];
+            if (side.CanGuard && side._resting > 0)
+            {
+                side.blocking = true;
+                OnInputBlock?.Invoke(true, true, side.blockPosition);
+            }
+            else if (held)
+            {
+                side.blocking = false;
+            }
+        }
+    }
+
+    private bool CanGuard => IsActiveAndEnabled && blockEnabled;
 
     public void OnPause(bool paused)
     {

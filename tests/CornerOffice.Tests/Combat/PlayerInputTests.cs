@@ -64,6 +64,56 @@ public class PlayerInputTests : FightTest
         Assert.Equal("Idle", PlayerAnimator.CurrentStateName);
     }
 
+    // Keys are changed half-way through the exhaustion, while every change is ignored; a key still
+    // held when it ends is a finger resting on the guard, and raises it.
+    [Theory]
+    [InlineData(Key.I, Key.I, true, true)]
+    [InlineData(Key.None, Key.U, true, false)]
+    [InlineData(Key.None, Key.PadRightShoulder, true, true)]
+    [InlineData(Key.W, Key.None, false, false)]
+    [InlineData(Key.I, Key.S, true, false)]
+    public void WhenTheExhaustionEndsTheGuardFollowsTheHeldKeys(Key before, Key after, bool guardUp, bool high)
+    {
+        StartFight();
+        var guard = PlayerObject.GetComponent<Block>()!;
+        if (before != Key.None)
+        {
+            Headless.Input.HoldKey(before);
+        }
+        Headless.Step();
+        PlayerStamina.AvailableStamina = 0f;
+        Stamina.CheckForExhaustion(true);
+        Assert.True(PlayerInput.exhausted);
+        Headless.StepSeconds(1f);
+        if (before != Key.None)
+        {
+            Headless.Input.ReleaseKey(before);
+        }
+        if (after != Key.None)
+        {
+            Headless.Input.HoldKey(after);
+        }
+        Headless.StepSeconds(1f);
+        Assert.Equal(before != Key.None, guard.blocking);
+        PlayerStamina.AvailableStamina = 200f;
+        Headless.StepSeconds(1.6f);
+        Assert.False(PlayerInput.exhausted);
+        Assert.Equal(guardUp, guard.blocking);
+        Assert.Equal(!guardUp ? "Idle" : high ? "Upper_Block" : "Lower_Block", PlayerAnimator.CurrentStateName);
+        if (guardUp)
+        {
+            Assert.Equal(high, guard.positionBlock);
+        }
+
+        // Back in normal play the keys work as ever: lifting the held one lowers the guard.
+        if (after != Key.None)
+        {
+            Headless.Input.ReleaseKey(after);
+        }
+        Headless.Step();
+        Assert.False(guard.blocking);
+    }
+
     [Fact]
     public void LockedControlsAreHiddenAndIgnored()
     {

@@ -90,6 +90,7 @@ public class StaminaTests : FightTest
         HighSide.OnPointerEnter();
         Assert.Equal(0, thrown);
         Assert.False(PlayerObject.GetComponent<Block>()!.blocking);
+        HighSide.OnPointerExit();
         Headless.StepSeconds(2f);
         Stamina.CheckForExhaustion(true);
         Headless.StepSeconds(1.45f);

@@ -185,6 +185,12 @@ public sealed class Autoplayer
 
     private void Fight(float now)
     {
+        if (_host.Find("ResumeButton") is not null)
+        {
+            // The game was paused (the window went away): back to the fight, as a player would.
+            PressWhenSeen("ResumeButton", now);
+            return;
+        }
         var results = _host.Find("ResultsPanel");
         if (results is not null)
         {

@@ -6,6 +6,7 @@ using CornerOffice.History.Replays;
 using CornerOffice.Platform.Analytics;
 using CornerOffice.Platform.Files;
 using CornerOffice.Platform.Hosting;
+using CornerOffice.Platform.Scene;
 using CornerOffice.SaveManagement;
 using CornerOffice.Tests.Support;
 
@@ -28,14 +29,19 @@ internal static class Autoplayed
     // Forty minutes of game time at most: the story takes about a quarter of an hour.
     private const int MaxFrames = 60 * 60 * 40;
 
-    public static RunResult Autoplay(ulong seed, AutoplayMode mode = AutoplayMode.Story, IDataDirectory? data = null) =>
+    /// <summary>
+    /// Autoplays; <paramref name="frame"/>, when given, runs before each frame (the frame's number)
+    /// and says what to step it by, as a player's run steps by whatever each frame took.
+    /// </summary>
+    public static RunResult Autoplay(ulong seed, AutoplayMode mode = AutoplayMode.Story, IDataDirectory? data = null, Func<SceneHost, int, float>? frame = null) =>
         Run(new GameSetup { Seed = seed, DataDirectory = data ?? new MemoryDataDirectory() }, headless =>
         {
             var player = new Autoplayer(headless.Host, headless.Input, mode, seed);
             for (var i = 0; i < MaxFrames && !player.Finished; i++)
             {
                 player.BeforeFrame();
-                headless.Step();
+                var dt = frame?.Invoke(headless.Host, i) ?? HeadlessHost.FrameDuration;
+                headless.Host.Step(dt, dt);
             }
             return (player.Finished && player.Failure is null, player.Fights);
         });

@@ -77,6 +77,38 @@ public sealed class ReplayTests
     }
 
     [Fact]
+    public void AFightPlayedAtAnUnevenFrameRateWithTheWindowGoingAwayReplaysAsItWent()
+    {
+        // A player's run: every frame steps by what it took, and the window loses focus now and then.
+        var data = new MemoryDataDirectory();
+        var played = Autoplayed.Autoplay(seed: 8, data: data, frame: static (host, i) =>
+        {
+            if (i % 2500 == 1200)
+            {
+                host.NotifyApplicationPause(true);
+            }
+            else if (i % 2500 == 1230)
+            {
+                host.NotifyApplicationPause(false);
+            }
+            return (i % 7) switch { 0 => 1f / 30f, 3 => 1f / 144f, 5 => 0.021f, _ => 1f / 60f };
+        });
+        Assert.True(played.Finished, played.Story);
+        var kept = data.ListFiles(ReplayRecorder.Folder);
+        var paused = 0;
+        foreach (var name in kept.TakeLast(4))
+        {
+            var replay = ReplayPlayback.Read(Encoding.UTF8.GetString(data.ReadAllBytes(name)));
+            paused += replay.Pauses.Count;
+            Assert.True(replay.Frames.Select(f => f.DeltaTime).Distinct().Count() > 2, "The frames' steps were not kept.");
+            var (run, playback) = Autoplayed.Replay(replay);
+            Assert.True(run.Finished, name + ": " + playback.Failure);
+            Assert.Equal(replay.Outcome, playback.Outcome);
+        }
+        Assert.True(paused > 0, "No pause fell inside the replayed fights.");
+    }
+
+    [Fact]
     public void ADiskThatRefusesTheReplaysNeverStopsTheGame()
     {
         var disk = new MemoryDataDirectory();
