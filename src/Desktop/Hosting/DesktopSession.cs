@@ -7,6 +7,7 @@ using CornerOffice.History.Replays;
 using CornerOffice.Platform.Audio;
 using CornerOffice.Platform.Scene;
 using CornerOffice.Scenes;
+using CornerOffice.Settings;
 using Raylib_cs;
 
 namespace CornerOffice.Desktop.Hosting;
@@ -70,6 +71,20 @@ internal sealed class DesktopSession
 
     public FrameStatistics Statistics { get; } = new();
 
+    /// <summary>The window's size and place the last time it was not fullscreen (the frame loop keeps it).</summary>
+    public (int Width, int Height, int X, int Y)? Windowed { get; set; }
+
+    // The window's size, place and fullscreen choice go into the settings for the next launch.
+    private void RememberWindow()
+    {
+        if (!Raylib.IsWindowReady() || Windowed is not { } w)
+        {
+            return;
+        }
+        GameSettings.Window = new WindowState(w.Width, w.Height, w.X, w.Y, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
+        GameSettings.Save();
+    }
+
     /// <summary>Whether the first loaded scene is the menu (or the test card, which stands in for it).</summary>
     public bool ShowsMenu()
     {
@@ -110,6 +125,7 @@ internal sealed class DesktopSession
             {
                 if (GameStarted)
                 {
+                    RememberWindow();
                     GameApp.Stop(host);
                 }
                 else

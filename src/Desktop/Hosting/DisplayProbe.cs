@@ -95,8 +95,13 @@ public static unsafe class DisplayProbe
         public delegate* unmanaged<void*, int> Free { get; } = (delegate* unmanaged<void*, int>)NativeLibrary.GetExport(library, "XFree");
     }
 
-    // Connects to the display, loads the OpenGL library and runs a check with both, with X errors
-    // caught (the default handler of a refused context ends the process), then disconnects.
+    // The probe's own connection. It is never closed: closing a display whose GLX side has been
+    // set up tears the OpenGL driver down, and raylib's window, opening next, could then meet a
+    // driver half gone (a crash inside InitWindow, now and then). One idle connection costs nothing.
+    private static nint _display;
+
+    // Connects to the display (once), loads the OpenGL library and runs a check with both, with X
+    // errors caught (the default handler of a refused context ends the process).
     private static string? WithDisplay(string display, Func<nint, nint, Xlib, string?> check)
     {
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
@@ -104,14 +109,14 @@ public static unsafe class DisplayProbe
             return "the X11 client library (libX11.so.6) is not installed";
         }
         var openDisplay = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
-        var closeDisplay = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
         var setErrorHandler = (delegate* unmanaged<delegate* unmanaged<nint, nint, int>, nint>)NativeLibrary.GetExport(x11, "XSetErrorHandler");
         var x = new Xlib(display, x11);
-        var dpy = openDisplay(null);
+        var dpy = _display != 0 ? _display : openDisplay(null);
         if (dpy == 0)
         {
             return $"cannot connect to the display '{display}'";
         }
+        _display = dpy;
         var previous = setErrorHandler(&OnXError);
         try
         {
@@ -123,7 +128,6 @@ public static unsafe class DisplayProbe
         {
             x.Sync(dpy, 0);
             setErrorHandler((delegate* unmanaged<nint, nint, int>)previous);
-            closeDisplay(dpy);
         }
     }
 

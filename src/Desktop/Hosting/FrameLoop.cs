@@ -59,6 +59,11 @@ internal sealed class FrameLoop
 
             HandleWindowKeys(input, host.Log);
             TrackFocus(host);
+            if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowMinimized())
+            {
+                var at = Raylib.GetWindowPosition();
+                session.Windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y);
+            }
             var fit = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Letterbox = fit;
             session.Capture.Track(fit);

@@ -17,6 +17,7 @@ using CornerOffice.Platform.Hosting;
 using CornerOffice.Platform.Input;
 using CornerOffice.Platform.Rendering;
 using CornerOffice.Platform.Scene;
+using CornerOffice.Settings;
 using Raylib_cs;
 
 namespace CornerOffice.Desktop.Hosting;
@@ -117,20 +118,23 @@ internal sealed class LaunchSequence
         // opens hidden, to be shown once it has its place.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(_options.Fast ? flags : flags | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, DesktopApp.Title);
+        // Without --window the window comes back as the last session left it.
+        var saved = _options.WindowSizeGiven ? null : GameSettings.ReadWindow(new DiskDataDirectory(_options.DataDirectory));
+        var (width, height) = saved is { } last ? (last.Width, last.Height) : (_options.WindowWidth, _options.WindowHeight);
+        Raylib.InitWindow(width, height, DesktopApp.Title);
         if (!Raylib.IsWindowReady())
         {
             System.Console.Error.WriteLine("Corner Office could not open its window (is a display available?).");
             return false;
         }
-        Place(host.Log);
+        Place(host.Log, width, height, saved);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         LoadPadMappings(host.Log);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_options.Fast ? 0 : 60);
         Raylib.SetWindowMinSize(320, 180);
         SetIcon(icon);
-        if (_options.Fullscreen)
+        if (_options.Fullscreen || saved is { Fullscreen: true })
         {
             Raylib.ToggleBorderlessWindowed();
         }
@@ -170,21 +174,30 @@ internal sealed class LaunchSequence
         }
     }
 
-    // A size asked for that the monitor cannot show (a 4K size on a small screen) would open the
-    // window mostly off the screen: it is shrunk to fit, proportions kept, and centred.
-    private void Place(DiagnosticLog log)
+    // A size asked for (or remembered) that the monitor cannot show, a 4K size on a small screen,
+    // would open the window mostly off the screen: it is shrunk to fit, proportions kept, and
+    // centred. A remembered window that fits goes back where it was, if that is still on the monitor.
+    private static void Place(DiagnosticLog log, int width, int height, WindowState? saved)
     {
         var monitor = Raylib.GetCurrentMonitor();
         var (mw, mh) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        var (w, h, x, y) = WindowPlacement.Fit(_options.WindowWidth, _options.WindowHeight, mw, mh);
-        if (w == _options.WindowWidth && h == _options.WindowHeight)
+        var origin = Raylib.GetMonitorPosition(monitor);
+        var (w, h, x, y) = WindowPlacement.Fit(width, height, mw, mh);
+        if (w != width || h != height)
         {
+            Raylib.SetWindowSize(w, h);
+            Raylib.SetWindowPosition((int)origin.X + x, (int)origin.Y + y);
+            log.Info($"The window asked for is {width}x{height}, larger than the {mw}x{mh} screen: it opens at {w}x{h}.");
             return;
         }
-        var origin = Raylib.GetMonitorPosition(monitor);
-        Raylib.SetWindowSize(w, h);
-        Raylib.SetWindowPosition((int)origin.X + x, (int)origin.Y + y);
-        log.Info($"The window asked for is {_options.WindowWidth}x{_options.WindowHeight}, larger than the {mw}x{mh} screen: it opens at {w}x{h}.");
+        if (saved is { } last && WindowPlacement.Inside(last.X - (int)origin.X, last.Y - (int)origin.Y, w, h, mw, mh))
+        {
+            Raylib.SetWindowPosition(last.X, last.Y);
+        }
+        if (saved is not null)
+        {
+            log.Info($"The window opens as the last session left it: {w}x{h}{(saved.Value.Fullscreen ? ", fullscreen" : "")}.");
+        }
     }
 
     /// <summary>The SDL-style pad mappings a player can add for a pad raylib does not know.</summary>

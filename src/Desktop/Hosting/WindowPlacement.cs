@@ -25,4 +25,8 @@ public static class WindowPlacement
         var h = Math.Max(90, (int)MathF.Floor(height * scale));
         return (w, h, Math.Max(0, (monitorWidth - w) / 2), Math.Max(0, (monitorHeight - h) / 2));
     }
+
+    /// <summary>Whether a window at a place (monitor coordinates) lies wholly on the monitor.</summary>
+    public static bool Inside(int x, int y, int width, int height, int monitorWidth, int monitorHeight) =>
+        x >= 0 && y >= 0 && x + width <= monitorWidth && y + height <= monitorHeight;
 }

@@ -16,8 +16,11 @@ public enum Motion
     Off,
 }
 
+/// <summary>The window as it was left: its size and place when not fullscreen, and whether it was.</summary>
+public readonly record struct WindowState(int Width, int Height, int X, int Y, bool Fullscreen);
+
 /// <summary>
-/// The player's settings that are not progress: the controls and the options. They live in their own file beside
+/// The player's settings that are not progress: the controls, the options and the window. They live in their own file beside
 /// the save (<see cref="FileName"/>), so that the save file holds only what the game's records
 /// hold, and a damaged settings file costs the settings, never the progress.
 /// </summary>
@@ -37,6 +40,9 @@ public static class GameSettings
     /// <summary>How much the screen shakes and flashes (off by default: the game as made).</summary>
     public static Motion Motion { get; set; }
 
+    /// <summary>The window as the last session left it, when a front end with windows has said.</summary>
+    public static WindowState? Window { get; set; }
+
     /// <summary>The share of a screen shake that is kept.</summary>
     public static float ShakeScale => Motion switch
     {
@@ -52,6 +58,7 @@ public static class GameSettings
         _directory = null;
         Controls.Reset();
         Motion = Motion.Full;
+        Window = null;
         try
         {
             if (directory.FileExists(FileName))
@@ -68,6 +75,7 @@ public static class GameSettings
                 {
                     Motion = m;
                 }
+                Window = ReadWindow(doc.RootElement);
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
@@ -97,6 +105,16 @@ public static class GameSettings
                 w.WriteStartObject("options");
                 w.WriteString("motion", Motion.ToString());
                 w.WriteEndObject();
+                if (Window is { } window)
+                {
+                    w.WriteStartObject("window");
+                    w.WriteNumber("width", window.Width);
+                    w.WriteNumber("height", window.Height);
+                    w.WriteNumber("x", window.X);
+                    w.WriteNumber("y", window.Y);
+                    w.WriteBoolean("fullscreen", window.Fullscreen);
+                    w.WriteEndObject();
+                }
                 w.WriteEndObject();
             }
             AtomicFile.Write(directory, FileName, stream.ToArray(), BackupName);
@@ -107,11 +125,50 @@ public static class GameSettings
         }
     }
 
+    /// <summary>
+    /// The window section of a settings file, read on its own (the window opens before the game
+    /// has loaded its settings); null when there is none or it makes no sense.
+    /// </summary>
+    public static WindowState? ReadWindow(IDataDirectory directory)
+    {
+        ArgumentNullException.ThrowIfNull(directory);
+        try
+        {
+            if (!directory.FileExists(FileName))
+            {
+                return null;
+            }
+            using var stream = directory.OpenRead(FileName);
+            using var doc = JsonDocument.Parse(stream);
+            return ReadWindow(doc.RootElement);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
+        {
+            return null;
+        }
+    }
+
+    private static WindowState? ReadWindow(JsonElement root)
+    {
+        if (!root.TryGetProperty("window", out var w) || w.ValueKind != JsonValueKind.Object
+            || !w.TryGetProperty("width", out var width) || !width.TryGetInt32(out var wv)
+            || !w.TryGetProperty("height", out var height) || !height.TryGetInt32(out var hv)
+            || wv is < 320 or > 16384 || hv is < 180 or > 16384)
+        {
+            return null;
+        }
+        var x = w.TryGetProperty("x", out var xe) && xe.TryGetInt32(out var xv) ? xv : 0;
+        var y = w.TryGetProperty("y", out var ye) && ye.TryGetInt32(out var yv) ? yv : 0;
+        var full = w.TryGetProperty("fullscreen", out var fe) && fe.ValueKind == JsonValueKind.True;
+        return new WindowState(wv, hv, x, y, full);
+    }
+
     /// <summary>Forgets the file (a test's host going away); the controls go back to their defaults.</summary>
     public static void Release()
     {
         _directory = null;
         Controls.Reset();
         Motion = Motion.Full;
+        Window = null;
     }
 }

@@ -1,0 +1,44 @@
+using System.Text;
+using CornerOffice.Platform.Files;
+using CornerOffice.Settings;
+using CornerOffice.Tests.Support;
+
+namespace CornerOffice.Tests.Settings;
+
+// The settings are static: these run with the host tests, never beside them.
+[Collection(HostCollection.Name)]
+public class GameSettingsTests
+{
+    [Fact]
+    public void TheOptionsAndTheWindowRoundTripAndNonsenseFallsBackToTheDefaults()
+    {
+        var directory = new MemoryDataDirectory();
+        try
+        {
+            GameSettings.Load(directory);
+            GameSettings.Motion = Motion.Off;
+            GameSettings.Window = new WindowState(800, 600, 40, 30, true);
+            GameSettings.Save();
+            GameSettings.Load(directory);
+            Assert.Equal(Motion.Off, GameSettings.Motion);
+            Assert.Equal(new WindowState(800, 600, 40, 30, true), GameSettings.Window);
+            Assert.Equal(GameSettings.Window, GameSettings.ReadWindow(directory));
+
+            foreach (var text in new[] { "{ not json", """{"options":{"motion":"Wobbly"},"window":{"width":10,"height":10}}""" })
+            {
+                using (var s = directory.Create(GameSettings.FileName))
+                {
+                    s.Write(Encoding.UTF8.GetBytes(text));
+                }
+                GameSettings.Load(directory);
+                Assert.Equal(Motion.Full, GameSettings.Motion);
+                Assert.Null(GameSettings.Window);
+                Assert.True(GameSettings.Controls.IsDefault);
+            }
+        }
+        finally
+        {
+            GameSettings.Release();
+        }
+    }
+}
