@@ -40,17 +40,7 @@ public class PauseWindowTests
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr: {run.StdErr}\nlog:\n{log}");
 
         Assert.Contains("Scene loaded: Fight", log, StringComparison.Ordinal);
-        Assert.Equal(3, Count(log, "Panel opened: PausePanel"));
-        Assert.Equal(3, Count(log, "Panel closed: PausePanel"));
-    }
-
-    private static int Count(string log, string line)
-    {
-        var n = 0;
-        for (var at = log.IndexOf(line, StringComparison.Ordinal); at >= 0; at = log.IndexOf(line, at + line.Length, StringComparison.Ordinal))
-        {
-            n++;
-        }
-        return n;
+        Assert.Equal(3, LogText.Count(log, "Panel opened: PausePanel"));
+        Assert.Equal(3, LogText.Count(log, "Panel closed: PausePanel"));
     }
 }

@@ -153,8 +153,8 @@ public class SaveCheckpointTests
             Assert.True(clock.Elapsed < Timeout, $"The results never showed:\n{Read(logPath)}");
             var log = Read(logPath);
             if (log.Contains("results.png", StringComparison.Ordinal)
-                && Count(log, "Writing to file.") > 0
-                && Count(log, "Writing to file.") == Count(log, "Saved ("))
+                && LogText.Count(log, "Writing to file.") > 0
+                && LogText.Count(log, "Writing to file.") == LogText.Count(log, "Saved ("))
             {
                 Assert.Contains("Scene loaded: Fight (build index 2)", log, StringComparison.Ordinal);
                 return;
@@ -185,8 +185,6 @@ public class SaveCheckpointTests
         Assert.True(SaveCodec.TryDecode(bytes, out var records, out var error), error);
         return records.ToDictionary(r => r.Key, r => r.Value);
     }
-
-    private static int Count(string text, string what) => text.Split(what).Length - 1;
 
     private static string Read(string path)
     {
