@@ -30,8 +30,8 @@ public static partial class FightScene
         picture.Rect.Pivot = new Vector2(0.5f, EndCutSceneHandler.PanFromPivot);
         handler.CutSceneImage = picture;
 
-        handler.FirstCaption = Caption(b, root, "EndCaptionStreet", texts.EndCaptions[0], new Vector2(0.5f, 1f), new Vector2(0f, -110f), 40f);
-        handler.SecondCaption = Caption(b, root, "EndCaptionTop", texts.EndCaptions[1], new Vector2(0.5f, 0f), new Vector2(0f, 76f), 56f);
+        (handler.FirstCaption, handler.FirstCaptionBand) = Caption(b, root, "EndCaptionStreet", texts.EndCaptions[0], new Vector2(0.5f, 1f), new Vector2(0f, -110f), 40f);
+        (handler.SecondCaption, handler.SecondCaptionBand) = Caption(b, root, "EndCaptionTop", texts.EndCaptions[1], new Vector2(0.5f, 0f), new Vector2(0f, 76f), 56f);
 
         // The ending is skipped only on purpose: by the keys its hint names, or a click on the hint
         // itself, in the corner the captions and the tower's banner leave free all the way up.
@@ -55,11 +55,11 @@ public static partial class FightScene
 
     // Each caption sits on a dark band of its own, so it reads over the bright sky and the street
     // alike; the band follows the caption's fades (the handler keeps it in step).
-    private static Text Caption(SceneBuilder b, SceneObject root, string name, string text, Vector2 anchor, Vector2 position, float size)
+    private static (Text Caption, Image Band) Caption(SceneBuilder b, SceneObject root, string name, string text, Vector2 anchor, Vector2 position, float size)
     {
         var band = Ui.Image(b, root, name + "Band", null, anchor, position, new Vector2(1280f, size * 1.9f), Color.Black.WithAlpha(0f));
         var label = Ui.Label(b, band.Owner, name, text, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1180f, size * 1.6f), size, Color.White);
         label.Outline = true;
-        return label;
+        return (label, band);
     }
 }

@@ -44,6 +44,10 @@ public class EndCutSceneHandler : Component
     public Text? FirstCaption;
     public Text? SecondCaption;
 
+    /// <summary>The dark bands behind the captions, which fade with them (scene data).</summary>
+    public Image? FirstCaptionBand;
+    public Image? SecondCaptionBand;
+
     /// <summary>Skips to the end on a click or key (scene data, on the fade image).</summary>
     public CutsceneSkip? skip;
 
@@ -115,16 +119,19 @@ public class EndCutSceneHandler : Component
             Host.UI.NavigationEnabled = false;
             Host.UI.SetFocus(null);
         }
-        FollowCaption(FirstCaption);
-        FollowCaption(SecondCaption);
+        if (IsPlaying)
+        {
+            FollowCaption(FirstCaption, FirstCaptionBand);
+            FollowCaption(SecondCaption, SecondCaptionBand);
+        }
     }
 
     private const float CaptionBandAlpha = 0.55f;
 
-    // A caption's band is its parent's image: as dark as the caption is visible, gone with it.
-    private static void FollowCaption(Text? caption)
+    // A band is as dark as its caption is visible, and gone with it.
+    private static void FollowCaption(Text? caption, Image? band)
     {
-        if (caption?.Transform.Parent?.Owner.GetComponent<Image>() is { } band)
+        if (caption is not null && band is not null)
         {
             band.Alpha = caption.Owner.ActiveSelf ? caption.Alpha * CaptionBandAlpha : 0f;
         }
@@ -265,5 +272,7 @@ public class EndCutSceneHandler : Component
         skip?.Owner.SetActive(false);
         FirstCaption?.Owner.SetActive(false);
         SecondCaption?.Owner.SetActive(false);
+        FollowCaption(FirstCaption, FirstCaptionBand);
+        FollowCaption(SecondCaption, SecondCaptionBand);
     }
 }
