@@ -24,7 +24,7 @@ public class BossesEncounteredScript : Component
     /// The co-workers beaten out of those on the roster. The training bag is on the roster but is
     /// no boss, so it counts on neither side; a type counted twice in the save counts once.
     /// </summary>
-    public static string Describe(IReadOnlyList<EnemyInfo.AnimalType> beaten, IReadOnlyList<EnemyInfo.Animal> roster)
+    public static string Describe(List<EnemyInfo.AnimalType> beaten, IReadOnlyList<EnemyInfo.Animal> roster)
     {
         var total = 0;
         var defeated = 0;
@@ -36,23 +36,11 @@ public class BossesEncounteredScript : Component
                 continue;
             }
             total++;
-            if (Contains(beaten, type))
+            if (beaten.Contains(type))
             {
                 defeated++;
             }
         }
         return $"Bosses Defeated: {defeated}/{total}";
-    }
-
-    private static bool Contains(IReadOnlyList<EnemyInfo.AnimalType> types, EnemyInfo.AnimalType type)
-    {
-        for (var i = 0; i < types.Count; i++)
-        {
-            if (types[i] == type)
-            {
-                return true;
-            }
-        }
-        return false;
     }
 }
