@@ -22,12 +22,19 @@ public sealed unsafe class TextureCache : IDisposable
     // Larger than any texture the graphics card takes.
     private const int MaxSide = 16384;
 
+    // A picture larger than this goes to the card a band of rows at a time, over as many frames as
+    // the budget needs: one whole backdrop with its mipmaps (20 MB) is a frame a player sees stall.
+    private const long BandBytes = 1 << 20;
+
     private readonly Func<string, PicturePixels?> _provider;
     private readonly PictureDiskCache? _disk;
     private readonly DiagnosticLog _log;
     private readonly Dictionary<string, PictureTexture> _entries = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<(PictureTexture Entry, Image Image)> _prepared = new();
     private readonly List<PictureTexture> _evictScratch = [];
+    // The picture being uploaded band by band, if any: its texture exists, its levels fill in.
+    private BandedUpload _banded;
+    private readonly Queue<Texture2D> _unload = new();
     private int _inFlight;
     private int _use;
     private bool _disposed;
@@ -116,7 +123,9 @@ public sealed unsafe class TextureCache : IDisposable
         {
             if (e.State == PictureState.Ready)
             {
-                Raylib.UnloadTexture(e.Texture);
+                // Let go of on the next frames, within the upload budget: freeing a fight's worth
+                // of textures at once is a long frame of its own.
+                _unload.Enqueue(e.Texture);
                 TextureBytes -= e.Bytes;
             }
             e.State = PictureState.Missing;
@@ -131,27 +140,54 @@ public sealed unsafe class TextureCache : IDisposable
     public void MarkUse() => _use++;
 
     /// <summary>
-    /// Uploads prepared pictures (frame loop only), for about <paramref name="budgetMs"/>
-    /// milliseconds; returns how many.
+    /// Lets go of the textures evicted and uploads prepared pictures (frame loop only), large ones a
+    /// band of rows at a time, for about <paramref name="budgetMs"/> milliseconds; returns how many
+    /// pictures it uploaded or went on uploading.
     /// </summary>
     public int Pump(double budgetMs = UploadBudgetMs)
     {
-        if (_prepared.IsEmpty)
+        if (_prepared.IsEmpty && _banded.Entry is null && _unload.Count == 0)
         {
             return 0;
         }
         var start = Stopwatch.GetTimestamp();
-        var n = 0;
-        while (_prepared.TryDequeue(out var item))
+        while (_unload.TryDequeue(out var old))
         {
-            Upload(item.Entry, item.Image);
-            n++;
+            Raylib.UnloadTexture(old);
             if (Stopwatch.GetElapsedTime(start).TotalMilliseconds > budgetMs)
             {
-                break;
+                return 0;
             }
         }
-        return n;
+        var n = 0;
+        while (true)
+        {
+            if (_banded.Entry is not null)
+            {
+                // The picture under way goes on first, a band at a time, for as long as the budget lasts.
+                n++;
+                while (_banded.Entry is not null && !ContinueBanded())
+                {
+                    if (Stopwatch.GetElapsedTime(start).TotalMilliseconds > budgetMs)
+                    {
+                        return n;
+                    }
+                }
+            }
+            else if (_prepared.TryDequeue(out var item))
+            {
+                Upload(item.Entry, item.Image);
+                n++;
+            }
+            else
+            {
+                return n;
+            }
+            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds > budgetMs)
+            {
+                return n;
+            }
+        }
     }
 
     private void Prepare(PictureTexture e)
@@ -302,8 +338,53 @@ public sealed unsafe class TextureCache : IDisposable
             Raylib.UnloadImage(image);
             return;
         }
+        var bytes = new CachedPictureInfo(image.Width, image.Height, image.Mipmaps, 1f, default, default).Bytes;
+        if (bytes > BandBytes && GlUpload.Available)
+        {
+            // The texture is made empty (every level) and filled band by band by ContinueBanded.
+            var id = Rlgl.LoadTexture(null, image.Width, image.Height, image.Format, image.Mipmaps);
+            if (id != 0)
+            {
+                _banded = new BandedUpload(e, image, id);
+                return;
+            }
+        }
         var tex = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
+        Ready(e, tex);
+    }
+
+    // Uploads the next band of the picture under way; true once it is whole (and ready to draw).
+    private bool ContinueBanded()
+    {
+        ref var b = ref _banded;
+        var w = Math.Max(1, b.Image.Width >> b.Level);
+        var h = Math.Max(1, b.Image.Height >> b.Level);
+        var rows = (int)Math.Clamp(BandBytes / (w * 4L), 1, h - b.Row);
+        Rlgl.EnableTexture(b.Texture);
+        GlUpload.SubImage(b.Level, b.Row, w, rows, (byte*)b.Image.Data + b.Offset + ((long)b.Row * w * 4));
+        Rlgl.DisableTexture();
+        b.Row += rows;
+        if (b.Row < h)
+        {
+            return false;
+        }
+        b.Offset += (long)w * h * 4;
+        b.Row = 0;
+        if (++b.Level < b.Image.Mipmaps)
+        {
+            return false;
+        }
+        var tex = new Texture2D { Id = b.Texture, Width = b.Image.Width, Height = b.Image.Height, Mipmaps = b.Image.Mipmaps, Format = b.Image.Format };
+        var entry = b.Entry!;
+        Raylib.UnloadImage(b.Image);
+        b = default;
+        Ready(entry, tex);
+        return true;
+    }
+
+    private void Ready(PictureTexture e, Texture2D tex)
+    {
         if (tex.Id == 0)
         {
             _log.Error($"Picture '{e.Name}' could not be uploaded.");
@@ -313,7 +394,7 @@ public sealed unsafe class TextureCache : IDisposable
         Raylib.SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         e.Texture = tex;
-        e.Bytes = new CachedPictureInfo(image.Width, image.Height, image.Mipmaps, 1f, default, default).Bytes;
+        e.Bytes = new CachedPictureInfo(tex.Width, tex.Height, tex.Mipmaps, 1f, default, default).Bytes;
         TextureBytes += e.Bytes;
         e.State = PictureState.Ready;
     }
@@ -338,6 +419,28 @@ public sealed unsafe class TextureCache : IDisposable
         {
             Raylib.UnloadImage(item.Image);
         }
+        while (_unload.TryDequeue(out var old))
+        {
+            Raylib.UnloadTexture(old);
+        }
+        if (_banded.Entry is not null)
+        {
+            Rlgl.UnloadTexture(_banded.Texture);
+            Raylib.UnloadImage(_banded.Image);
+            _banded = default;
+        }
         _entries.Clear();
+    }
+
+    // A picture on its way to the card in bands: the level and row reached, and where that level's
+    // pixels start in the picture's buffer (the levels lie one after the other).
+    private struct BandedUpload(PictureTexture entry, Image image, uint texture)
+    {
+        public PictureTexture? Entry = entry;
+        public Image Image = image;
+        public uint Texture = texture;
+        public int Level;
+        public int Row;
+        public long Offset;
     }
 }

@@ -24,6 +24,7 @@ public sealed class UISystem
     private readonly SceneHost _host;
     private readonly List<Canvas> _canvases = [];
     private readonly Dictionary<int, Track> _tracks = [];
+    private readonly Stack<Track> _spareTracks = new();
     private readonly List<int> _goneScratch = [];
     private readonly List<(Key Key, string Widget)> _keyBindings = [];
     private readonly bool[] _covered = new bool[(int)Key.Count];
@@ -464,7 +465,12 @@ public sealed class UISystem
         foreach (var id in _goneScratch)
         {
             Feed(id, false, null, Vector2.Zero, frame);
-            _tracks.Remove(id);
+            if (_tracks.Remove(id, out var gone))
+            {
+                // Every press of a finger or the mouse is a new pointer: its track is reused, so a
+                // fight's presses allocate nothing.
+                _spareTracks.Push(gone);
+            }
         }
         UpdateHover(input.Hover);
         if (_focusPending is { } opened)
@@ -485,7 +491,18 @@ public sealed class UISystem
     {
         if (!_tracks.TryGetValue(id, out var t))
         {
-            t = new Track();
+            if (_spareTracks.TryPop(out var spare))
+            {
+                t = spare;
+                t.Down = false;
+                t.Area = null;
+                t.Pressed = null;
+                t.Dragging = null;
+            }
+            else
+            {
+                t = new Track();
+            }
             _tracks[id] = t;
         }
         t.SeenFrame = frame;

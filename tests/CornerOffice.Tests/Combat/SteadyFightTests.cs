@@ -15,7 +15,7 @@ public class SteadyFightTests : HostTest
 
     /// <summary>
     /// One frame of a busy fight: the player taps both punches through the keys and holds and drops
-    /// both guards, while the opponent, switched on by the introduction, decides for itself: it
+    /// both guards (the high one by key, the low one by a finger on its pad), while the opponent, switched on by the introduction, decides for itself: it
     /// throws high and low, blocks, blocks automatically, tires, frenzies, so hits, blocks, flinches,
     /// cues, sounds, effects, stamina and combos all run. Nobody can fall: health is topped up.
     /// </summary>
@@ -36,10 +36,11 @@ public class SteadyFightTests : HostTest
                 Headless.Input.ReleaseKey(Key.I);
                 break;
             case 50:
-                Headless.Input.HoldKey(Key.U);
+                // A finger (or the mouse) on the low guard's pad: every press is a new pointer.
+                Headless.Input.Press(FightControls.LowBlock);
                 break;
             case 70:
-                Headless.Input.ReleaseKey(Key.U);
+                Headless.Input.Release(FightControls.LowBlock);
                 break;
         }
         foreach (var h in _healths)
