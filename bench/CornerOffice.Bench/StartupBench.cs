@@ -124,9 +124,9 @@ public sealed class StartupBench : IBenchmark
         return ratio <= Goal;
     }
 
-    private static string Metadata(string key) =>
+    private static string Metadata(string key) => Path.GetFullPath(
         typeof(StartupBench).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == key)?.Value
-        ?? throw new InvalidOperationException($"The benchmark was built without its '{key}' path.");
+        ?? throw new InvalidOperationException($"The benchmark was built without its '{key}' path."));
 
     // The published program as players get it: Native AOT for this machine.
     private static bool Publish(string project, string output)
