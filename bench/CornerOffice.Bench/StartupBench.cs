@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
 using System.Runtime.InteropServices;
 
 namespace CornerOffice.Bench;
@@ -46,14 +45,14 @@ public sealed class StartupBench : IBenchmark
         {
             aotGame = Path.Combine(tmp.Path, "aot-game");
             aotBare = Path.Combine(tmp.Path, "aot-bare");
-            if (!Publish(Metadata("GameProject"), aotGame) || !Publish(Metadata("BareProject"), aotBare))
+            if (!Publish(Child.Metadata("GameProject"), aotGame) || !Publish(Child.Metadata("BareProject"), aotBare))
             {
                 return 1;
             }
         }
         var builds = new[]
         {
-            new Build("JIT", Child.Game(Metadata("GameBuild")), Bare(Metadata("BareBuild"))),
+            new Build("JIT", Child.Game(Child.Metadata("GameBuild")), Bare(Child.Metadata("BareBuild"))),
             new Build("AOT", Child.Game(aotGame), Bare(aotBare)),
         };
         var loadBefore = LoadAverage();
@@ -123,10 +122,6 @@ public sealed class StartupBench : IBenchmark
         System.Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {what,-18} {ratio,6:0.00}×{(ratio <= Goal ? "" : "  (over)")}"));
         return ratio <= Goal;
     }
-
-    private static string Metadata(string key) => Path.GetFullPath(
-        typeof(StartupBench).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == key)?.Value
-        ?? throw new InvalidOperationException($"The benchmark was built without its '{key}' path."));
 
     // The published program as players get it: Native AOT for this machine.
     private static bool Publish(string project, string output)
