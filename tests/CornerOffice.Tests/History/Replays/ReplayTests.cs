@@ -67,7 +67,7 @@ public sealed class ReplayTests
             (text[..(text.Length / 2)], "its end is missing"),
             ("PK\u0003\u0004 a zip file", "not a Corner Office replay"),
             ("CornerOffice replay 7\n", "format this game does not know"),
-            (Resum(text.Replace("\nopponent CEO 0\n", "\nopponent Giraffe 0\n", StringComparison.Ordinal)), "'Giraffe' is not a AnimalType"),
+            (Resum(System.Text.RegularExpressions.Regex.Replace(text, @"\nopponent CEO (\d+)\n", "\nopponent Giraffe $1\n")), "'Giraffe' is not a AnimalType"),
             (Resum(System.Text.RegularExpressions.Regex.Replace(text, @"\nf [^ ]+ ", "\nf 5 ")), "not a frame's step"),
         };
         foreach (var (bad, reason) in cases)
