@@ -58,6 +58,9 @@ internal sealed class DesktopSession
 
     public DesktopScreenCapture Capture { get; } = new();
 
+    /// <summary>The window as the game asks about it (the Settings panel's Fullscreen switch).</summary>
+    public DesktopWindow Window { get; } = new();
+
     /// <summary>The launch running on its worker while the window opens.</summary>
     public Task? Launch { get; set; }
 
@@ -77,11 +80,23 @@ internal sealed class DesktopSession
     // The window's size, place and fullscreen choice go into the settings for the next launch.
     private void RememberWindow()
     {
-        if (!Raylib.IsWindowReady() || Windowed is not { } w)
+        if (!Raylib.IsWindowReady())
         {
             return;
         }
-        GameSettings.Window = new WindowState(w.Width, w.Height, w.X, w.Y, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
+        var fullscreen = DesktopWindow.IsFullscreen();
+        if (!fullscreen && !Raylib.IsWindowMinimized())
+        {
+            // A move or a resize the window system reported since the last frame counts too.
+            Raylib.PollInputEvents();
+            var at = Raylib.GetWindowPosition();
+            Windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y);
+        }
+        if (Windowed is not { } w)
+        {
+            return;
+        }
+        GameSettings.Window = new WindowState(w.Width, w.Height, w.X, w.Y, fullscreen);
         GameSettings.Save();
     }
 

@@ -3,7 +3,6 @@ using CornerOffice.Analytics;
 using CornerOffice.Desktop.Audio;
 using CornerOffice.Desktop.Input;
 using CornerOffice.Desktop.Rendering;
-using CornerOffice.Platform.Diagnostics;
 using CornerOffice.Platform.Input;
 using CornerOffice.Platform.Scene;
 using Raylib_cs;
@@ -57,9 +56,10 @@ internal sealed class FrameLoop
             var realDt = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
 
-            HandleWindowKeys(input, host.Log);
+            HandleWindowKeys(input, session.Window);
+            session.Window.Apply(host.Log);
             TrackFocus(host);
-            if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowMinimized())
+            if (!session.Window.Fullscreen && !Raylib.IsWindowMinimized())
             {
                 var at = Raylib.GetWindowPosition();
                 session.Windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y);
@@ -283,7 +283,7 @@ internal sealed class FrameLoop
             TaskScheduler.Default);
     }
 
-    private static void HandleWindowKeys(DesktopInput input, DiagnosticLog log)
+    private static void HandleWindowKeys(DesktopInput input, DesktopWindow window)
     {
         var altEnter = Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
         if (altEnter)
@@ -292,8 +292,7 @@ internal sealed class FrameLoop
         }
         if (altEnter || Raylib.IsKeyPressed(KeyboardKey.F11))
         {
-            Raylib.ToggleBorderlessWindowed();
-            log.Info("Borderless fullscreen toggled.");
+            window.Toggle();
         }
     }
 }

@@ -64,16 +64,19 @@ public sealed class DesktopInput : IInputDevice
                 now |= 1 << i;
             }
         }
-        var lost = _padsSeen & ~now;
+        var lost = LostPad(_padsSeen, now);
         _padsSeen = now;
-        for (var i = 0; i < MaxPads; i++)
-        {
-            if ((lost & (1 << i)) != 0)
-            {
-                return i;
-            }
-        }
-        return -1;
+        return lost;
+    }
+
+    /// <summary>
+    /// Of the pads connected before (a bit a slot) the lowest slot that is not connected now, or -1;
+    /// a pad plugged in loses nothing.
+    /// </summary>
+    public static int LostPad(int before, int now)
+    {
+        var lost = before & ~now;
+        return lost == 0 ? -1 : System.Numerics.BitOperations.TrailingZeroCount(lost);
     }
 
     private static bool AnyPadDown(GamepadButton button)
