@@ -87,9 +87,11 @@ internal sealed class DesktopSession
         var fullscreen = DesktopWindow.IsFullscreen();
         if (!fullscreen && !Raylib.IsWindowMinimized())
         {
-            // A move or a resize the window system reported since the last frame counts too.
-            Raylib.PollInputEvents();
+            // A move or a resize made since the last frame counts too: asking the window system
+            // for the place waits for its answer, and with it every event it sent before, which
+            // the poll then hands to raylib.
             var at = Raylib.GetWindowPosition();
+            Raylib.PollInputEvents();
             Windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y);
         }
         if (Windowed is not { } w)
