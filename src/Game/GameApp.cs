@@ -70,6 +70,7 @@ public static class GameApp
         SaveManager.Reset(new SaveFile(directory, now) { InBackground = setup.WriteSaveInBackground });
         host.Services.Add(directory);
         Settings.GameSettings.Load(directory);
+        Presentation.ControlPrompts.Follow(host.Input);
         Screenshotter.Use(host);
         ResetManager.Allowed = setup.DevelopmentKeys;
         GameScenes.Register(host);
@@ -90,6 +91,7 @@ public static class GameApp
         host.Dispose();
         Screenshotter.Release(host);
         Settings.GameSettings.Release();
+        Presentation.ControlPrompts.Release();
         if (Console.Sink == _sink)
         {
             Console.Sink = null;

@@ -16,6 +16,9 @@ public sealed class DesktopInput : IInputDevice
 {
     private const float StickThreshold = 0.5f;
 
+    // A stick past this, or a trigger past half way, is the pad being used (the prompts follow it).
+    private const float StickDeadZone = 0.35f;
+
     private readonly ScriptedInput? _script;
     private readonly bool[] _tapped = new bool[(int)Key.Count];
     private readonly bool[] _kept = new bool[(int)Key.Count];
@@ -25,6 +28,11 @@ public sealed class DesktopInput : IInputDevice
     public const int MaxPads = 4;
 
     private int _padsSeen;
+
+    // The system's names of the pads, read when one connects (reading allocates), and the slot used last.
+    private readonly string?[] _padNames = new string?[MaxPads];
+    private int _padsNamed;
+    private int _activePad = -1;
 
     /// <summary>Creates the device; <paramref name="script"/> adds an automation script's input.</summary>
     public DesktopInput(ScriptedInput? script) => _script = script;
@@ -91,6 +99,27 @@ public sealed class DesktopInput : IInputDevice
         return false;
     }
 
+    // A stick past its dead zone or a trigger past half way.
+    private static bool Deflected(int pad) =>
+        MathF.Abs(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX)) > StickDeadZone
+            || MathF.Abs(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)) > StickDeadZone
+            || MathF.Abs(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightX)) > StickDeadZone
+            || MathF.Abs(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightY)) > StickDeadZone
+            || Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger) > 0f
+            || Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger) > 0f;
+
+    private static bool ButtonsDown(int pad)
+    {
+        for (var b = GamepadButton.LeftFaceUp; b <= GamepadButton.RightThumb; b++)
+        {
+            if (Raylib.IsGamepadButtonDown(pad, b))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Bytes allocated while polling the window's devices, for the allocation check.</summary>
     public long AllocatedBytes { get; private set; }
 
@@ -107,13 +136,34 @@ public sealed class DesktopInput : IInputDevice
             if (Raylib.IsGamepadAvailable(i))
             {
                 pad = true;
+                if ((_padsNamed & (1 << i)) == 0)
+                {
+                    _padsNamed |= 1 << i;
+                    _padNames[i] = Raylib.GetGamepadName_(i);
+                }
                 var s = new Vector2(Raylib.GetGamepadAxisMovement(i, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(i, GamepadAxis.LeftY));
                 if (s.LengthSquared() > stick.LengthSquared())
                 {
                     stick = s;
                 }
+                var deflected = Deflected(i);
+                frame.PadMoved |= deflected;
+                if (deflected || ButtonsDown(i))
+                {
+                    _activePad = i;
+                }
+                else if (_activePad < 0 || !Raylib.IsGamepadAvailable(_activePad))
+                {
+                    _activePad = i;
+                }
+            }
+            else
+            {
+                // A pad plugged in again on this slot may be another one.
+                _padsNamed &= ~(1 << i);
             }
         }
+        frame.PadName = _activePad >= 0 && Raylib.IsGamepadAvailable(_activePad) ? _padNames[_activePad] : null;
         if (_swallowEnter && !Raylib.IsKeyDown(KeyboardKey.Enter))
         {
             _swallowEnter = false;

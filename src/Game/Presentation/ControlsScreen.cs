@@ -1,3 +1,4 @@
+using CornerOffice.Platform;
 using CornerOffice.Platform.Input;
 using CornerOffice.Platform.Scene;
 using CornerOffice.Platform.UI;
@@ -24,6 +25,20 @@ public class ControlsScreen : Component
 
     /// <summary>The line that says what the last change did.</summary>
     public Text? status;
+
+    /// <summary>The columns' headings; the one of the device in use is lit, the pad's names the pad's family.</summary>
+    public Text? keysHeading;
+
+    public Text? padHeading;
+
+    /// <summary>The colours of a heading of the device in use, and of the other one.</summary>
+    public Color headingLit = Color.FromHex("#2A6FDB");
+
+    public Color headingMuted = Color.FromHex("#5A6070");
+
+    private readonly Action _promptsChanged;
+
+    public ControlsScreen() => _promptsChanged = Refresh;
 
     /// <summary>The label of the shake-and-flashes option's button.</summary>
     public Text? motionLabel;
@@ -68,12 +83,19 @@ public class ControlsScreen : Component
 
     protected override void OnEnable()
     {
+        // A pad picked up while the screen is open renames its column at once.
+        ControlPrompts.Changed -= _promptsChanged;
+        ControlPrompts.Changed += _promptsChanged;
         StopCapture();
         SetStatus("Choose a control, then press its new key or pad button.");
         Refresh();
     }
 
-    protected override void OnDisable() => StopCapture();
+    protected override void OnDisable()
+    {
+        ControlPrompts.Changed -= _promptsChanged;
+        StopCapture();
+    }
 
     // The hold is counted in this host's frames: it must not outlive the screen.
     protected override void OnDestroy() => EscapeHold.For(Host).UntilFrame = -1;
@@ -136,12 +158,15 @@ public class ControlsScreen : Component
             StopCapture();
             GameSettings.Save();
             SetStatus(swap is { } s
-                ? $"{ControlBindings.CapName(k)} was {ActionName(s.From)}'s: {ActionName(s.From)} now has {(s.Given == Key.None ? "no other key" : ControlBindings.CapName(s.Given))}."
-                : $"{ActionName(action)}: {ControlBindings.CapName(k)}.");
+                ? $"{Name(k)} was {ActionName(s.From)}'s: {ActionName(s.From)} now has {(s.Given == Key.None ? "no other key" : Name(s.Given))}."
+                : $"{ActionName(action)}: {Name(k)}.");
             Refresh();
             return;
         }
     }
+
+    // Pad buttons as the pad in use prints them.
+    private static string Name(Key key) => ControlBindings.CapName(key, ControlPrompts.Family);
 
     private void StopCapture()
     {
@@ -175,7 +200,18 @@ public class ControlsScreen : Component
             var action = ControlBindings.Actions[i / Columns];
             var column = i % Columns;
             var key = column == ControlBindings.KeySlots ? controls.PadButton(action) : controls.KeyboardKey(action, column);
-            labels[i].Value = i == _capturing ? "…" : key == Key.None ? "—" : ControlBindings.CapName(key);
+            labels[i].Value = i == _capturing ? "…" : key == Key.None ? "—" : Name(key);
+        }
+        var pad = ControlPrompts.Device == InputDeviceKind.Gamepad;
+        if (keysHeading is not null)
+        {
+            keysHeading.Color = pad ? headingMuted : headingLit;
+        }
+        if (padHeading is not null)
+        {
+            var family = PadFamilies.Title(ControlPrompts.Family);
+            padHeading.Value = family.Length == 0 ? "Pad" : "Pad (" + family + ")";
+            padHeading.Color = pad ? headingLit : headingMuted;
         }
     }
 }

@@ -30,14 +30,27 @@ public class FightControls : Component
     private bool _bound;
     private bool _fightOver;
 
-    /// <summary>The key cap text of a control: its keys and pad button as the player has bound them.</summary>
+    /// <summary>The key cap text of a control: its keys, or its pad button, as bound, on the device used last.</summary>
     public static string CapText(string widget)
     {
         foreach (var a in FightActions)
         {
             if (WidgetOf(a) == widget)
             {
-                return GameSettings.Controls.CapText(a);
+                return ControlPrompts.Cap(a);
+            }
+        }
+        return "";
+    }
+
+    /// <summary>The prompt word (<see cref="ControlPrompts.Format"/>) that names a control's keys.</summary>
+    public static string PromptWord(string widget)
+    {
+        foreach (var a in FightActions)
+        {
+            if (WidgetOf(a) == widget)
+            {
+                return "{" + a + "}";
             }
         }
         return "";

@@ -18,8 +18,10 @@ public static class ControlsPanel
         Ui.Label(b, card, "ControlsTitle", "Controls", new Vector2(0.5f, 0f), new Vector2(0, 48), new Vector2(800, 56), 40f);
         var screen = card.AddComponent<ControlsScreen>();
         var muted = Color.FromHex("#5A6070");
-        Ui.Label(b, card, "KeysHeading", "Keys", new Vector2(0f, 0f), new Vector2(480, 104), new Vector2(300, 30), 22f, muted);
-        Ui.Label(b, card, "PadHeading", "Pad", new Vector2(0f, 0f), new Vector2(760, 104), new Vector2(160, 30), 22f, muted);
+        screen.keysHeading = Ui.Label(b, card, "KeysHeading", "Keys", new Vector2(0f, 0f), new Vector2(480, 104), new Vector2(300, 30), 22f, muted);
+        screen.padHeading = Ui.Label(b, card, "PadHeading", "Pad", new Vector2(0f, 0f), new Vector2(760, 104), new Vector2(220, 30), 22f, muted);
+        screen.headingMuted = muted;
+        screen.headingLit = Ui.Ink;
         var slots = new List<Button>();
         var labels = new List<Text>();
         for (var row = 0; row < ControlBindings.Actions.Length; row++)

@@ -225,9 +225,12 @@ public static partial class FightScene
     private static void KeyCap(SceneBuilder b, SceneObject control, string widget, Vector2 anchor, Vector2 position)
     {
         var caps = FightControls.CapText(widget);
-        var chip = Ui.Image(b, control, "KeyCap", null, anchor, position, new Vector2((caps.Length * 11) + 24, 30), Ui.Ink.WithAlpha(0.75f));
-        var text = Ui.Label(b, chip.Owner, "Keys", caps, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2((caps.Length * 11) + 16, 26), 18f, Color.White);
+        var width = BindingText.ChipWidth(caps, 18f, 24f);
+        var chip = Ui.Image(b, control, "KeyCap", null, anchor, position, new Vector2(width, 30), Ui.Ink.WithAlpha(0.75f));
+        var text = Ui.Label(b, chip.Owner, "Keys", caps, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width - 8f, 26), 18f, Color.White);
         text.ShrinkToFit = true;
-        text.Owner.AddComponent<BindingText>().widget = widget;
+        var binding = text.Owner.AddComponent<BindingText>();
+        binding.template = FightControls.PromptWord(widget);
+        binding.chip = chip.Owner.GetComponent<RectTransform>();
     }
 }

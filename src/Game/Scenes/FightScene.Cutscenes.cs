@@ -42,6 +42,9 @@ public static partial class FightScene
         handler.skip = skip;
         var hint = Ui.Label(b, skipArea.Owner, "EndSkipHint", texts.EndSkipHint, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360f, 30f), 20f, Ui.Paper, TextAlignment.Left);
         hint.Outline = true;
+        var hintKeys = hint.Owner.AddComponent<BindingText>();
+        hintKeys.template = texts.EndSkipHint;
+        hintKeys.padTemplate = texts.PadEndSkipHint;
         hint.Alpha = 0f;
         skip.hint = hint;
 

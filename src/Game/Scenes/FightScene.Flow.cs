@@ -5,7 +5,6 @@ using CornerOffice.Platform.Animation;
 using CornerOffice.Platform.Scene;
 using CornerOffice.Platform.UI;
 using CornerOffice.Presentation;
-using CornerOffice.Settings;
 
 namespace CornerOffice.Scenes;
 
@@ -53,7 +52,11 @@ public static partial class FightScene
         button.Owner.AddComponent<ButtonSound>();
         button.Owner.AddComponent<AddPause>().toPause = true;
         var cap = Ui.Image(b, button.Owner, "KeyCap", null, new Vector2(1f, 0.5f), new Vector2(30f, 0f), new Vector2(46f, 22f), Ui.Ink.WithAlpha(0.75f));
-        Ui.Label(b, cap.Owner, "Keys", "Esc", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 20f), 15f, Color.White);
+        var capText = Ui.Label(b, cap.Owner, "Keys", "Esc", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 20f), 15f, Color.White).Owner.AddComponent<BindingText>();
+        capText.template = "{Pause}";
+        capText.chip = cap.Owner.GetComponent<RectTransform>();
+        capText.chipMargin = 12f;
+        capText.chipMinWidth = 46f;
 
         var panel = Ui.Dim(b, root, "PausePanel").Owner;
         var card = Ui.Panel(b, panel, "PauseCard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 500f));
@@ -68,8 +71,8 @@ public static partial class FightScene
         var controls = ControlsPanel.Build(b, panel);
         Ui.Button(b, card, "PauseControlsButton", "Controls", new Vector2(0.5f, 0f), new Vector2(0f, 372f), new Vector2(240f, 56f), Ui.Secondary,
             () => controls.SetActive(true), 24f);
-        Ui.Label(b, card, "PauseKeys", GameSettings.Controls.ResumeHint(), new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(500f, 30f), 19f,
-            Color.FromHex("#5A6070")).Owner.AddComponent<BindingText>();
+        Ui.Label(b, card, "PauseKeys", ControlPrompts.Format("{Resume}"), new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(500f, 30f), 19f,
+            Color.FromHex("#5A6070")).Owner.AddComponent<BindingText>().template = "{Resume}";
         pause.controlsPanel = controls;
 
         pause.panel = panel;
@@ -99,7 +102,9 @@ public static partial class FightScene
         arrow.PreserveAspect = true;
         arrow.Transform.LocalRotation = rotation;
         var back = Ui.Image(b, hint, "CaptionBack", null, new Vector2(0.5f, 1f), new Vector2(0f, -66f), new Vector2(780f, 56f), Ui.Ink.WithAlpha(0.8f));
-        var text = Ui.Label(b, back.Owner, "Caption", caption, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 50f), 24f, Color.White);
+        var text = Ui.Label(b, back.Owner, "Caption", ControlPrompts.Format(caption), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 50f), 24f, Color.White);
+        // A lesson names the keys of the control it points at, on the device in hand.
+        text.Owner.AddComponent<BindingText>().template = caption;
         var anim = hint.AddComponent<Animator>();
         anim.Set = HintFlash.Animations;
         var flash = hint.AddComponent<HintFlash>();

@@ -68,6 +68,9 @@ public static partial class RestScene
 
         var hint = Ui.Label(b, root, "VideoSkipHint", videos.SkipHint, new Vector2(1f, 0f), new Vector2(-196f, 28f), new Vector2(360f, 30f), 20f, Ui.Paper, TextAlignment.Right);
         hint.Outline = true;
+        var hintKeys = hint.Owner.AddComponent<BindingText>();
+        hintKeys.template = videos.SkipHint;
+        hintKeys.padTemplate = videos.PadSkipHint;
         hint.Alpha = 0f;
         skip.hint = hint;
 

@@ -157,22 +157,12 @@ public sealed class ControlBindings
         }
     }
 
-    /// <summary>How a key cap names a key: "K", "Up", "(Y)", "(RB)".</summary>
-    public static string CapName(Key key) => key switch
+    /// <summary>How a key cap names a key: "K", "Up", "L Shift"; a pad button as pads of <paramref name="family"/> print it.</summary>
+    public static string CapName(Key key, PadFamily family = PadFamily.Positional) => key switch
     {
         Key.None => "",
         Key.Escape => "Esc",
-        Key.PadLeftShoulder => "(LB)",
-        Key.PadRightShoulder => "(RB)",
-        Key.PadLeftTrigger => "(LT)",
-        Key.PadRightTrigger => "(RT)",
-        Key.PadStart => "(Start)",
-        Key.PadSelect => "(Back)",
-        Key.PadUp => "(D-pad up)",
-        Key.PadDown => "(D-pad down)",
-        Key.PadLeft => "(D-pad left)",
-        Key.PadRight => "(D-pad right)",
-        >= Key.PadA and <= Key.PadY => "(" + key.ToString()[3..] + ")",
+        >= Key.PadA and < Key.Count => PadFamilies.ButtonName(key, family),
         >= Key.D0 and <= Key.D9 => key.ToString()[1..],
         Key.LeftShift => "L Shift",
         Key.RightShift => "R Shift",
@@ -183,24 +173,39 @@ public sealed class ControlBindings
         _ => key.ToString(),
     };
 
-    /// <summary>The key cap text of a control: its keys, then its pad button, separated by slashes.</summary>
-    public string CapText(GameAction action)
+    /// <summary>
+    /// The key cap text of a control for the device in use: its keyboard keys separated by slashes
+    /// ("K / Up"), or its pad button as the pad's family names it ("Triangle").
+    /// </summary>
+    public string CapText(GameAction action, InputDeviceKind device, PadFamily family)
     {
-        var parts = new List<string>();
-        for (var s = 0; s < KeySlots; s++)
+        if (device == InputDeviceKind.Gamepad)
         {
-            if (_keys[(int)action, s] != Key.None)
-            {
-                parts.Add(CapName(_keys[(int)action, s]));
-            }
+            return CapName(_pad[(int)action], family);
         }
-        parts.Add(CapName(_pad[(int)action]));
-        return string.Join(" / ", parts);
+        var first = _keys[(int)action, 0];
+        var second = _keys[(int)action, 1];
+        if (action == GameAction.Pause)
+        {
+            // Escape always pauses, and is the key a player looks for first.
+            return "Esc";
+        }
+        return first == Key.None ? CapName(second) : second == Key.None ? CapName(first) : CapName(first) + " / " + CapName(second);
     }
 
-    /// <summary>The pause panel's hint: "Esc or P to resume", after the keys bound.</summary>
-    public string ResumeHint()
+    /// <summary>
+    /// The pause panel's hint for the device in use: "Esc or P to resume" after the keys bound, or
+    /// the pad's pause button and its back button ("Options or Circle to resume").
+    /// </summary>
+    public string ResumeHint(InputDeviceKind device, PadFamily family)
     {
+        if (device == InputDeviceKind.Gamepad)
+        {
+            var pause = _pad[(int)GameAction.Pause];
+            return pause == Key.PadB
+                ? CapName(Key.PadB, family) + " to resume"
+                : CapName(pause, family) + " or " + CapName(Key.PadB, family) + " to resume";
+        }
         var keys = new List<string> { "Esc" };
         for (var s = 0; s < KeySlots; s++)
         {

@@ -56,19 +56,15 @@ public static class GameSettings
     {
         ArgumentNullException.ThrowIfNull(directory);
         _directory = null;
-        Controls.Reset();
         Motion = Motion.Full;
         Window = null;
+        Controls.Reset();
         try
         {
             if (directory.FileExists(FileName))
             {
                 using var stream = directory.OpenRead(FileName);
                 using var doc = JsonDocument.Parse(stream);
-                if (doc.RootElement.TryGetProperty("controls", out var controls))
-                {
-                    Controls.Read(controls);
-                }
                 if (doc.RootElement.TryGetProperty("options", out var options) && options.ValueKind == JsonValueKind.Object
                     && options.TryGetProperty("motion", out var motion) && motion.ValueKind == JsonValueKind.String
                     && Enum.TryParse<Motion>(motion.GetString(), out var m) && Enum.IsDefined(m))
@@ -76,6 +72,11 @@ public static class GameSettings
                     Motion = m;
                 }
                 Window = ReadWindow(doc.RootElement);
+                // Last: the controls' change tells every screen the settings are in.
+                if (doc.RootElement.TryGetProperty("controls", out var controls))
+                {
+                    Controls.Read(controls);
+                }
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)

@@ -26,6 +26,12 @@ public sealed class ScriptedInput : IInputDevice
     /// <summary>The mouse position to report for hover looks, if any.</summary>
     public Vector2? Hover { get; set; }
 
+    /// <summary>The name of a pad to report as connected (a script's stand-in for one); null reports none.</summary>
+    public string? PadName { get; set; }
+
+    /// <summary>Whether a pad's stick is held past its dead zone.</summary>
+    public bool StickMoved { get; set; }
+
     /// <summary>Starts holding a pointer on the named control (false when no such control is shown).</summary>
     public bool Press(string widget)
     {
@@ -114,5 +120,10 @@ public sealed class ScriptedInput : IInputDevice
         }
         _releaseWidgets.Clear();
         frame.Hover = Hover;
+        frame.PadMoved |= StickMoved;
+        if (PadName is not null)
+        {
+            frame.PadName = PadName;
+        }
     }
 }

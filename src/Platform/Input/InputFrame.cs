@@ -11,6 +11,15 @@ public sealed class InputFrame
     /// <summary>The mouse position in canvas units, when a mouse is present (for hover looks).</summary>
     public Vector2? Hover { get; set; }
 
+    /// <summary>
+    /// Whether a pad's stick or trigger is past its dead zone this frame (its buttons count as keys).
+    /// Only its coming past the dead zone makes the pad the device used last.
+    /// </summary>
+    public bool PadMoved { get; set; }
+
+    /// <summary>The name the system gives the pad used last (or the one connected), if any; kept from frame to frame.</summary>
+    public string? PadName { get; set; }
+
     /// <summary>Marks a key as held this frame.</summary>
     public void SetHeld(Key key, bool held) => Held[(int)key] = held;
 
@@ -27,5 +36,6 @@ public sealed class InputFrame
     {
         PointerList.Clear();
         Hover = null;
+        PadMoved = false;
     }
 }

@@ -55,7 +55,7 @@ public class PauseTests : FightFlowTest
         Headless.Step(2);
         TapAndStep(Key.L);
         Headless.Step();
-        Assert.Equal("L / Up / (Y)", Find("HighPunchButton").Transform.Find("KeyCap/Keys")!.Owner.GetComponent<Text>()!.Value);
+        Assert.Equal("L / Up", Find("HighPunchButton").Transform.Find("KeyCap/Keys")!.Owner.GetComponent<Text>()!.Value);
 
         // Escape closes the controls first; the next one resumes.
         TapAndStep(Key.Escape);

@@ -22,13 +22,19 @@ public class ControlBindingsTests
         // A free key takes the slot and nobody else changes.
         Assert.True(c.BindKey(GameAction.Pause, 1, Key.Backspace, out swap));
         Assert.Null(swap);
-        Assert.Equal("P / Backspace / (A)", c.CapText(GameAction.Pause));
-        Assert.Equal("Esc, P or Backspace to resume", c.ResumeHint());
+        Assert.Equal("Esc, P or Backspace to resume", c.ResumeHint(InputDeviceKind.Keyboard, PadFamily.Xbox));
+        Assert.Equal("A or B to resume", c.ResumeHint(InputDeviceKind.Gamepad, PadFamily.Xbox));
+        Assert.Equal("J / Up", c.CapText(GameAction.HighPunch, InputDeviceKind.Keyboard, PadFamily.Xbox));
+        Assert.Equal("Start", c.CapText(GameAction.LowPunch, InputDeviceKind.Gamepad, PadFamily.Positional));
 
         c.Reset();
         Assert.True(c.IsDefault);
-        Assert.Equal("K / Up / (Y)", c.CapText(GameAction.HighPunch));
-        Assert.Equal("Esc or P to resume", c.ResumeHint());
+        Assert.Equal("K / Up", c.CapText(GameAction.HighPunch, InputDeviceKind.Keyboard, PadFamily.PlayStation));
+        Assert.Equal("Triangle", c.CapText(GameAction.HighPunch, InputDeviceKind.Gamepad, PadFamily.PlayStation));
+        Assert.Equal("Esc or P to resume", c.ResumeHint(InputDeviceKind.Keyboard, PadFamily.Positional));
+        Assert.Equal("+ or A to resume", c.ResumeHint(InputDeviceKind.Gamepad, PadFamily.Nintendo));
+        Assert.True(c.BindPad(GameAction.Pause, Key.PadB, out _));
+        Assert.Equal("Circle to resume", c.ResumeHint(InputDeviceKind.Gamepad, PadFamily.PlayStation5));
     }
 
     [Theory]

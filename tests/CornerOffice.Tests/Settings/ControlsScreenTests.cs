@@ -54,7 +54,7 @@ public class ControlsScreenTests : FlowTest
         // The next launch reads the file back.
         GameSettings.Load(directory);
         Assert.Equal(Key.J, GameSettings.Controls.KeyboardKey(GameAction.HighPunch, 0));
-        Assert.Equal("J / Up / (Y)", FightControls.CapText(FightControls.HighPunch));
+        Assert.Equal("J / Up", FightControls.CapText(FightControls.HighPunch));
 
         // The option beside the controls is kept in the same file.
         Headless.Input.Click("MotionButton");

@@ -25,6 +25,12 @@ public sealed class CutscenesJson
     /// <summary>The end sequence's hint, naming the only keys that skip it.</summary>
     public string EndSkipHint { get; set; } = "";
 
+    /// <summary>The videos' hint while a pad is the device used last.</summary>
+    public string PadSkipHint { get; set; } = "";
+
+    /// <summary>The end sequence's hint while a pad is the device used last.</summary>
+    public string PadEndSkipHint { get; set; } = "";
+
     /// <summary>The video of that name (names are checked on load, so every one of <see cref="VideoNames"/> is there).</summary>
     public VideoClip Video(string name) =>
         Videos.Find(v => v.Name == name) ?? throw new ContentException($"{ContentPath}: there is no video '{name}'.");
@@ -89,6 +95,8 @@ public sealed class CutscenesJson
         }
         Check(file.SkipHint, path, "SkipHint");
         Check(file.EndSkipHint, path, "EndSkipHint");
+        Check(file.PadSkipHint, path, "PadSkipHint");
+        Check(file.PadEndSkipHint, path, "PadEndSkipHint");
         return file;
     }
 
