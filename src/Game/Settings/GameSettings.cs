@@ -1,5 +1,6 @@
 using System.Text.Json;
 using CornerOffice.Platform.Files;
+using CornerOffice.Platform.Scene;
 
 namespace CornerOffice.Settings;
 
@@ -14,6 +15,19 @@ public enum Motion
 
     /// <summary>No shake and no flashing.</summary>
     Off,
+}
+
+/// <summary>How fast a fight runs, as a percentage of the game's own pace.</summary>
+public enum GameSpeed
+{
+    /// <summary>The game's own pace (the default).</summary>
+    Normal = 100,
+
+    /// <summary>Every timing of the fight a little slower.</summary>
+    Slower = 85,
+
+    /// <summary>Every timing of the fight clearly slower: the most time to read the opponent.</summary>
+    Slowest = 70,
 }
 
 /// <summary>The window as it was left: its size and place when not fullscreen, and whether it was.</summary>
@@ -40,6 +54,34 @@ public static class GameSettings
     /// <summary>How much the screen shakes and flashes (off by default: the game as made).</summary>
     public static Motion Motion { get; set; }
 
+    /// <summary>How fast fights run (the game's own pace by default).</summary>
+    public static GameSpeed Speed { get; set; } = GameSpeed.Normal;
+
+    /// <summary>
+    /// A pace that holds for this session whatever the player chose, and is never saved (the
+    /// autoplayer boxes at the game's own pace on a player's data directory).
+    /// </summary>
+    public static GameSpeed? SpeedOverride { get; set; }
+
+    /// <summary>The pace fights run at now: the override when there is one, else the player's choice.</summary>
+    public static GameSpeed FightSpeed => SpeedOverride ?? Speed;
+
+    /// <summary>Game seconds per second of play at <paramref name="speed"/>.</summary>
+    public static float TimeScaleOf(GameSpeed speed) => (int)speed / 100f;
+
+    /// <summary>Whether the interface's text is drawn larger (normal by default).</summary>
+    public static bool LargeText { get; set; }
+
+    /// <summary>How much the interface's small text grows with <see cref="LargeText"/> (titles and banners grow less, see <see cref="Platform.UI.UISystem.TextScale"/>).</summary>
+    public const float LargeTextScale = 1.3f;
+
+    /// <summary>Draws <paramref name="host"/>'s interface text at the size <see cref="LargeText"/> asks for.</summary>
+    public static void ApplyTextSize(SceneHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        host.UI.TextScale = LargeText ? LargeTextScale : 1f;
+    }
+
     /// <summary>The window as the last session left it, when a front end with windows has said.</summary>
     public static WindowState? Window { get; set; }
 
@@ -57,6 +99,8 @@ public static class GameSettings
         ArgumentNullException.ThrowIfNull(directory);
         _directory = null;
         Motion = Motion.Full;
+        Speed = GameSpeed.Normal;
+        LargeText = false;
         Window = null;
         Controls.Reset();
         try
@@ -70,6 +114,10 @@ public static class GameSettings
                     && Enum.TryParse<Motion>(motion.GetString(), out var m) && Enum.IsDefined(m))
                 {
                     Motion = m;
+                }
+                if (options.ValueKind == JsonValueKind.Object)
+                {
+                    ReadOptions(options);
                 }
                 Window = ReadWindow(doc.RootElement);
                 // Last: the controls' change tells every screen the settings are in.
@@ -105,6 +153,8 @@ public static class GameSettings
                 Controls.Write(w);
                 w.WriteStartObject("options");
                 w.WriteString("motion", Motion.ToString());
+                w.WriteNumber("speed", (int)Speed);
+                w.WriteBoolean("largeText", LargeText);
                 w.WriteEndObject();
                 if (Window is { } window)
                 {
@@ -123,6 +173,33 @@ public static class GameSettings
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Console.LogWarning($"The settings could not be saved to {FileName}: {ex.Message}");
+        }
+    }
+
+    // The speed and text options; a value this game does not know goes back to the default and says so.
+    private static void ReadOptions(JsonElement options)
+    {
+        if (options.TryGetProperty("speed", out var speed))
+        {
+            if (speed.ValueKind == JsonValueKind.Number && speed.TryGetInt32(out var percent) && Enum.IsDefined((GameSpeed)percent))
+            {
+                Speed = (GameSpeed)percent;
+            }
+            else
+            {
+                Console.LogWarning($"The settings file {FileName} has a game speed this game does not offer ({speed.GetRawText()}); fights run at 100 %.");
+            }
+        }
+        if (options.TryGetProperty("largeText", out var large))
+        {
+            if (large.ValueKind is JsonValueKind.True or JsonValueKind.False)
+            {
+                LargeText = large.GetBoolean();
+            }
+            else
+            {
+                Console.LogWarning($"The settings file {FileName} has a text size this game does not know ({large.GetRawText()}); the text is drawn at its normal size.");
+            }
         }
     }
 
@@ -170,6 +247,9 @@ public static class GameSettings
         _directory = null;
         Controls.Reset();
         Motion = Motion.Full;
+        Speed = GameSpeed.Normal;
+        SpeedOverride = null;
+        LargeText = false;
         Window = null;
     }
 }

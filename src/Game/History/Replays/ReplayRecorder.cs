@@ -10,6 +10,7 @@ using CornerOffice.Platform.Mathematics;
 using CornerOffice.Platform.Scene;
 using CornerOffice.SaveManagement;
 using CornerOffice.Scenes;
+using CornerOffice.Settings;
 
 namespace CornerOffice.History.Replays;
 
@@ -51,6 +52,7 @@ public sealed class ReplayRecorder : Component
     private GameRandomState _gameplay;
     private GameRandomState _presentation;
     private ClockReading _clock;
+    private GameSpeed _speed;
     private byte[] _save = [];
     private EnemyInfo.AnimalType _opponent;
     private int _variation;
@@ -115,6 +117,7 @@ public sealed class ReplayRecorder : Component
         _gameplay = GameRandom.Gameplay.State;
         _presentation = GameRandom.Presentation.State;
         _clock = Host.Time.Reading;
+        _speed = GameSettings.FightSpeed;
         try
         {
             SaveManager.ReadFromFile();
@@ -156,7 +159,7 @@ public sealed class ReplayRecorder : Component
         }
         var f = new ReplayFrame
         {
-            DeltaTime = Host.Time.DeltaTime,
+            DeltaTime = Host.Time.UnscaledDeltaTime,
             RealDeltaTime = Host.Time.RealDeltaTime,
             Repeat = 1,
             FirstPointer = _pointerCount,
@@ -251,6 +254,7 @@ public sealed class ReplayRecorder : Component
             Gameplay = _gameplay,
             Presentation = _presentation,
             Clock = _clock,
+            Speed = _speed,
             Save = _save,
             Frames = _frames.AsSpan(0, _frameCount).ToArray(),
             Pointers = _pointers.AsSpan(0, _pointerCount).ToArray(),
