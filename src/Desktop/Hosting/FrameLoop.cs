@@ -77,8 +77,11 @@ internal sealed class FrameLoop
                     var at = Raylib.GetWindowPosition();
                     session.Windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y);
                 }
-                var fit = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                // Laid out in pixels, which a scaled display has more of than the window has points.
+                var (renderWidth, renderHeight) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                var fit = Letterbox.Fit(renderWidth, renderHeight);
                 input.Letterbox = fit;
+                input.PixelsPerPoint = Letterbox.PixelsPerPoint(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), renderWidth, renderHeight);
                 session.Capture.Track(fit);
 
                 var inputBytes = input.AllocatedBytes;
@@ -282,7 +285,7 @@ internal sealed class FrameLoop
             return false;
         }
         Raylib.BeginDrawing();
-        renderer.Draw(fit);
+        renderer.Draw(fit, Raylib.GetRenderHeight());
         if (!session.Warmup.MayShow())
         {
             // Drawn but not shown: what is still batched goes to the back buffer, which the next

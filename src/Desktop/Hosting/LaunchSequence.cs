@@ -116,7 +116,8 @@ internal sealed class LaunchSequence
         var icon = Task.Run(() => AppIcon.Render(WindowIconSize));
         // A fast run waits for nothing: neither the display's refresh nor a frame cap. The window
         // opens hidden, to be shown once it has its place.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        // High-DPI: a scaled display gets a window of its scale and a picture of its full pixels.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.HighDpiWindow;
         Raylib.SetConfigFlags(_options.Fast ? flags : flags | ConfigFlags.VSyncHint);
         // Without --window the window comes back as the last session left it.
         var saved = _options.WindowSizeGiven ? null : GameSettings.ReadWindow(new DiskDataDirectory(_options.DataDirectory));
@@ -185,8 +186,12 @@ internal sealed class LaunchSequence
         var monitor = saved is { } was ? MonitorAt(was.X + (width / 2), was.Y + (height / 2)) : Raylib.GetCurrentMonitor();
         var (mw, mh) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         var origin = Raylib.GetMonitorPosition(monitor);
-        var (w, h, x, y) = WindowPlacement.Fit(width, height, mw, mh);
-        if (w != width || h != height)
+        // The window system sizes windows in pixels (X11, Windows) or in points (macOS), as it sizes
+        // monitors; raylib's sizes are points, which a scaled display has fewer of than pixels.
+        var unit = OperatingSystem.IsMacOS() ? 1f : Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
+        var (pw, ph) = ((int)MathF.Round(width * unit), (int)MathF.Round(height * unit));
+        var (w, h, x, y) = WindowPlacement.Fit(pw, ph, mw, mh);
+        if (w != pw || h != ph)
         {
             Raylib.SetWindowSize(w, h);
             Raylib.SetWindowPosition((int)origin.X + x, (int)origin.Y + y);
@@ -201,7 +206,7 @@ internal sealed class LaunchSequence
         var (px, py) = ((int)origin.X + cx, (int)origin.Y + cy);
         Raylib.SetWindowPosition(px, py);
         var moved = px != last.X || py != last.Y ? $" (moved from {last.X},{last.Y} onto the screen)" : "";
-        log.Info($"The window opens as the last session left it: {w}x{h} at {px},{py}{moved}{(last.Fullscreen ? ", fullscreen" : "")}.");
+        log.Info($"The window opens as the last session left it: {width}x{height} at {px},{py}{moved}{(last.Fullscreen ? ", fullscreen" : "")}.");
     }
 
     // The monitor a point is on; the window's own when it is on none.
