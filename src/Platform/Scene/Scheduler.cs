@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace CornerOffice.Platform.Scene;
 
 /// <summary>
@@ -81,7 +83,24 @@ public sealed class Scheduler
     // when a call is cancelled or asked about by name, never when one is made: components keep their
     // delegates and make calls all through a fight, and a pooled effect's first call would otherwise
     // allocate in the middle of one.
-    private static bool HasName(Action method, string name) => method.Method.Name == name;
+    private static bool HasName(Action method, string name) => NameOf(method) == name;
+
+    // Names found, per delegate. Asking a delegate for its method is reflection: the JIT's runtime
+    // remembers the answer in the delegate, a build compiled ahead of time makes a new one every
+    // time (hundreds of bytes at every cancelled combo or cool-down); so the name is kept here.
+    private static readonly ConditionalWeakTable<Action, string> Names = new();
+
+    /// <summary>The name of the method <paramref name="method"/> calls, looked up once per delegate.</summary>
+    internal static string NameOf(Action method)
+    {
+        if (Names.TryGetValue(method, out var name))
+        {
+            return name;
+        }
+        name = method.Method.Name;
+        Names.AddOrUpdate(method, name);
+        return name;
+    }
 
     internal void CancelAllOf(Component owner) => Cancel(owner, null);
 
