@@ -41,9 +41,13 @@ public static class ControlsPanel
         }
         // An option for every player: how much the screen shakes and flashes.
         var motionY = 150 + (ControlBindings.Actions.Length * 64);
-        Ui.Label(b, card, "MotionName", "Shake and flashes", new Vector2(0f, 0f), new Vector2(200, motionY), new Vector2(300, 48), 26f, Ui.Ink, TextAlignment.Left);
-        var motion = Ui.Button(b, card, "MotionButton", "", new Vector2(0f, 0f), new Vector2(610, motionY), new Vector2(380, 52), Ui.Secondary, screen.NextMotion, 22f);
+        Ui.Label(b, card, "MotionName", "Shake and flashes", new Vector2(0f, 0f), new Vector2(180, motionY), new Vector2(260, 48), 26f, Ui.Ink, TextAlignment.Left);
+        var motion = Ui.Button(b, card, "MotionButton", "", new Vector2(0f, 0f), new Vector2(410, motionY), new Vector2(150, 52), Ui.Secondary, screen.NextMotion, 22f);
         screen.motionLabel = motion.Owner.Transform.Find("Label")!.Owner.GetComponent<Text>();
+        // Beside it, for players who cannot keep a control held: the guards held or toggled.
+        Ui.Label(b, card, "GuardsName", "Guards", new Vector2(0f, 0f), new Vector2(600, motionY), new Vector2(120, 48), 26f, Ui.Ink, TextAlignment.Left);
+        var guards = Ui.Button(b, card, "GuardsButton", "", new Vector2(0f, 0f), new Vector2(760, motionY), new Vector2(160, 52), Ui.Secondary, screen.NextGuards, 22f);
+        screen.guardsLabel = guards.Owner.Transform.Find("Label")!.Owner.GetComponent<Text>();
         screen.slots = [.. slots];
         screen.labels = [.. labels];
         screen.status = Ui.Label(b, card, "ControlsStatus", "", new Vector2(0.5f, 1f), new Vector2(0, -104), new Vector2(820, 34), 21f, muted);

@@ -40,6 +40,9 @@ public static class GameSettings
     /// <summary>How much the screen shakes and flashes (off by default: the game as made).</summary>
     public static Motion Motion { get; set; }
 
+    /// <summary>Whether the guards are held or toggled (held by default: the game as made).</summary>
+    public static GuardMode Guards { get; set; }
+
     /// <summary>The window as the last session left it, when a front end with windows has said.</summary>
     public static WindowState? Window { get; set; }
 
@@ -57,6 +60,7 @@ public static class GameSettings
         ArgumentNullException.ThrowIfNull(directory);
         _directory = null;
         Motion = Motion.Full;
+        Guards = GuardMode.Hold;
         Window = null;
         Controls.Reset();
         try
@@ -70,6 +74,12 @@ public static class GameSettings
                     && Enum.TryParse<Motion>(motion.GetString(), out var m) && Enum.IsDefined(m))
                 {
                     Motion = m;
+                }
+                if (doc.RootElement.TryGetProperty("options", out var guardOptions) && guardOptions.ValueKind == JsonValueKind.Object
+                    && guardOptions.TryGetProperty("guards", out var guards) && guards.ValueKind == JsonValueKind.String
+                    && Enum.TryParse<GuardMode>(guards.GetString(), out var g) && Enum.IsDefined(g) && !int.TryParse(guards.GetString(), out _))
+                {
+                    Guards = g;
                 }
                 Window = ReadWindow(doc.RootElement);
                 // Last: the controls' change tells every screen the settings are in.
@@ -96,34 +106,47 @@ public static class GameSettings
         }
         try
         {
-            using var stream = new MemoryStream();
-            using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-            {
-                w.WriteStartObject();
-                w.WriteNumber("version", 1);
-                w.WritePropertyName("controls");
-                Controls.Write(w);
-                w.WriteStartObject("options");
-                w.WriteString("motion", Motion.ToString());
-                w.WriteEndObject();
-                if (Window is { } window)
-                {
-                    w.WriteStartObject("window");
-                    w.WriteNumber("width", window.Width);
-                    w.WriteNumber("height", window.Height);
-                    w.WriteNumber("x", window.X);
-                    w.WriteNumber("y", window.Y);
-                    w.WriteBoolean("fullscreen", window.Fullscreen);
-                    w.WriteEndObject();
-                }
-                w.WriteEndObject();
-            }
-            AtomicFile.Write(directory, FileName, stream.ToArray(), BackupName);
+            AtomicFile.Write(directory, FileName, Serialize(window: true), BackupName);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Console.LogWarning($"The settings could not be saved to {FileName}: {ex.Message}");
         }
+    }
+
+    /// <summary>
+    /// The settings as a fight plays by them (the controls and the options, not the window), in the
+    /// settings file's own form: a replay keeps them, so it plays with the keys and options it was
+    /// played with.
+    /// </summary>
+    public static byte[] ForReplay() => Serialize(window: false);
+
+    private static byte[] Serialize(bool window)
+    {
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("version", 1);
+            w.WritePropertyName("controls");
+            Controls.Write(w);
+            w.WriteStartObject("options");
+            w.WriteString("motion", Motion.ToString());
+            w.WriteString("guards", Guards.ToString());
+            w.WriteEndObject();
+            if (window && Window is { } state)
+            {
+                w.WriteStartObject("window");
+                w.WriteNumber("width", state.Width);
+                w.WriteNumber("height", state.Height);
+                w.WriteNumber("x", state.X);
+                w.WriteNumber("y", state.Y);
+                w.WriteBoolean("fullscreen", state.Fullscreen);
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+        }
+        return stream.ToArray();
     }
 
     /// <summary>
@@ -170,6 +193,7 @@ public static class GameSettings
         _directory = null;
         Controls.Reset();
         Motion = Motion.Full;
+        Guards = GuardMode.Hold;
         Window = null;
     }
 }

@@ -4,6 +4,7 @@ using CornerOffice.Platform.Input;
 using CornerOffice.Platform.Scene;
 using CornerOffice.Platform.UI;
 using CornerOffice.Presentation;
+using CornerOffice.Settings;
 
 namespace CornerOffice.AI.Simulation;
 
@@ -41,6 +42,7 @@ internal sealed class RealFight : Component, IFightModel
     private bool _guard;
     private bool _guardHigh;
     private Key? _heldGuard;
+    private readonly Dictionary<Key, int> _tappedAt = [];
 
     public RealFight()
     {
@@ -105,13 +107,26 @@ internal sealed class RealFight : Component, IFightModel
         {
             return false;
         }
-        Keys.Tap(high ? Key.K : Key.J);
+        Keys.Tap(KeyOf(high ? GameAction.HighPunch : GameAction.LowPunch));
         return true;
+    }
+
+    // The player's own keyboard key for a control, as a player who rebound it would press.
+    private static Key KeyOf(GameAction action)
+    {
+        var controls = GameSettings.Controls;
+        var key = controls.KeyboardKey(action, 0);
+        return key != Key.None ? key : controls.KeyboardKey(action, 1);
     }
 
     public void PlayerGuard(bool blocking, bool high)
     {
-        Key? wanted = blocking ? (high ? Key.I : Key.U) : null;
+        if (GameSettings.Guards == GuardMode.Toggle)
+        {
+            ToggleGuard(blocking, high);
+            return;
+        }
+        Key? wanted = blocking ? KeyOf(high ? GameAction.HighBlock : GameAction.LowBlock) : null;
         if (wanted == _heldGuard)
         {
             return;
@@ -125,6 +140,33 @@ internal sealed class RealFight : Component, IFightModel
             Keys.HoldKey(key);
         }
         _heldGuard = wanted;
+    }
+
+    // With the guards on toggle a guard is pressed up and pressed down again, as the game has it
+    // now (a pause lets go of a toggled guard): the side latched is read, not remembered. A key
+    // tapped in the last frame is still down, so a second press waits a frame for it to come up.
+    private void ToggleGuard(bool blocking, bool high)
+    {
+        bool? latched = null;
+        foreach (var side in PlayerInput.inputs)
+        {
+            if (side.Latched)
+            {
+                latched = side.blockPosition;
+            }
+        }
+        bool? wanted = blocking ? high : null;
+        if (wanted == latched)
+        {
+            return;
+        }
+        var press = KeyOf(wanted ?? latched!.Value ? GameAction.HighBlock : GameAction.LowBlock);
+        if (_tappedAt.TryGetValue(press, out var frame) && Time.FrameCount - frame < 2)
+        {
+            return;
+        }
+        _tappedAt[press] = Time.FrameCount;
+        Keys.Tap(press);
     }
 
     public bool OpponentPunching(out bool high)

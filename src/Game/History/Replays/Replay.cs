@@ -44,6 +44,12 @@ public sealed class Replay
     /// <summary>The saved values as the fight began, in the save file's own encoding.</summary>
     public required byte[] Save { get; init; }
 
+    /// <summary>
+    /// The player's settings the fight was played with (the keys, the options), in the settings
+    /// file's own form; empty when the replay does not hold them, and the game's defaults are meant.
+    /// </summary>
+    public byte[] Settings { get; init; } = [];
+
     /// <summary>The frames, each run of identical frames once.</summary>
     public required IReadOnlyList<ReplayFrame> Frames { get; init; }
 

@@ -49,6 +49,10 @@ public static class ReplayFormat
         var c = replay.Clock;
         Line(b, "clock", $"{F(c.Time)} {F(c.DeltaTime)} {F(c.RealTimeSinceStartup)} {F(c.RealDeltaTime)} {c.FrameCount}");
         Line(b, "save", Convert.ToBase64String(replay.Save));
+        if (replay.Settings.Length > 0)
+        {
+            Line(b, "settings", Convert.ToBase64String(replay.Settings));
+        }
         Line(b, "frames", replay.Frames.Count.ToString(Inv));
         foreach (var f in replay.Frames)
         {
@@ -135,6 +139,24 @@ public static class ReplayFormat
         {
             throw reader.Fail($"the saved values are damaged ({saveError})");
         }
+        // The settings came later to the format: a replay without them was played on the defaults.
+        byte[] settings = [];
+        if (reader.Next("settings"))
+        {
+            try
+            {
+                settings = Convert.FromBase64String(reader.Rest("settings"));
+                using var doc = System.Text.Json.JsonDocument.Parse(settings);
+                if (doc.RootElement.ValueKind != System.Text.Json.JsonValueKind.Object)
+                {
+                    throw reader.Fail("the settings are not a settings file");
+                }
+            }
+            catch (Exception e) when (e is FormatException or System.Text.Json.JsonException)
+            {
+                throw reader.Fail("the settings are not readable");
+            }
+        }
         var count = reader.Int(reader.Rest("frames"), 1, 10_000_000);
         var frames = new List<ReplayFrame>(Math.Min(count, 1 << 16));
         var pointers = new List<PointerSample>();
@@ -179,6 +201,7 @@ public static class ReplayFormat
             Presentation = presentation,
             Clock = clockReading,
             Save = save,
+            Settings = settings,
             Frames = frames,
             Pointers = pointers,
             Pauses = pauses,

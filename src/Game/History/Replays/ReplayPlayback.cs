@@ -57,12 +57,16 @@ public sealed class ReplayPlayback : IInputDevice
     /// <summary>The replay played.</summary>
     public Replay Replay => _replay;
 
-    /// <summary>The data directory to launch the game on: the replay's save, in memory.</summary>
+    /// <summary>The data directory to launch the game on: the replay's save and settings, in memory.</summary>
     public static MemoryDataDirectory DataDirectoryFor(Replay replay)
     {
         ArgumentNullException.ThrowIfNull(replay);
         var directory = new MemoryDataDirectory();
         directory.WriteAllBytes(SaveFile.FileName, replay.Save);
+        if (replay.Settings.Length > 0)
+        {
+            directory.WriteAllBytes(Settings.GameSettings.FileName, replay.Settings);
+        }
         return directory;
     }
 

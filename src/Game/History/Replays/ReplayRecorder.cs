@@ -52,6 +52,7 @@ public sealed class ReplayRecorder : Component
     private GameRandomState _presentation;
     private ClockReading _clock;
     private byte[] _save = [];
+    private byte[] _settings = [];
     private EnemyInfo.AnimalType _opponent;
     private int _variation;
     private FighterStats _opponentStats;
@@ -119,6 +120,8 @@ public sealed class ReplayRecorder : Component
         {
             SaveManager.ReadFromFile();
             _save = SaveCodec.Encode(new Data(SaveManager.savedItems));
+            // The keys and options the fight is played with: with other keys the same input does other things.
+            _settings = Settings.GameSettings.ForReplay();
         }
         catch (ArgumentException e)
         {
@@ -252,6 +255,7 @@ public sealed class ReplayRecorder : Component
             Presentation = _presentation,
             Clock = _clock,
             Save = _save,
+            Settings = _settings,
             Frames = _frames.AsSpan(0, _frameCount).ToArray(),
             Pointers = _pointers.AsSpan(0, _pointerCount).ToArray(),
             Pauses = [.. _pauses],

@@ -68,6 +68,7 @@ public sealed class ReplayTests
             ("CornerOffice replay 7\n", "format this game does not know"),
             (Resum(text.Replace("\nopponent CEO 0\n", "\nopponent Giraffe 0\n", StringComparison.Ordinal)), "'Giraffe' is not a AnimalType"),
             (Resum(System.Text.RegularExpressions.Regex.Replace(text, @"\nf [^ ]+ ", "\nf 5 ")), "not a frame's step"),
+            (Resum(System.Text.RegularExpressions.Regex.Replace(text, @"\nsettings [^\n]+", "\nsettings e30=x")), "the settings are not readable"),
         };
         foreach (var (bad, reason) in cases)
         {
@@ -106,6 +107,29 @@ public sealed class ReplayTests
             Assert.Equal(replay.Outcome, playback.Outcome);
         }
         Assert.True(paused > 0, "No pause fell inside the replayed fights.");
+    }
+
+    [Fact]
+    public void AFightPlayedOnToggledGuardsAndReboundKeysReplaysAsItWentAndOnlyWithThem()
+    {
+        // The autoplayer boxes with the player's own keys, pressing the guards up and down.
+        var data = new MemoryDataDirectory();
+        data.WriteAllBytes(CornerOffice.Settings.GameSettings.FileName, Encoding.UTF8.GetBytes(
+            """{"controls":{"keyboard":{"HighPunch":["O","None"],"HighBlock":["Y","None"]}},"options":{"guards":"Toggle"}}"""));
+        var played = Autoplayed.Autoplay(seed: 6, data: data);
+        Assert.True(played.Finished, played.Story);
+        var name = data.ListFiles(ReplayRecorder.Folder)[^1];
+        var text = Encoding.UTF8.GetString(data.ReadAllBytes(name));
+        var replay = ReplayPlayback.Read(text);
+        Assert.Contains("\"guards\": \"Toggle\"", Encoding.UTF8.GetString(replay.Settings), StringComparison.Ordinal);
+        var (run, playback) = Autoplayed.Replay(replay);
+        Assert.True(run.Finished, name + ": " + playback.Failure);
+        Assert.Equal(replay.Outcome, playback.Outcome);
+
+        // Played on the default keys and held guards, the same input is another fight.
+        var body = string.Join('\n', text.Split('\n').Where(l => !l.StartsWith("settings ", StringComparison.Ordinal) && !l.StartsWith("check ", StringComparison.Ordinal)));
+        var (_, without) = Autoplayed.Replay(ReplayPlayback.Read(body + "check " + ReplayFormat.Checksum(body) + "\n"));
+        Assert.NotNull(without.Failure);
     }
 
     [Fact]
