@@ -70,6 +70,7 @@ public static class GameApp
         SaveManager.Reset(new SaveFile(directory, now) { InBackground = setup.WriteSaveInBackground });
         host.Services.Add(directory);
         Settings.GameSettings.Load(directory);
+        Settings.GameSettings.ApplyTextSize(host);
         Presentation.ControlPrompts.Follow(host.Input);
         Screenshotter.Use(host);
         ResetManager.Allowed = setup.DevelopmentKeys;

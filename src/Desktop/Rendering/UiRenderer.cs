@@ -233,9 +233,10 @@ public sealed unsafe class UiRenderer
             layout = new TextLayout();
             _layouts.Add(text, layout);
         }
-        if (!layout.Matches(text.Version, text.FontSize, rect.Width, rect.Height, text.Wrap, text.ShrinkToFit))
+        var size = text.ShownFontSize;
+        if (!layout.Matches(text.Version, size, rect.Width, rect.Height, text.Wrap, text.ShrinkToFit))
         {
-            layout.Build(text.Value, text.Version, text.FontSize, rect.Width, rect.Height, text.Wrap, text.ShrinkToFit, _font);
+            layout.Build(text.Value, text.Version, size, rect.Width, rect.Height, text.Wrap, text.ShrinkToFit, _font);
         }
         layout.LastUsedFrame = _frame;
         return layout;

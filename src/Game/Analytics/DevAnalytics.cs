@@ -40,8 +40,10 @@ public static class DevAnalytics
         int hitsTaken,
         int hitsBlocked,
         int highestCombo,
-        char stamp) =>
-        MakeAnalyticsEvent("CombatFinished",
+        char stamp,
+        int speedPercent = 100)
+    {
+        List<AnalyticsParameter> parameters =
         [
             AnalyticsParameter.String("User", GetUniqueUserID),
             AnalyticsParameter.Integer("Level", level),
@@ -54,7 +56,14 @@ public static class DevAnalytics
             AnalyticsParameter.Integer("Hits Blocked", hitsBlocked),
             AnalyticsParameter.Integer("Highest Combo", highestCombo),
             AnalyticsParameter.String("Stamp", stamp.ToString()),
-        ]);
+        ];
+        // A fight slowed for the player says so; one at the game's own pace is the event as it always was.
+        if (speedPercent != 100)
+        {
+            parameters.Add(AnalyticsParameter.Integer("Game Speed", speedPercent));
+        }
+        MakeAnalyticsEvent("CombatFinished", parameters);
+    }
 
     public static void ClosedGame(int battlesDone, bool lastBattleSuccess, int lastBattleLevel, int sessionWins, int sessionLosses)
     {

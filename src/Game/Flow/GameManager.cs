@@ -286,6 +286,7 @@ public partial class GameManager : Component
             hitsTaken,
             hitsBlocked,
             highestCombo,
-            report.Stamp);
+            report.Stamp,
+            (int)Settings.GameSettings.FightSpeed);
     }
 }

@@ -84,6 +84,49 @@ public class ControlsScreen : Component
         Refresh();
     }
 
+    /// <summary>The label of the game-speed option's button.</summary>
+    public Text? speedLabel;
+
+    /// <summary>The label of the text-size option's button.</summary>
+    public Text? textSizeLabel;
+
+    /// <summary>How the speed option's button names each pace.</summary>
+    public static string SpeedName(GameSpeed speed) => speed switch
+    {
+        GameSpeed.Slower => "85 %",
+        GameSpeed.Slowest => "70 %",
+        _ => "100 %",
+    };
+
+    /// <summary>How the text-size option's button names each choice.</summary>
+    public static string TextSizeName(bool large) => large ? "Large" : "Normal";
+
+    /// <summary>The game-speed option's next pace (bound to its button); saved at once, and a paused fight goes on at it.</summary>
+    public void NextSpeed()
+    {
+        GameSettings.Speed = GameSettings.Speed switch
+        {
+            GameSpeed.Normal => GameSpeed.Slower,
+            GameSpeed.Slower => GameSpeed.Slowest,
+            _ => GameSpeed.Normal,
+        };
+        GameSettings.Save();
+        SetStatus(GameSettings.Speed == GameSpeed.Normal
+            ? "Fights run at the game's own pace."
+            : $"Fights run at {SpeedName(GameSettings.Speed)}: more time to read the opponent.");
+        Refresh();
+    }
+
+    /// <summary>Switches the larger interface text on or off (bound to its button); saved at once.</summary>
+    public void NextTextSize()
+    {
+        GameSettings.LargeText = !GameSettings.LargeText;
+        GameSettings.ApplyTextSize(Host);
+        GameSettings.Save();
+        SetStatus(GameSettings.LargeText ? "The interface's text is drawn larger." : "The interface's text is at its normal size.");
+        Refresh();
+    }
+
     private int _capturing = -1;
     private int _capturedAt;
 
@@ -216,6 +259,14 @@ public class ControlsScreen : Component
         if (guardsLabel is not null)
         {
             guardsLabel.Value = GuardsName(GameSettings.Guards);
+        }
+        if (speedLabel is not null)
+        {
+            speedLabel.Value = SpeedName(GameSettings.Speed);
+        }
+        if (textSizeLabel is not null)
+        {
+            textSizeLabel.Value = TextSizeName(GameSettings.LargeText);
         }
         var controls = GameSettings.Controls;
         for (var i = 0; i < labels.Length && i < ControlBindings.Actions.Length * Columns; i++)

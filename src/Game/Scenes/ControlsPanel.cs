@@ -14,49 +14,65 @@ public static class ControlsPanel
     public static SceneObject Build(SceneBuilder b, SceneObject parent)
     {
         var shade = Ui.Dim(b, parent, "ControlsPanel").Owner;
-        var card = Ui.Panel(b, shade, "ControlsCard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 620));
-        Ui.Label(b, card, "ControlsTitle", "Controls", new Vector2(0.5f, 0f), new Vector2(0, 48), new Vector2(800, 56), 40f);
+        var card = Ui.Panel(b, shade, "ControlsCard", new Vector2(0.5f, 0.5f), Vector2.Zero, CardSize);
+        Ui.Label(b, card, "ControlsTitle", "Controls", new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(800, 56), 40f);
         var screen = card.AddComponent<ControlsScreen>();
         var muted = Color.FromHex("#5A6070");
-        screen.keysHeading = Ui.Label(b, card, "KeysHeading", "Keys", new Vector2(0f, 0f), new Vector2(480, 104), new Vector2(300, 30), 22f, muted);
-        screen.padHeading = Ui.Label(b, card, "PadHeading", "Pad", new Vector2(0f, 0f), new Vector2(760, 104), new Vector2(220, 30), 22f, muted);
+        screen.keysHeading = Ui.Label(b, card, "KeysHeading", "Keys", new Vector2(0f, 0f), new Vector2(580, 96), new Vector2(300, 30), 22f, muted);
+        screen.padHeading = Ui.Label(b, card, "PadHeading", "Pad", new Vector2(0f, 0f), new Vector2(860, 96), new Vector2(220, 30), 22f, muted);
         screen.headingMuted = muted;
         screen.headingLit = Ui.Ink;
         var slots = new List<Button>();
         var labels = new List<Text>();
         for (var row = 0; row < ControlBindings.Actions.Length; row++)
         {
-            var y = 150 + (row * 64);
+            var y = RowTop + (row * RowPitch);
             var action = ControlBindings.Actions[row];
-            Ui.Label(b, card, "ControlName" + action, ControlsScreen.ActionName(action), new Vector2(0f, 0f), new Vector2(180, y), new Vector2(260, 48), 26f, Ui.Ink, TextAlignment.Left);
+            Ui.Label(b, card, "ControlName" + action, ControlsScreen.ActionName(action), new Vector2(0f, 0f), new Vector2(280, y), new Vector2(260, 48), 26f, Ui.Ink, TextAlignment.Left);
             for (var column = 0; column < ControlsScreen.Columns; column++)
             {
                 var index = (row * ControlsScreen.Columns) + column;
-                var x = column == ControlBindings.KeySlots ? 760 : 410 + (column * 140);
+                var x = column == ControlBindings.KeySlots ? 860 : 510 + (column * 140);
                 var slot = Ui.Button(b, card, $"Bind{action}{column}", "", new Vector2(0f, 0f), new Vector2(x, y), new Vector2(column == ControlBindings.KeySlots ? 160 : 128, 52),
                     column == ControlBindings.KeySlots ? Ui.Secondary : Color.FromHex("#5A6070"), () => screen.Capture(index), 22f);
                 slots.Add(slot);
                 labels.Add(slot.Owner.Transform.Find("Label")!.Owner.GetComponent<Text>()!);
             }
         }
-        // An option for every player: how much the screen shakes and flashes.
-        var motionY = 150 + (ControlBindings.Actions.Length * 64);
-        Ui.Label(b, card, "MotionName", "Shake and flashes", new Vector2(0f, 0f), new Vector2(180, motionY), new Vector2(260, 48), 26f, Ui.Ink, TextAlignment.Left);
-        var motion = Ui.Button(b, card, "MotionButton", "", new Vector2(0f, 0f), new Vector2(410, motionY), new Vector2(150, 52), Ui.Secondary, screen.NextMotion, 22f);
-        screen.motionLabel = motion.Owner.Transform.Find("Label")!.Owner.GetComponent<Text>();
-        // Beside it, for players who cannot keep a control held: the guards held or toggled.
-        Ui.Label(b, card, "GuardsName", "Guards", new Vector2(0f, 0f), new Vector2(600, motionY), new Vector2(120, 48), 26f, Ui.Ink, TextAlignment.Left);
-        var guards = Ui.Button(b, card, "GuardsButton", "", new Vector2(0f, 0f), new Vector2(760, motionY), new Vector2(160, 52), Ui.Secondary, screen.NextGuards, 22f);
-        screen.guardsLabel = guards.Owner.Transform.Find("Label")!.Owner.GetComponent<Text>();
+        // Options for every player, two to a row under the controls.
+        screen.motionLabel = Option(b, card, 0, "Motion", "Shake and flashes", screen.NextMotion);
+        screen.speedLabel = Option(b, card, 1, "Speed", "Game speed", screen.NextSpeed);
+        screen.textSizeLabel = Option(b, card, 2, "TextSize", "Text size", screen.NextTextSize);
+        // For players who cannot keep a control held: the guards held or toggled.
+        screen.guardsLabel = Option(b, card, 3, "Guards", "Guards", screen.NextGuards);
         screen.slots = [.. slots];
         screen.labels = [.. labels];
-        screen.status = Ui.Label(b, card, "ControlsStatus", "", new Vector2(0.5f, 1f), new Vector2(0, -104), new Vector2(820, 34), 21f, muted);
-        Ui.Button(b, card, "ResetControlsButton", "Reset to defaults", new Vector2(0.5f, 1f), new Vector2(-130, -46), new Vector2(240, 56), Ui.Danger,
+        screen.status = Ui.Label(b, card, "ControlsStatus", "", new Vector2(0.5f, 1f), new Vector2(0, -112), new Vector2(1000, 34), 21f, muted);
+        Ui.Button(b, card, "ResetControlsButton", "Reset to defaults", new Vector2(0.5f, 1f), new Vector2(-130, -56), new Vector2(240, 56), Ui.Danger,
             screen.ResetToDefaults, 22f);
-        Ui.Button(b, card, "ControlsBackButton", "Done", new Vector2(0.5f, 1f), new Vector2(130, -46), new Vector2(240, 56), Ui.Accent,
+        Ui.Button(b, card, "ControlsBackButton", "Done", new Vector2(0.5f, 1f), new Vector2(130, -56), new Vector2(240, 56), Ui.Accent,
             () => Ui.Close(shade), 26f);
         shade.SetActive(false);
         return shade;
     }
 
+    /// <summary>The card's size: the controls' table, then the options under it.</summary>
+    public static readonly Vector2 CardSize = new(1100, 660);
+
+    // The controls' rows: the first one's middle, and the room each takes.
+    private const float RowTop = 140f;
+    private const float RowPitch = 58f;
+
+    /// <summary>
+    /// The option in cell <paramref name="index"/> of the grid under the controls (two to a row):
+    /// its name, then the button that steps through its choices. Returns the button's label.
+    /// </summary>
+    private static Text Option(SceneBuilder b, SceneObject card, int index, string name, string caption, Action next)
+    {
+        var x = index % 2 == 0 ? 40f : 570f;
+        var y = RowTop + (ControlBindings.Actions.Length * RowPitch) + 6f + (index / 2 * RowPitch);
+        Ui.Label(b, card, name + "Name", caption, new Vector2(0f, 0f), new Vector2(x + 145f, y), new Vector2(290, 48), 24f, Ui.Ink, TextAlignment.Left);
+        var button = Ui.Button(b, card, name + "Button", "", new Vector2(0f, 0f), new Vector2(x + 395f, y), new Vector2(190, 52), Ui.Secondary, next, 22f);
+        return button.Owner.Transform.Find("Label")!.Owner.GetComponent<Text>()!;
+    }
 }

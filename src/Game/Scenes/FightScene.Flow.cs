@@ -25,6 +25,7 @@ public static partial class FightScene
         // A fight opened on its own has no managers to fight for; send it to the initial scene.
         b.Create("DetectInitialize").AddComponent<DetectInitialize>();
         b.Create("ResetManager").AddComponent<ResetManager>();
+        b.Create("FightSpeed").AddComponent<FightSpeed>();
 
         // Drawn in this order: the lessons under the introduction, the results over everything.
         var texts = IntroductionJson.Load();

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using CornerOffice.Platform.Files;
+using CornerOffice.Platform.Scene;
 
 namespace CornerOffice.Settings;
 
@@ -14,6 +15,19 @@ public enum Motion
 
     /// <summary>No shake and no flashing.</summary>
     Off,
+}
+
+/// <summary>How fast a fight runs, as a percentage of the game's own pace.</summary>
+public enum GameSpeed
+{
+    /// <summary>The game's own pace (the default).</summary>
+    Normal = 100,
+
+    /// <summary>Every timing of the fight a little slower.</summary>
+    Slower = 85,
+
+    /// <summary>Every timing of the fight clearly slower: the most time to read the opponent.</summary>
+    Slowest = 70,
 }
 
 /// <summary>The window as it was left: its size and place when not fullscreen, and whether it was.</summary>
@@ -43,6 +57,34 @@ public static class GameSettings
     /// <summary>Whether the guards are held or toggled (held by default: the game as made).</summary>
     public static GuardMode Guards { get; set; }
 
+    /// <summary>How fast fights run (the game's own pace by default).</summary>
+    public static GameSpeed Speed { get; set; } = GameSpeed.Normal;
+
+    /// <summary>
+    /// A pace that holds for this session whatever the player chose, and is never saved (the
+    /// autoplayer boxes at the game's own pace on a player's data directory).
+    /// </summary>
+    public static GameSpeed? SpeedOverride { get; set; }
+
+    /// <summary>The pace fights run at now: the override when there is one, else the player's choice.</summary>
+    public static GameSpeed FightSpeed => SpeedOverride ?? Speed;
+
+    /// <summary>Game seconds per second of play at <paramref name="speed"/>.</summary>
+    public static float TimeScaleOf(GameSpeed speed) => (int)speed / 100f;
+
+    /// <summary>Whether the interface's text is drawn larger (normal by default).</summary>
+    public static bool LargeText { get; set; }
+
+    /// <summary>How much the interface's small text grows with <see cref="LargeText"/> (titles and banners grow less, see <see cref="Platform.UI.UISystem.TextScale"/>).</summary>
+    public const float LargeTextScale = 1.3f;
+
+    /// <summary>Draws <paramref name="host"/>'s interface text at the size <see cref="LargeText"/> asks for.</summary>
+    public static void ApplyTextSize(SceneHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        host.UI.TextScale = LargeText ? LargeTextScale : 1f;
+    }
+
     /// <summary>The window as the last session left it, when a front end with windows has said.</summary>
     public static WindowState? Window { get; set; }
 
@@ -61,6 +103,8 @@ public static class GameSettings
         _directory = null;
         Motion = Motion.Full;
         Guards = GuardMode.Hold;
+        Speed = GameSpeed.Normal;
+        LargeText = false;
         Window = null;
         Controls.Reset();
         try
@@ -75,11 +119,9 @@ public static class GameSettings
                 {
                     Motion = m;
                 }
-                if (doc.RootElement.TryGetProperty("options", out var guardOptions) && guardOptions.ValueKind == JsonValueKind.Object
-                    && guardOptions.TryGetProperty("guards", out var guards) && guards.ValueKind == JsonValueKind.String
-                    && Enum.TryParse<GuardMode>(guards.GetString(), out var g) && Enum.IsDefined(g) && !int.TryParse(guards.GetString(), out _))
+                if (options.ValueKind == JsonValueKind.Object)
                 {
-                    Guards = g;
+                    ReadOptions(options);
                 }
                 Window = ReadWindow(doc.RootElement);
                 // Last: the controls' change tells every screen the settings are in.
@@ -114,6 +156,45 @@ public static class GameSettings
         }
     }
 
+    // The guards, speed and text options; a value this game does not know goes back to the default and says so.
+    private static void ReadOptions(JsonElement options)
+    {
+        if (options.TryGetProperty("guards", out var guards))
+        {
+            if (guards.ValueKind == JsonValueKind.String && Enum.TryParse<GuardMode>(guards.GetString(), out var g) && Enum.IsDefined(g)
+                && !int.TryParse(guards.GetString(), out _))
+            {
+                Guards = g;
+            }
+            else
+            {
+                Console.LogWarning($"The settings file {FileName} has a way of guarding this game does not know ({guards.GetRawText()}); the guards are held.");
+            }
+        }
+        if (options.TryGetProperty("speed", out var speed))
+        {
+            if (speed.ValueKind == JsonValueKind.Number && speed.TryGetInt32(out var percent) && Enum.IsDefined((GameSpeed)percent))
+            {
+                Speed = (GameSpeed)percent;
+            }
+            else
+            {
+                Console.LogWarning($"The settings file {FileName} has a game speed this game does not offer ({speed.GetRawText()}); fights run at 100 %.");
+            }
+        }
+        if (options.TryGetProperty("largeText", out var large))
+        {
+            if (large.ValueKind is JsonValueKind.True or JsonValueKind.False)
+            {
+                LargeText = large.GetBoolean();
+            }
+            else
+            {
+                Console.LogWarning($"The settings file {FileName} has a text size this game does not know ({large.GetRawText()}); the text is drawn at its normal size.");
+            }
+        }
+    }
+
     /// <summary>
     /// The settings as a fight plays by them (the controls and the options, not the window), in the
     /// settings file's own form: a replay keeps them, so it plays with the keys and options it was
@@ -133,6 +214,8 @@ public static class GameSettings
             w.WriteStartObject("options");
             w.WriteString("motion", Motion.ToString());
             w.WriteString("guards", Guards.ToString());
+            w.WriteNumber("speed", (int)Speed);
+            w.WriteBoolean("largeText", LargeText);
             w.WriteEndObject();
             if (window && Window is { } state)
             {
@@ -194,6 +277,9 @@ public static class GameSettings
         Controls.Reset();
         Motion = Motion.Full;
         Guards = GuardMode.Hold;
+        Speed = GameSpeed.Normal;
+        SpeedOverride = null;
+        LargeText = false;
         Window = null;
     }
 }

@@ -16,6 +16,22 @@ public sealed class GameTime
     /// <summary>The duration of the current frame in game seconds.</summary>
     public float DeltaTime { get; private set; }
 
+    /// <summary>
+    /// How fast game time runs against the steps the front end gives (1 as made; below 1 slower).
+    /// Every game-time timer (updates' steps, delayed calls, routines, tweens, animators) follows
+    /// it; real time does not. It takes effect from the next step.
+    /// </summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
+    private float _timeScale = 1f;
+
+    /// <summary>The current frame's step as the front end gave it (clamped), before <see cref="TimeScale"/>.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
     /// <summary>Real seconds since the host started.</summary>
     public float RealTimeSinceStartup { get; private set; }
 
@@ -48,7 +64,8 @@ public sealed class GameTime
 
     internal void Advance(float dt, float realDt)
     {
-        DeltaTime = Math.Clamp(dt, 0f, MaxFrameDuration);
+        UnscaledDeltaTime = Math.Clamp(dt, 0f, MaxFrameDuration);
+        DeltaTime = UnscaledDeltaTime * _timeScale;
         RealDeltaTime = Math.Clamp(realDt, 0f, MaxFrameDuration);
         Time += DeltaTime;
         RealTimeSinceStartup += realDt < 0 ? 0 : realDt;

@@ -26,8 +26,11 @@ public sealed class Text : Graphic
     /// <summary>Increments whenever the text changes, so caches know when to re-measure.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Font size in canvas units.</summary>
+    /// <summary>Font size in canvas units, as laid out.</summary>
     public float FontSize { get; set; } = 28f;
+
+    /// <summary>The size drawn: <see cref="FontSize"/> grown by the interface's <see cref="UISystem.TextScale"/>.</summary>
+    public float ShownFontSize => Owner.Host.UI.ShownSize(FontSize);
 
     /// <summary>Placement in the rectangle.</summary>
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;

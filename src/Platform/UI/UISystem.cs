@@ -48,6 +48,36 @@ public sealed class UISystem
     /// <summary>Whether arrow keys, Tab and Enter move and press the focus (off while fighting).</summary>
     public bool NavigationEnabled { get; set; } = true;
 
+    /// <summary>Text of this size or smaller grows by the whole of <see cref="TextScale"/>.</summary>
+    public const float SmallTextSize = 24f;
+
+    /// <summary>Text of this size or larger (titles, banners) keeps its size whatever <see cref="TextScale"/> is.</summary>
+    public const float LargeTextSize = 48f;
+
+    /// <summary>
+    /// How much larger the interface's text is drawn (1 as laid out). Small text, the hard part to
+    /// read, grows by all of it; the growth falls off towards <see cref="LargeTextSize"/>, so titles
+    /// and banners that are easy to read already keep the room they were given.
+    /// </summary>
+    public float TextScale
+    {
+        get => _textScale;
+        set => _textScale = float.IsFinite(value) ? Math.Clamp(value, 1f, 2f) : 1f;
+    }
+
+    private float _textScale = 1f;
+
+    /// <summary>The size text laid out at <paramref name="fontSize"/> is drawn at, with <see cref="TextScale"/> applied.</summary>
+    public float ShownSize(float fontSize)
+    {
+        if (_textScale == 1f || fontSize >= LargeTextSize)
+        {
+            return fontSize;
+        }
+        var share = fontSize <= SmallTextSize ? 1f : (LargeTextSize - fontSize) / (LargeTextSize - SmallTextSize);
+        return fontSize * (1f + ((_textScale - 1f) * share));
+    }
+
     internal void Register(Canvas c)
     {
         if (_canvases.Contains(c))

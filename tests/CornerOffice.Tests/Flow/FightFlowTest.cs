@@ -4,6 +4,7 @@ using CornerOffice.Platform.Scene;
 using CornerOffice.Platform.UI;
 using CornerOffice.Presentation;
 using CornerOffice.Scenes;
+using CornerOffice.Settings;
 
 namespace CornerOffice.Tests.Flow;
 
@@ -19,9 +20,10 @@ public abstract class FightFlowTest : FlowTest, IDisposable
     /// Opens the fight. The scene comes up in a frame of no length, so its clock starts on a frame
     /// boundary and times after it can be stepped to exactly.
     /// </summary>
-    protected void OpenFight(GameMode mode = GameMode.StoryMode, int storyLevel = 1, int arcadeFightsCompleted = 0)
+    protected void OpenFight(GameMode mode = GameMode.StoryMode, int storyLevel = 1, int arcadeFightsCompleted = 0, GameSpeed speed = GameSpeed.Normal)
     {
         LaunchToMenu();
+        GameSettings.Speed = speed;
         if (mode == GameMode.ArcadeMode)
         {
             // As the arcade button does: the run's health is set when the run starts.

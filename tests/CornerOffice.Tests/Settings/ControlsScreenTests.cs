@@ -80,6 +80,41 @@ public class ControlsScreenTests : FlowTest
         Assert.Equal("K", Label("BindHighPunch0"));
     }
 
+    [Fact]
+    public void SpeedAndTextSizeStepThroughTheirChoicesAndAreSavedAtOnce()
+    {
+        OpenControls();
+        var directory = Host.Services.Get<IDataDirectory>()!;
+        var hint = Host.Find("ControlsStatus")!.GetComponent<Text>()!;
+        Assert.Equal(("100 %", "Normal"), (Label("SpeedButton"), Label("TextSizeButton")));
+        foreach (var (speed, label) in new[] { (GameSpeed.Slower, "85 %"), (GameSpeed.Slowest, "70 %"), (GameSpeed.Normal, "100 %"), (GameSpeed.Slower, "85 %") })
+        {
+            Headless.Input.Click("SpeedButton");
+            Headless.Step(2);
+            Assert.Equal(speed, GameSettings.Speed);
+            Assert.Equal(label, Label("SpeedButton"));
+        }
+        Assert.Contains("85 %", hint.Value, StringComparison.Ordinal);
+        // The menu is not a fight: it keeps the game's own pace.
+        Assert.Equal(1f, Host.Time.TimeScale);
+
+        // Small text grows by the whole of the option, titles by less, banners not at all.
+        Headless.Input.Click("TextSizeButton");
+        Headless.Step(2);
+        Assert.Equal("Large", Label("TextSizeButton"));
+        Assert.Equal(GameSettings.LargeTextScale, Host.UI.TextScale);
+        Assert.Equal(21f * GameSettings.LargeTextScale, hint.ShownFontSize, 1e-4f);
+        var title = Host.Find("ControlsTitle")!.GetComponent<Text>()!;
+        Assert.InRange(title.ShownFontSize, 40.01f, 40f * GameSettings.LargeTextScale);
+        Assert.Equal(72f, Host.UI.ShownSize(72f));
+
+        GameSettings.Load(directory);
+        Assert.Equal((GameSpeed.Slower, true), (GameSettings.Speed, GameSettings.LargeText));
+        Headless.Input.Click("TextSizeButton");
+        Headless.Step(2);
+        Assert.Equal(21f, hint.ShownFontSize);
+    }
+
     private static object? SaveManagementHas(string fragment)
     {
         foreach (var key in global::CornerOffice.SaveManagement.SaveManager.savedItems.Keys)

@@ -45,4 +45,47 @@ public class GameSettingsTests
             GameSettings.Release();
         }
     }
+
+    [Fact]
+    public void SpeedAndTextSizeAreKeptAndAValueTheGameDoesNotOfferFallsBackWithALine()
+    {
+        var directory = new MemoryDataDirectory();
+        var lines = new List<string>();
+        Console.Sink = (_, line) => lines.Add(line);
+        try
+        {
+            GameSettings.Load(directory);
+            Assert.Equal((GameSpeed.Normal, false), (GameSettings.Speed, GameSettings.LargeText));
+            GameSettings.Speed = GameSpeed.Slowest;
+            GameSettings.LargeText = true;
+            GameSettings.Save();
+            GameSettings.Load(directory);
+            Assert.Equal((GameSpeed.Slowest, true), (GameSettings.Speed, GameSettings.LargeText));
+            Assert.Empty(lines);
+
+            var cases = new[]
+            {
+                ("""{"options":{"speed":50,"largeText":"huge"}}""", 2),
+                ("""{"options":{"speed":"85","largeText":1}}""", 2),
+                ("""{"options":{"speed":85.5}}""", 1),
+                ("""{"options":{}}""", 0),
+            };
+            foreach (var (text, warnings) in cases)
+            {
+                lines.Clear();
+                using (var s = directory.Create(GameSettings.FileName))
+                {
+                    s.Write(Encoding.UTF8.GetBytes(text));
+                }
+                GameSettings.Load(directory);
+                Assert.Equal((GameSpeed.Normal, false), (GameSettings.Speed, GameSettings.LargeText));
+                Assert.Equal(warnings, lines.Count);
+            }
+        }
+        finally
+        {
+            Console.Sink = null;
+            GameSettings.Release();
+        }
+    }
 }

@@ -7,6 +7,7 @@ using CornerOffice.Platform.Scene;
 using CornerOffice.Platform.UI;
 using CornerOffice.Presentation.Cutscenes;
 using CornerOffice.Scenes;
+using CornerOffice.Settings;
 using Mechanics = CornerOffice.Flow.MechanicManager.Mechanics;
 
 namespace CornerOffice.AI.Simulation;
@@ -59,13 +60,17 @@ public sealed class Autoplayer
     private int _fights;
     private int _fightsBeforeArcade;
 
-    /// <summary>Creates the player for a host whose input device is (or includes) <paramref name="input"/>.</summary>
-    public Autoplayer(SceneHost host, ScriptedInput input, AutoplayMode mode, ulong seed)
+    /// <summary>
+    /// Creates the player for a host whose input device is (or includes) <paramref name="input"/>.
+    /// It fights at <paramref name="speed"/> for this session, whatever the player chose (never saved).
+    /// </summary>
+    public Autoplayer(SceneHost host, ScriptedInput input, AutoplayMode mode, ulong seed, GameSpeed speed = GameSpeed.Normal)
     {
         _host = host ?? throw new ArgumentNullException(nameof(host));
         _input = input ?? throw new ArgumentNullException(nameof(input));
         Mode = mode;
         _seed = seed;
+        GameSettings.SpeedOverride = speed;
     }
 
     /// <summary>The run being played.</summary>

@@ -4,6 +4,7 @@ using CornerOffice.Flow;
 using CornerOffice.Platform.Input;
 using CornerOffice.Platform.Mathematics;
 using CornerOffice.Platform.Scene;
+using CornerOffice.Settings;
 
 namespace CornerOffice.History.Replays;
 
@@ -40,6 +41,9 @@ public sealed class Replay
 
     /// <summary>The clock in the frame that built the fight scene.</summary>
     public required ClockReading Clock { get; init; }
+
+    /// <summary>The pace the fight began at (a change made in its pause is in the recorded input).</summary>
+    public GameSpeed Speed { get; init; } = GameSpeed.Normal;
 
     /// <summary>The saved values as the fight began, in the save file's own encoding.</summary>
     public required byte[] Save { get; init; }
@@ -120,6 +124,7 @@ public readonly record struct FighterStats(int TotalStats, int PreviousStats, in
 /// </summary>
 public struct ReplayFrame
 {
+    // The step the front end gave, before the fight's pace scaled it: the pace is the game's own doing.
     public float DeltaTime;
     public float RealDeltaTime;
     public int Repeat;

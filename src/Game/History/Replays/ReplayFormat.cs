@@ -7,6 +7,7 @@ using CornerOffice.Platform.Input;
 using CornerOffice.Platform.Mathematics;
 using CornerOffice.Platform.Scene;
 using CornerOffice.SaveManagement;
+using CornerOffice.Settings;
 
 namespace CornerOffice.History.Replays;
 
@@ -48,6 +49,7 @@ public static class ReplayFormat
         Line(b, "presentation", State(replay.Presentation));
         var c = replay.Clock;
         Line(b, "clock", $"{F(c.Time)} {F(c.DeltaTime)} {F(c.RealTimeSinceStartup)} {F(c.RealDeltaTime)} {c.FrameCount}");
+        Line(b, "speed", ((int)replay.Speed).ToString(Inv));
         Line(b, "save", Convert.ToBase64String(replay.Save));
         if (replay.Settings.Length > 0)
         {
@@ -126,6 +128,17 @@ public static class ReplayFormat
         var presentation = reader.State("presentation");
         var clock = reader.Words("clock", 5);
         var clockReading = new ClockReading(reader.Float(clock[0]), reader.Step(clock[1]), reader.Float(clock[2]), reader.Step(clock[3]), reader.Int(clock[4], 0, int.MaxValue));
+        // Replays from before the game had a choice of pace have no speed line: they were played at 100 %.
+        var speed = GameSpeed.Normal;
+        if (reader.Next("speed"))
+        {
+            var percent = reader.Int(reader.Rest("speed"), 1, 100);
+            if (!System.Enum.IsDefined((GameSpeed)percent))
+            {
+                throw reader.Fail($"{percent} % is not a game speed");
+            }
+            speed = (GameSpeed)percent;
+        }
         byte[] save;
         try
         {
@@ -200,6 +213,7 @@ public static class ReplayFormat
             Gameplay = gameplay,
             Presentation = presentation,
             Clock = clockReading,
+            Speed = speed,
             Save = save,
             Settings = settings,
             Frames = frames,

@@ -7,6 +7,7 @@ using CornerOffice.Platform.Mathematics;
 using CornerOffice.Platform.Scene;
 using CornerOffice.SaveManagement;
 using CornerOffice.Scenes;
+using CornerOffice.Settings;
 
 namespace CornerOffice.History.Replays;
 
@@ -65,7 +66,7 @@ public sealed class ReplayPlayback : IInputDevice
         directory.WriteAllBytes(SaveFile.FileName, replay.Save);
         if (replay.Settings.Length > 0)
         {
-            directory.WriteAllBytes(Settings.GameSettings.FileName, replay.Settings);
+            directory.WriteAllBytes(GameSettings.FileName, replay.Settings);
         }
         return directory;
     }
@@ -249,6 +250,10 @@ public sealed class ReplayPlayback : IInputDevice
             Fail("the fight's run could not be set up as recorded");
             return;
         }
+        // The pace as the fight began; a change made in its pause comes with the recorded presses.
+        // The playback's settings are those of its save in memory, so the player's own are not touched.
+        GameSettings.Speed = _replay.Speed;
+        GameSettings.SpeedOverride = null;
         GameRandom.Gameplay.State = _replay.Gameplay;
         GameRandom.Presentation.State = _replay.Presentation;
         _host.Time.Restore(_replay.Clock);

@@ -10,6 +10,7 @@ using CornerOffice.Platform.Mathematics;
 using CornerOffice.Platform.Scene;
 using CornerOffice.SaveManagement;
 using CornerOffice.Scenes;
+using CornerOffice.Settings;
 
 namespace CornerOffice.History.Replays;
 
@@ -51,6 +52,7 @@ public sealed class ReplayRecorder : Component
     private GameRandomState _gameplay;
     private GameRandomState _presentation;
     private ClockReading _clock;
+    private GameSpeed _speed;
     private byte[] _save = [];
     private byte[] _settings = [];
     private EnemyInfo.AnimalType _opponent;
@@ -116,12 +118,13 @@ public sealed class ReplayRecorder : Component
         _gameplay = GameRandom.Gameplay.State;
         _presentation = GameRandom.Presentation.State;
         _clock = Host.Time.Reading;
+        _speed = GameSettings.FightSpeed;
         try
         {
             SaveManager.ReadFromFile();
             _save = SaveCodec.Encode(new Data(SaveManager.savedItems));
             // The keys and options the fight is played with: with other keys the same input does other things.
-            _settings = Settings.GameSettings.ForReplay();
+            _settings = GameSettings.ForReplay();
         }
         catch (ArgumentException e)
         {
@@ -159,7 +162,7 @@ public sealed class ReplayRecorder : Component
         }
         var f = new ReplayFrame
         {
-            DeltaTime = Host.Time.DeltaTime,
+            DeltaTime = Host.Time.UnscaledDeltaTime,
             RealDeltaTime = Host.Time.RealDeltaTime,
             Repeat = 1,
             FirstPointer = _pointerCount,
@@ -254,6 +257,7 @@ public sealed class ReplayRecorder : Component
             Gameplay = _gameplay,
             Presentation = _presentation,
             Clock = _clock,
+            Speed = _speed,
             Save = _save,
             Settings = _settings,
             Frames = _frames.AsSpan(0, _frameCount).ToArray(),

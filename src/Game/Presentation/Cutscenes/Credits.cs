@@ -45,7 +45,7 @@ public class Credits : Component
         {
             // Room under the closing line: the scroll stops with the label's last stretch in view,
             // and the line must end clear of the view's soft bottom edge, descenders and all.
-            rect.SizeDelta = new System.Numerics.Vector2(rect.SizeDelta.X, TextHeight(creditsText, label.FontSize) + EndPadding(label.FontSize));
+            rect.SizeDelta = new System.Numerics.Vector2(rect.SizeDelta.X, TextHeight(creditsText, label.ShownFontSize) + EndPadding(label.ShownFontSize));
         }
     }
 

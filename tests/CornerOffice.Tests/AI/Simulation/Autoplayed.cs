@@ -8,6 +8,7 @@ using CornerOffice.Platform.Files;
 using CornerOffice.Platform.Hosting;
 using CornerOffice.Platform.Scene;
 using CornerOffice.SaveManagement;
+using CornerOffice.Settings;
 using CornerOffice.Tests.Support;
 
 namespace CornerOffice.Tests.AI.Simulation;
@@ -31,15 +32,21 @@ internal static class Autoplayed
 
     /// <summary>
     /// Autoplays; <paramref name="frame"/>, when given, runs before each frame (the frame's number)
-    /// and says what to step it by, as a player's run steps by whatever each frame took.
+    /// and says what to step it by, as a player's run steps by whatever each frame took;
+    /// <paramref name="until"/>, when given, ends the run early once it holds (the run then counts as finished).
     /// </summary>
-    public static RunResult Autoplay(ulong seed, AutoplayMode mode = AutoplayMode.Story, IDataDirectory? data = null, Func<SceneHost, int, float>? frame = null) =>
+    public static RunResult Autoplay(ulong seed, AutoplayMode mode = AutoplayMode.Story, IDataDirectory? data = null, Func<SceneHost, int, float>? frame = null,
+        GameSpeed speed = GameSpeed.Normal, Func<bool>? until = null) =>
         Run(new GameSetup { Seed = seed, DataDirectory = data ?? new MemoryDataDirectory() }, headless =>
         {
-            var player = new Autoplayer(headless.Host, headless.Input, mode, seed);
+            var player = new Autoplayer(headless.Host, headless.Input, mode, seed, speed);
             for (var i = 0; i < MaxFrames && !player.Finished; i++)
             {
                 player.BeforeFrame();
+                if (until?.Invoke() == true)
+                {
+                    return (player.Failure is null, player.Fights);
+                }
                 var dt = frame?.Invoke(headless.Host, i) ?? HeadlessHost.FrameDuration;
                 headless.Host.Step(dt, dt);
             }

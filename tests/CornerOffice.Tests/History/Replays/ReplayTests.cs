@@ -1,6 +1,7 @@
 using System.Text;
 using CornerOffice.History.Replays;
 using CornerOffice.Platform.Files;
+using CornerOffice.Settings;
 using CornerOffice.Tests.AI.Simulation;
 using CornerOffice.Tests.SaveManagement;
 using CornerOffice.Tests.Support;
@@ -130,6 +131,38 @@ public sealed class ReplayTests
         var body = string.Join('\n', text.Split('\n').Where(l => !l.StartsWith("settings ", StringComparison.Ordinal) && !l.StartsWith("check ", StringComparison.Ordinal)));
         var (_, without) = Autoplayed.Replay(ReplayPlayback.Read(body + "check " + ReplayFormat.Checksum(body) + "\n"));
         Assert.NotNull(without.Failure);
+    }
+
+    [Fact]
+    public void AFightPlayedSlowerReplaysAtItsSpeedAndAReplayWithoutASpeedIsAtTheGamesOwnPace()
+    {
+        // The first two fights of a story boxed at 85 %: each replay says so and plays back alike.
+        var data = new MemoryDataDirectory();
+        var played = Autoplayed.Autoplay(seed: 5, data: data, speed: GameSpeed.Slower, until: () => data.ListFiles(ReplayRecorder.Folder).Count == 2);
+        Assert.True(played.Finished, played.Story);
+        foreach (var name in data.ListFiles(ReplayRecorder.Folder))
+        {
+            var text = Encoding.UTF8.GetString(data.ReadAllBytes(name));
+            Assert.Contains("\nspeed 85\n", text, StringComparison.Ordinal);
+            var replay = ReplayPlayback.Read(text);
+            Assert.Equal(GameSpeed.Slower, replay.Speed);
+            // The frames keep the steps the front end gave: the pace is applied again as they play.
+            Assert.All(replay.Frames, f => Assert.Equal(1f / 60f, f.DeltaTime));
+            var (run, playback) = Autoplayed.Replay(replay);
+            Assert.True(run.Finished, name + ": " + playback.Failure);
+            Assert.Equal(replay.Outcome, playback.Outcome);
+        }
+
+        // A replay written before there was a choice of pace has no speed line: it is a fight at 100 %.
+        var story = Text(Kept[0]);
+        Assert.Contains("\nspeed 100\n", story, StringComparison.Ordinal);
+        var old = story.Replace("\nspeed 100\n", "\n", StringComparison.Ordinal);
+        var body = old[..old.LastIndexOf("check ", StringComparison.Ordinal)];
+        var oldReplay = ReplayPlayback.Read(body + "check " + ReplayFormat.Checksum(body) + "\n");
+        Assert.Equal(GameSpeed.Normal, oldReplay.Speed);
+        var (oldRun, oldPlayback) = Autoplayed.Replay(oldReplay);
+        Assert.True(oldRun.Finished, oldPlayback.Failure);
+        Assert.Equal(oldReplay.Outcome, oldPlayback.Outcome);
     }
 
     [Fact]
