@@ -14,7 +14,7 @@ public sealed class FightBenchmark : IBenchmark
 {
     private const double FrameBudgetNanoseconds = 1e9 / 60;
 
-    public string Name => "fight";
+    public string Name => "fight-step";
 
     public string Description => "one frame of a busy fight, beside an empty frame and the 60 fps budget";
 

@@ -116,7 +116,7 @@ public sealed partial class SoakBench : IBenchmark
     }
 
     // A player who has finished the story picks arcade, which meets a new opponent each fight.
-    private static void WriteFinishedStory(string data)
+    internal static void WriteFinishedStory(string data)
     {
         Directory.CreateDirectory(data);
         var file = new SaveFile(new DiskDataDirectory(data), () => new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local));

@@ -6,6 +6,7 @@ using CornerOffice.Desktop.Rendering;
 using CornerOffice.Platform.Diagnostics;
 using CornerOffice.Platform.Input;
 using CornerOffice.Platform.Scene;
+using CornerOffice.Scenes;
 using Raylib_cs;
 
 namespace CornerOffice.Desktop.Hosting;
@@ -27,6 +28,8 @@ internal sealed class FrameLoop
     private bool _presenting;
     // When the clock began waiting for a sound's samples (0: not waiting; -1: gave up on this one).
     private long _soundHold;
+    // Where the frame being made spends its time.
+    private FrameCost _cost;
 
     /// <summary>A loop over the session's window; <paramref name="quitRequested"/> ends it after the frame in progress.</summary>
     public FrameLoop(DesktopSession session, Stopwatch sinceStart, Func<bool> quitRequested)
@@ -51,43 +54,82 @@ internal sealed class FrameLoop
         }
         var last = Stopwatch.GetTimestamp();
         var frames = 0;
-        while (!ShouldQuit(host))
+        session.Statistics.Begin(host.Log, CurrentScene(host));
+        host.SceneLoaded += OnSceneLoaded;
+        try
         {
-            var now = Stopwatch.GetTimestamp();
-            var realDt = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
-            last = now;
-
-            HandleWindowKeys(input, host.Log);
-            TrackFocus(host);
-            if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowMinimized())
+            while (!ShouldQuit(host))
             {
-                var at = Raylib.GetWindowPosition();
-                session.Windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y);
-            }
-            var fit = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            input.Letterbox = fit;
-            session.Capture.Track(fit);
+                var now = Stopwatch.GetTimestamp();
+                var realDt = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+                last = now;
+                _cost = default;
+                var gen0 = GC.CollectionCount(0);
+                var gen1 = GC.CollectionCount(1);
+                var gen2 = GC.CollectionCount(2);
+                var frameBytes = GC.GetAllocatedBytesForCurrentThread();
 
-            var inputBytes = input.AllocatedBytes;
-            var stepped = Step(host, realDt, now);
-            // What the game allocates is its own affair; the front end's share (input, uploads,
-            // drawing) is measured, and must be nothing once warmed up.
-            var frontEnd = input.AllocatedBytes - inputBytes;
-            var mark = GC.GetAllocatedBytesForCurrentThread();
-            // A frame that uploads pictures (raylib logs each one) is a loading frame, not a steady one.
-            var uploaded = session.Textures!.Pump(session.Warmup!.Holding ? 14.0 : 6.0) > 0;
-            var capturing = session.Runner is { PendingScreenshots.Count: > 0 } || session.Capture.HasPending;
-            var present = Present(host, fit, stepped);
-            frontEnd += GC.GetAllocatedBytesForCurrentThread() - mark;
-            frames++;
-            session.Statistics.Record(present, stepped, capturing, uploaded, realDt, present ? Stopwatch.GetElapsedTime(now, _handedOver).TotalSeconds : 0, frontEnd);
-            if (session.Options.BenchFirstFrame && present && session.ShowsMenu())
-            {
-                System.Console.Out.WriteLine($"{DesktopApp.FirstFrameMarker} {_sinceStart.Elapsed.TotalMilliseconds:0.0} ms after Main, frame {frames}");
-                System.Console.Out.Flush();
-                break;
+                HandleWindowKeys(input, host.Log);
+                TrackFocus(host);
+                if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowMinimized())
+                {
+                    var at = Raylib.GetWindowPosition();
+                    session.Windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y);
+                }
+                var fit = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                input.Letterbox = fit;
+                session.Capture.Track(fit);
+
+                var inputBytes = input.AllocatedBytes;
+                var stepStart = Stopwatch.GetTimestamp();
+                var stepped = Step(host, realDt, now);
+                var stepEnd = Stopwatch.GetTimestamp();
+                _cost.StepMs = Stopwatch.GetElapsedTime(stepStart, stepEnd).TotalMilliseconds;
+                // What the game allocates is its own affair; the front end's share (input, uploads,
+                // drawing) is measured, and must be nothing once warmed up.
+                var frontEnd = input.AllocatedBytes - inputBytes;
+                var mark = GC.GetAllocatedBytesForCurrentThread();
+                // A frame that uploads pictures (raylib logs each one) is a loading frame, not a steady one.
+                _cost.Uploads = session.Textures!.Pump(session.Warmup!.Holding ? 14.0 : 6.0);
+                var uploaded = _cost.Uploads > 0;
+                _cost.UploadMs = Stopwatch.GetElapsedTime(stepEnd).TotalMilliseconds;
+                var capturing = session.Runner is { PendingScreenshots.Count: > 0 } || session.Capture.HasPending;
+                var present = Present(host, fit, stepped);
+                frontEnd += GC.GetAllocatedBytesForCurrentThread() - mark;
+                frames++;
+                _cost.Allocated = GC.GetAllocatedBytesForCurrentThread() - frameBytes - _cost.DriverAllocated;
+                _cost.Gen0 = GC.CollectionCount(0) - gen0;
+                _cost.Gen1 = GC.CollectionCount(1) - gen1;
+                _cost.Gen2 = GC.CollectionCount(2) - gen2;
+                _cost.TotalMs = Stopwatch.GetElapsedTime(now).TotalMilliseconds;
+                session.Statistics.Record(present, stepped, capturing, uploaded, session.Warmup.Holding, present ? Stopwatch.GetElapsedTime(now, _handedOver).TotalSeconds : 0, frontEnd, in _cost);
+                if (session.Options.BenchFirstFrame && present && session.ShowsMenu())
+                {
+                    System.Console.Out.WriteLine($"{DesktopApp.FirstFrameMarker} {_sinceStart.Elapsed.TotalMilliseconds:0.0} ms after Main, frame {frames}");
+                    System.Console.Out.Flush();
+                    break;
+                }
             }
         }
+        finally
+        {
+            host.SceneLoaded -= OnSceneLoaded;
+        }
+    }
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        if (scene.BuildIndex != GameScenes.InitializeIndex)
+        {
+            _session.Statistics.SceneLoaded(scene.BuildIndex);
+        }
+    }
+
+    // The scene on screen when the loop starts: the last one loaded that is shown.
+    private static int CurrentScene(SceneHost host)
+    {
+        var scenes = host.LoadedScenes;
+        return scenes.Count > 0 ? scenes[^1].BuildIndex : -1;
     }
 
     private bool ShouldQuit(SceneHost host) =>
@@ -143,17 +185,22 @@ internal sealed class FrameLoop
         var steps = 0;
         do
         {
+            // What drives the run (a script, the autoplayer, a replay) is not the game: its
+            // allocations are counted apart.
+            var driver = GC.GetAllocatedBytesForCurrentThread();
             session.Runner?.RunDue(host.Time.Time);
             session.Autoplayer?.BeforeFrame();
+            var playback = session.Playback;
+            playback?.BeforeFrame();
+            _cost.DriverAllocated += GC.GetAllocatedBytesForCurrentThread() - driver;
             var realStep = step;
-            if (session.Playback is { } playback)
+            if (playback is not null)
             {
-                // A replay steps by the times it recorded, whatever the clock would give.
-                playback.BeforeFrame();
                 if (playback.Finished)
                 {
                     break;
                 }
+                // A replay steps by the times it recorded, whatever the clock would give.
                 (step, realStep) = playback.StepTimes;
             }
             host.Step(step, realStep);
@@ -218,7 +265,10 @@ internal sealed class FrameLoop
     {
         var session = _session;
         var renderer = session.Renderer!;
+        var checkStart = Stopwatch.GetTimestamp();
         var ready = session.Warmup!.Check(renderer);
+        var drawStart = Stopwatch.GetTimestamp();
+        _cost.CheckMs = Stopwatch.GetElapsedTime(checkStart, drawStart).TotalMilliseconds;
         var present = ready && (_presenting || session.ShowsMenu() || _sinceStart.Elapsed.TotalSeconds > 1.0);
         if (!present)
         {
@@ -251,7 +301,9 @@ internal sealed class FrameLoop
         RaylibCaptureKeys.Hold();
         // The frame's work ends here; what EndDrawing adds is the wait for the display and the cap.
         _handedOver = Stopwatch.GetTimestamp();
+        _cost.DrawMs = Stopwatch.GetElapsedTime(drawStart, _handedOver).TotalMilliseconds;
         Raylib.EndDrawing();
+        _cost.PresentMs = Stopwatch.GetElapsedTime(_handedOver).TotalMilliseconds;
         return true;
     }
 
@@ -260,11 +312,19 @@ internal sealed class FrameLoop
     {
         var session = _session;
         host.Log.Info($"First frame shown {_sinceStart.Elapsed.TotalMilliseconds:0} ms after start.");
-        if (session.Sounds is null || session.Options.BenchFirstFrame)
+        if (session.Options.BenchFirstFrame)
         {
             return;
         }
         var log = host.Log;
+        if (session.GameStarted)
+        {
+            PrepareFightAhead(log);
+        }
+        if (session.Sounds is null)
+        {
+            return;
+        }
         var clock = Stopwatch.StartNew();
         session.Songs = session.Sounds.PrepareSongsAsync(session.StopSongs.Token).ContinueWith(
             t =>
@@ -281,6 +341,34 @@ internal sealed class FrameLoop
             CancellationToken.None,
             TaskContinuationOptions.ExecuteSynchronously,
             TaskScheduler.Default);
+    }
+
+    // The first fight is built on the frame loop, behind the opaque cover, in one step; what it
+    // uses for the first time (its content's readers, the game's code) would make that one long
+    // frame. It is made ready now, while the menu shows, on a thread that takes only idle time.
+    private static void PrepareFightAhead(DiagnosticLog log)
+    {
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                var clock = Stopwatch.StartNew();
+                FightScene.PrepareAhead();
+                log.Info($"The fight's content was read ahead in {clock.Elapsed.TotalMilliseconds:0} ms.");
+            }
+            catch (Exception ex)
+            {
+                // The fight reads it again when it opens, and says what is wrong there.
+                log.Warning($"The fight's content could not be read ahead: {ex.Message}");
+            }
+            JitWarmer.WarmHere(typeof(GameApp));
+        })
+        {
+            IsBackground = true,
+            Priority = ThreadPriority.Lowest,
+            Name = "Fight ahead",
+        };
+        thread.Start();
     }
 
     private static void HandleWindowKeys(DesktopInput input, DiagnosticLog log)

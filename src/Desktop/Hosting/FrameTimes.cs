@@ -32,6 +32,14 @@ public sealed class FrameTimes
         Count++;
     }
 
+    /// <summary>Forgets every frame recorded, for the next stretch.</summary>
+    public void Reset()
+    {
+        Array.Clear(_counts);
+        Count = 0;
+        WorstMs = 0;
+    }
+
     /// <summary>
     /// The frame time in milliseconds (to a tenth) below which <paramref name="share"/> of the
     /// frames fall; 500 means half a second or more.

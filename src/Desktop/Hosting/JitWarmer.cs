@@ -32,6 +32,17 @@ public static class JitWarmer
         }
     }
 
+    /// <summary>Compiles, on the calling thread, every plain method of the assemblies that hold <paramref name="anchors"/>.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Trimmed and ahead-of-time builds set the switch off, and the trimmer removes the call with it.")]
+    public static void WarmHere(params Type[] anchors)
+    {
+        ArgumentNullException.ThrowIfNull(anchors);
+        if (IsSupported && RuntimeFeature.IsDynamicCodeCompiled)
+        {
+            Warm([.. anchors.Select(t => t.Assembly).Distinct()]);
+        }
+    }
+
     [RequiresUnreferencedCode("Walks every type of the assemblies; only a build that compiles at run time needs it.")]
     private static void StartWarming(Type[] anchors)
     {

@@ -36,8 +36,19 @@ public static class FighterAnimations
     private static readonly Dictionary<(EnemyInfo.AnimalType, int, bool), AnimationSet> OpponentSets = [];
     private static AnimationSet? _player;
 
-    /// <summary>The player's set (shared by every fight).</summary>
-    public static AnimationSet Player() => _player ??= Build("Player", FighterPictures.Player, player: true, PlayerPunchImpact, PlayerPunchLength);
+    /// <summary>The player's set (shared by every fight; it may be made ahead on another thread, and one set is kept).</summary>
+    public static AnimationSet Player() =>
+        LazyInitializer.EnsureInitialized(ref _player, static () => Build("Player", FighterPictures.Player, player: true, PlayerPunchImpact, PlayerPunchLength));
+
+    /// <summary>
+    /// Makes the player's set and one opponent's set, kept nowhere, on any thread: the code that
+    /// builds them is then compiled before the first fight needs it.
+    /// </summary>
+    public static void PrepareAhead(EnemyInfo.AnimalType type)
+    {
+        _ = Player();
+        _ = Build("Ahead", s => FighterPictures.Opponent(type, 0, s, false), player: false, OpponentPunchImpact, OpponentPunchLength);
+    }
 
     /// <summary>An opponent's usual set, or its frenzy set.</summary>
     public static AnimationSet Opponent(EnemyInfo.AnimalType type, int variation, bool frenzy)

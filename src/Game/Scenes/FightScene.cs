@@ -1,7 +1,11 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using CornerOffice.Fighters;
+using CornerOffice.Flow;
 using CornerOffice.Platform.Rendering;
 using CornerOffice.Platform.Scene;
 using CornerOffice.Presentation;
+using CornerOffice.Presentation.Cutscenes;
 
 namespace CornerOffice.Scenes;
 
@@ -25,6 +29,21 @@ public sealed class FightParts
 /// </summary>
 public static partial class FightScene
 {
+    /// <summary>
+    /// Reads the fight's content once and throws it away, on any thread, so that the first fight's
+    /// build (on the frame loop, behind the scene cover) finds its readers compiled and their
+    /// metadata made instead of paying for them in one long frame. Changes nothing the game sees.
+    /// </summary>
+    public static void PrepareAhead()
+    {
+        RuntimeHelpers.RunClassConstructor(typeof(FightScene).TypeHandle);
+        _ = IntroductionJson.Load();
+        _ = CutscenesJson.Load();
+        _ = LevelManager.LoadResults();
+        _ = RosterContent.LoadBackdrops();
+        FighterAnimations.PrepareAhead(EnemyInfo.AnimalType.Bunny);
+    }
+
     public static void Build(SceneBuilder b)
     {
         ArgumentNullException.ThrowIfNull(b);
