@@ -47,8 +47,12 @@ public sealed class TextLayout
     public bool Matches(int version, float size, float width, float height, bool wrap, bool shrink)
         => version == _version && size == _requested && width == _width && height == _height && wrap == _wrap && shrink == _shrink;
 
-    /// <summary>Lays the text out again.</summary>
-    public void Build(string text, int version, float size, float width, float height, bool wrap, bool shrink, IGlyphMetrics metrics)
+    /// <summary>
+    /// Lays the text out again. Shrinking tries <paramref name="floor"/> before it goes below it: a
+    /// label drawn larger than laid out (the player's larger text) that has no room to be larger
+    /// comes back to the size it was laid out at, never smaller, when that size fits.
+    /// </summary>
+    public void Build(string text, int version, float size, float width, float height, bool wrap, bool shrink, IGlyphMetrics metrics, float floor = 0f)
     {
         ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(metrics);
@@ -69,7 +73,8 @@ public sealed class TextLayout
             {
                 break;
             }
-            s = MathF.Max(MinimumSize, s * 0.92f);
+            var next = MathF.Max(MinimumSize, s * 0.92f);
+            s = s > floor && next < floor ? floor : next;
         }
     }
 

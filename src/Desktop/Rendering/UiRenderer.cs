@@ -236,7 +236,7 @@ public sealed unsafe class UiRenderer
         var size = text.ShownFontSize;
         if (!layout.Matches(text.Version, size, rect.Width, rect.Height, text.Wrap, text.ShrinkToFit))
         {
-            layout.Build(text.Value, text.Version, size, rect.Width, rect.Height, text.Wrap, text.ShrinkToFit, _font);
+            layout.Build(text.Value, text.Version, size, rect.Width, rect.Height, text.Wrap, text.ShrinkToFit, _font, text.FontSize);
         }
         layout.LastUsedFrame = _frame;
         return layout;

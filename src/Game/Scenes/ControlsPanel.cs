@@ -19,7 +19,7 @@ public static class ControlsPanel
         var screen = card.AddComponent<ControlsScreen>();
         var muted = Color.FromHex("#5A6070");
         screen.keysHeading = Ui.Label(b, card, "KeysHeading", "Keys", new Vector2(0f, 0f), new Vector2(580, 96), new Vector2(300, 30), 22f, muted);
-        screen.padHeading = Ui.Label(b, card, "PadHeading", "Pad", new Vector2(0f, 0f), new Vector2(860, 96), new Vector2(220, 30), 22f, muted);
+        screen.padHeading = Ui.Label(b, card, "PadHeading", "Pad", new Vector2(0f, 0f), new Vector2(865, 96), new Vector2(230, 30), 22f, muted);
         screen.headingMuted = muted;
         screen.headingLit = Ui.Ink;
         var slots = new List<Button>();
@@ -32,8 +32,8 @@ public static class ControlsPanel
             for (var column = 0; column < ControlsScreen.Columns; column++)
             {
                 var index = (row * ControlsScreen.Columns) + column;
-                var x = column == ControlBindings.KeySlots ? 860 : 510 + (column * 140);
-                var slot = Ui.Button(b, card, $"Bind{action}{column}", "", new Vector2(0f, 0f), new Vector2(x, y), new Vector2(column == ControlBindings.KeySlots ? 160 : 128, 52),
+                var x = column == ControlBindings.KeySlots ? 865 : 510 + (column * 140);
+                var slot = Ui.Button(b, card, $"Bind{action}{column}", "", new Vector2(0f, 0f), new Vector2(x, y), new Vector2(column == ControlBindings.KeySlots ? 230 : 128, 52),
                     column == ControlBindings.KeySlots ? Ui.Secondary : Color.FromHex("#5A6070"), () => screen.Capture(index), 22f);
                 slots.Add(slot);
                 labels.Add(slot.Owner.Transform.Find("Label")!.Owner.GetComponent<Text>()!);
@@ -48,9 +48,9 @@ public static class ControlsPanel
         screen.slots = [.. slots];
         screen.labels = [.. labels];
         screen.status = Ui.Label(b, card, "ControlsStatus", "", new Vector2(0.5f, 1f), new Vector2(0, -112), new Vector2(1000, 34), 21f, muted);
-        Ui.Button(b, card, "ResetControlsButton", "Reset to defaults", new Vector2(0.5f, 1f), new Vector2(-130, -56), new Vector2(240, 56), Ui.Danger,
+        Ui.Button(b, card, "ResetControlsButton", "Reset to defaults", new Vector2(0.5f, 1f), new Vector2(-165, -56), new Vector2(300, 56), Ui.Danger,
             screen.ResetToDefaults, 22f);
-        Ui.Button(b, card, "ControlsBackButton", "Done", new Vector2(0.5f, 1f), new Vector2(130, -56), new Vector2(240, 56), Ui.Accent,
+        Ui.Button(b, card, "ControlsBackButton", "Done", new Vector2(0.5f, 1f), new Vector2(165, -56), new Vector2(300, 56), Ui.Accent,
             () => Ui.Close(shade), 26f);
         shade.SetActive(false);
         return shade;

@@ -68,6 +68,8 @@ public static partial class FightScene
         rank.Transform.LocalScale = new Vector3(ComboRankScale, ComboRankScale, 1f);
         rank.Outline = true;
         rank.ShrinkToFit = false;
+        // Its size is its rank, and drawn four times over it is large already.
+        rank.FollowsTextScale = false;
         var count = Ui.Label(b, hud, "Combo_Text", string.Empty, new Vector2(0.5f, 0f), ComboCountPosition, ComboCountSize, 36f, Color.White);
         count.Outline = true;
         var evaluator = count.Owner.AddComponent<PunchEvaluator>();

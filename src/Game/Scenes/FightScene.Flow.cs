@@ -62,8 +62,8 @@ public static partial class FightScene
         var panel = Ui.Dim(b, root, "PausePanel").Owner;
         var card = Ui.Panel(b, panel, "PauseCard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 500f));
         Ui.Label(b, card, "PauseTitle", "TIME OUT", new Vector2(0.5f, 0f), new Vector2(0f, 58f), new Vector2(500f, 60f), 48f, Ui.Accent).Outline = true;
-        Ui.Label(b, card, "PauseSubtitle", "Coffee break. The fight will wait; HR will not.", new Vector2(0.5f, 0f), new Vector2(0f, 112f),
-            new Vector2(500f, 34f), 21f, Color.FromHex("#5A6070"));
+        Ui.Label(b, card, "PauseSubtitle", "Coffee break. The fight will wait; HR will not.", new Vector2(0.5f, 0f), new Vector2(0f, 124f),
+            new Vector2(520f, 60f), 21f, Color.FromHex("#5A6070"));
         var calls = card.AddComponent<UIButtonOnClickCalls>();
         var resume = Ui.Button(b, card, "ResumeButton", "Resume", new Vector2(0.5f, 0f), new Vector2(0f, 196f), new Vector2(320f, 76f), Ui.Accent, null, 34f);
         resume.Owner.AddComponent<AddPause>().toPause = false;

@@ -68,9 +68,9 @@ public static partial class FightScene
         {
             var row = TallyRows[i];
             var y = 330f + (i * 38f);
-            Ui.Label(b, sheet, row.Type + "Label", row.Label, new Vector2(0f, 0f), new Vector2(140f, y), new Vector2(240f, 32f), 20f, Ui.Ink, TextAlignment.Left);
-            var track = Ui.Image(b, sheet, row.Type + "Bar", null, new Vector2(0f, 0f), new Vector2(386f, y), new Vector2(212f, 22f), Color.FromHex("#C9CFE0"));
-            var fill = Ui.Image(b, track.Owner, "Fill", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(212f, 22f), row.Color);
+            Ui.Label(b, sheet, row.Type + "Label", row.Label, new Vector2(0f, 0f), new Vector2(150f, y), new Vector2(260f, 32f), 20f, Ui.Ink, TextAlignment.Left);
+            var track = Ui.Image(b, sheet, row.Type + "Bar", null, new Vector2(0f, 0f), new Vector2(385f, y), new Vector2(180f, 22f), Color.FromHex("#C9CFE0"));
+            var fill = Ui.Image(b, track.Owner, "Fill", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180f, 22f), row.Color);
             fill.FillMethod = FillMethod.Horizontal;
             fill.FillAmount = 0f;
             var bar = fill.Owner.AddComponent<PerformanceFill>();

@@ -46,6 +46,8 @@ public static partial class MenuScene
         var text = Ui.Label(b, view, "CreditsText", "", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(ViewWidth, CreditsTweening.VisibleHeight),
             CreditsFontSize, Ui.Paper, TextAlignment.Top);
         text.Rect.Pivot = new Vector2(0.5f, 0f);
+        // Unwrapped lines at a size that already reads from across the room; the longest just fits.
+        text.FollowsTextScale = false;
         text.Owner.AddComponent<Credits>();
         scroll.creditsText = text.Rect;
 

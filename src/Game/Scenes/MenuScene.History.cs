@@ -55,7 +55,7 @@ public static partial class MenuScene
         var head = sheet.AddComponent<ResumeHead>();
 
         Ui.Label(b, sheet, "ResumeTitle", "RESUME", new Vector2(0f, 0f), new Vector2(250, 56), new Vector2(380, 60), 46f, Ui.Ink, TextAlignment.Left);
-        Ui.Label(b, sheet, "ResumeSubtitle", "Everyone you have gone a round with.", new Vector2(0f, 0f), new Vector2(250, 96), new Vector2(380, 28), 20f, Muted, TextAlignment.Left);
+        Ui.Label(b, sheet, "ResumeSubtitle", "Everyone you have gone a round with.", new Vector2(0f, 0f), new Vector2(320, 96), new Vector2(520, 28), 20f, Muted, TextAlignment.Left);
         Ui.Label(b, sheet, "BestRunText", "", new Vector2(1f, 0f), new Vector2(-230, 50), new Vector2(380, 34), 24f, Ui.Ink, TextAlignment.Right)
             .Owner.AddComponent<BestRunTextScript>();
         Ui.Label(b, sheet, "BossesText", "", new Vector2(1f, 0f), new Vector2(-230, 86), new Vector2(380, 34), 24f, Ui.Ink, TextAlignment.Right)

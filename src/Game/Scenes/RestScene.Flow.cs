@@ -63,7 +63,7 @@ public static partial class RestScene
     {
         var left = Ui.Node(b, canvas, "Left Panel", new Vector2(0f, 0.5f), new Vector2(320f, 0f), new Vector2(560f, 700f));
 
-        var position = Ui.Panel(b, left, "PositionPanel", new Vector2(0.5f, 0f), new Vector2(0f, 284f), new Vector2(520f, 548f));
+        var position = Ui.Panel(b, left, "PositionPanel", new Vector2(0.5f, 0f), new Vector2(0f, 276f), new Vector2(520f, 532f));
         Ui.Label(b, position, "FloorTitle", "The tower", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(460f, 40f), 28f);
         // The map keeps the picture's proportions: 600 by 760 shown at 370 by 469.
         var mapSize = new Vector2(370f, 469f);
@@ -80,8 +80,9 @@ public static partial class RestScene
             icon.Owner.SetActive(false);
         }
 
-        // Between the map and the buttons: why the way back to work is greyed at the first respite.
-        spendFirst = Ui.Label(b, left, "SpendFirstNote", RestScript.SpendFirstText, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(520f, 34f), 21f, Ui.Paper);
+        // Between the map and the buttons: why the way back to work is greyed at the first respite
+        // (room for two lines, for the larger text).
+        spendFirst = Ui.Label(b, left, "SpendFirstNote", RestScript.SpendFirstText, new Vector2(0.5f, 1f), new Vector2(0f, -129f), new Vector2(540f, 58f), 21f, Ui.Paper);
         spendFirst.Outline = true;
         spendFirst.Owner.SetActive(false);
 

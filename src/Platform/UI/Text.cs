@@ -29,8 +29,14 @@ public sealed class Text : Graphic
     /// <summary>Font size in canvas units, as laid out.</summary>
     public float FontSize { get; set; } = 28f;
 
+    /// <summary>
+    /// Whether the label grows with the interface's <see cref="UISystem.TextScale"/> (off for one
+    /// drawn through a large scale of its own, whose font size is not what the player reads).
+    /// </summary>
+    public bool FollowsTextScale { get; set; } = true;
+
     /// <summary>The size drawn: <see cref="FontSize"/> grown by the interface's <see cref="UISystem.TextScale"/>.</summary>
-    public float ShownFontSize => Owner.Host.UI.ShownSize(FontSize);
+    public float ShownFontSize => FollowsTextScale ? Owner.Host.UI.ShownSize(FontSize) : FontSize;
 
     /// <summary>Placement in the rectangle.</summary>
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;

@@ -52,7 +52,7 @@ public sealed class UISystem
     public const float SmallTextSize = 24f;
 
     /// <summary>Text of this size or larger (titles, banners) keeps its size whatever <see cref="TextScale"/> is.</summary>
-    public const float LargeTextSize = 48f;
+    public const float LargeTextSize = 36f;
 
     /// <summary>
     /// How much larger the interface's text is drawn (1 as laid out). Small text, the hard part to

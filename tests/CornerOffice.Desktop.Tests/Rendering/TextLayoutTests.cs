@@ -53,6 +53,21 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void LargerTextWithNoRoomComesBackToItsLaidOutSizeNotBelowIt()
+    {
+        // "abcdefghij" is 200 wide at 20, 260 at 26: the box holds 20 and no more.
+        var plain = new TextLayout();
+        plain.Build("abcdefghij", 1, 26f, 200f, 40f, false, true, new Mono());
+        Assert.True(plain.Size < 20f, "Without a floor the steps of 8 % pass 20 by.");
+        var floored = new TextLayout();
+        floored.Build("abcdefghij", 1, 26f, 200f, 40f, false, true, new Mono(), floor: 20f);
+        Assert.Equal(20f, floored.Size);
+        // Where even the laid-out size does not fit, it shrinks on below it as before.
+        floored.Build("abcdefghij", 2, 26f, 150f, 40f, false, true, new Mono(), floor: 20f);
+        Assert.True(floored.Size < 15.01f);
+    }
+
+    [Fact]
     public void RelayoutOnlyWhenSomethingChanged()
     {
         var l = Lay("abc", 10, 100, 100);

@@ -5,6 +5,7 @@ using CornerOffice.Platform.Input;
 using CornerOffice.Platform.Scene;
 using CornerOffice.Platform.UI;
 using CornerOffice.Presentation;
+using CornerOffice.Settings;
 using CornerOffice.Tests.Flow;
 using AnimalGroup = CornerOffice.History.HistoryManager.AnimalGroup;
 using AnimalType = CornerOffice.Fighters.EnemyInfo.AnimalType;
@@ -16,19 +17,27 @@ namespace CornerOffice.Tests.Display;
 // into another text, and none lies over (or under) a card or button it is not part of.
 public class LayoutTests : FlowTest
 {
-    // The windows the canvas is letterboxed into: the default, a 4:3 and a 21:9 one.
-    public static TheoryData<int, int> Windows => new() { { 1280, 720 }, { 1024, 768 }, { 2560, 1080 } };
+    // The windows the canvas is letterboxed into: the default, a 4:3 and a 21:9 one; each with the
+    // text as laid out and with the larger text a player may ask for.
+    public static TheoryData<int, int, bool> Windows => new()
+    {
+        { 1280, 720, false }, { 1024, 768, false }, { 2560, 1080, false },
+        { 1280, 720, true }, { 1024, 768, true }, { 2560, 1080, true },
+    };
 
     private static readonly HashSet<string> CardPictures =
         ["Frame_Panel", "Frame_PanelDark", "Frame_IdCard", "Frame_Clipboard", "Frame_Button", "Frame_ButtonPressed", "Frame_ButtonDisabled"];
 
     private readonly List<string> _faults = [];
+    private readonly List<string> _small = [];
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void NoTextCollidesOnAnyScreen(int width, int height)
+    public void NoTextCollidesOnAnyScreen(int width, int height, bool largeText)
     {
         Launch();
+        GameSettings.LargeText = largeText;
+        GameSettings.ApplyTextSize(Host);
         Store("SavedAnimalGroups", new List<AnimalGroup>
         {
             new() { Type = AnimalType.ChadRaccoon, FightCount = 3, Info = new FightInfo { WinPercentage = 2f / 3f, ScorePercentage = 0.9f } },
@@ -38,6 +47,15 @@ public class LayoutTests : FlowTest
         Assert.True(Headless.StepUntil(() => Loaded.Contains(1), 10));
         Headless.StepSeconds(1f);
         Check("menu", width, height);
+        Assert.True(Headless.Input.Click("SettingsButton"));
+        Headless.StepSeconds(1f);
+        Check("settings", width, height);
+        Assert.True(Headless.Input.Click("ControlsButton"));
+        Headless.StepSeconds(1f);
+        Check("controls", width, height);
+        Ui.Close(Host.Find("ControlsPanel")!);
+        Ui.Close(Host.Find("SettingsPanel")!);
+        Headless.StepSeconds(1f);
         Assert.True(Headless.Input.Click("HistoryButton"));
         Headless.StepSeconds(1f);
         Check("resume", width, height);
@@ -69,6 +87,11 @@ public class LayoutTests : FlowTest
         Headless.Input.Tap(Key.Escape);
         Headless.StepSeconds(1f);
         Check("pause", width, height);
+        Assert.True(Headless.Input.Click("PauseControlsButton"));
+        Headless.StepSeconds(1f);
+        Check("controls in the pause", width, height);
+        Ui.Close(Host.Find("ControlsPanel")!);
+        Headless.StepSeconds(1f);
         Game.Pause(false);
         Headless.StepSeconds(0.5f);
 
@@ -88,6 +111,7 @@ public class LayoutTests : FlowTest
         Check("results and report", width, height);
 
         Assert.True(_faults.Count == 0, string.Join("\n", _faults));
+        Assert.True(_small.Count == 0, string.Join("\n", _small));
     }
 
     private void Check(string screen, int width, int height)
@@ -123,6 +147,19 @@ public class LayoutTests : FlowTest
             {
                 case Text t when t.Value.Length > 0 && t.Alpha > 0.05f && t.Owner.GetComponent<TextShadow>() is null:
                     texts.Add((t, i, ToWindow(Ink(t))));
+                    if (GameSettings.LargeText && t.FontSize <= UISystem.SmallTextSize && t.FollowsTextScale)
+                    {
+                        // Larger text that has no room to grow is no larger: small text that fits its box
+                        // as laid out must gain a tenth at least.
+                        var large = Shown(t);
+                        Host.UI.TextScale = 1f;
+                        var normal = Shown(t);
+                        GameSettings.ApplyTextSize(Host);
+                        if (normal >= t.FontSize - 0.01f && large < normal * 1.1f)
+                        {
+                            _small.Add($"{width}x{height} {screen}: '{Describe(t)}' is drawn at {large:0.0} with the larger text, {normal:0.0} without");
+                        }
+                    }
                     break;
                 case Image img when img.Picture is { } p && CardPictures.Contains(p) && img.Alpha > 0.05f:
                     cards.Add((img, i, ToWindow(img.Rect.DrawnRect)));
@@ -195,7 +232,16 @@ public class LayoutTests : FlowTest
     // Where the letters are, near enough: an average glyph is about 0.55 of the font size wide, lines
     // are 1.15 of it apart and the last is a font size tall. A text that shrinks to fit stays inside
     // its box; one that does not may spill out of it, as the combo's rank does on purpose.
-    private static Rect Ink(Text t)
+    private static Rect Ink(Text t) => Ink(t, out _);
+
+    // The size a text is drawn at once shrunk to fit, near enough.
+    private static float Shown(Text t)
+    {
+        Ink(t, out var fit);
+        return t.ShownFontSize * fit;
+    }
+
+    private static Rect Ink(Text t, out float fit)
     {
         var box = t.Rect.DrawnRect;
         var scale = t.Transform.LossyScale.X;
@@ -205,20 +251,29 @@ public class LayoutTests : FlowTest
         {
             longest = Math.Max(longest, line.Length);
         }
-        var w = longest * 0.55f * t.FontSize * scale;
-        var h = ((lines.Length * 1.15f) - 0.15f) * t.FontSize * scale;
-        if (t.Wrap && w > box.Width)
+        // As the renderer does: lay out at the drawn size; a text that shrinks to fit steps down 8 %
+        // at a time, wrapping again at each size, and tries its laid-out size before going below it.
+        var shown = t.ShownFontSize;
+        var size = shown;
+        float w, h;
+        while (true)
         {
-            var rows = MathF.Ceiling(w / box.Width);
-            w = box.Width;
-            h = ((rows * 1.15f) - 0.15f) * t.FontSize * scale;
+            w = longest * 0.55f * size * scale;
+            h = ((lines.Length * 1.15f) - 0.15f) * size * scale;
+            if (t.Wrap && w > box.Width)
+            {
+                var rows = MathF.Ceiling(w / box.Width) + lines.Length - 1;
+                w = box.Width;
+                h = ((rows * 1.15f) - 0.15f) * size * scale;
+            }
+            if (!t.ShrinkToFit || size <= 8f || (w <= box.Width + 0.5f && h <= box.Height + 0.5f))
+            {
+                break;
+            }
+            var next = MathF.Max(8f, size * 0.92f);
+            size = size > t.FontSize && next < t.FontSize ? t.FontSize : next;
         }
-        if (t.ShrinkToFit)
-        {
-            var fit = MathF.Min(1f, MathF.Min(box.Width / w, box.Height / h));
-            w *= fit;
-            h *= fit;
-        }
+        fit = size / shown;
         var x = t.Alignment switch
         {
             TextAlignment.TopLeft or TextAlignment.Left or TextAlignment.BottomLeft => box.X,

@@ -105,7 +105,8 @@ public class ControlsScreenTests : FlowTest
         Assert.Equal(GameSettings.LargeTextScale, Host.UI.TextScale);
         Assert.Equal(21f * GameSettings.LargeTextScale, hint.ShownFontSize, 1e-4f);
         var title = Host.Find("ControlsTitle")!.GetComponent<Text>()!;
-        Assert.InRange(title.ShownFontSize, 40.01f, 40f * GameSettings.LargeTextScale);
+        Assert.Equal(40f, title.ShownFontSize);
+        Assert.Equal(30f * 1.15f, Host.UI.ShownSize(30f), 1e-4f);
         Assert.Equal(72f, Host.UI.ShownSize(72f));
 
         GameSettings.Load(directory);
