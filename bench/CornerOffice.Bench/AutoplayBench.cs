@@ -59,7 +59,7 @@ public sealed partial class AutoplayBench : IBenchmark
         {
             Directory.CreateDirectory(data);
             var log = Path.Combine(data, "game.log");
-            var dir = AppContext.BaseDirectory;
+            var dir = Child.Metadata("GameBuild");
             var apphost = Path.Combine(dir, OperatingSystem.IsWindows() ? "CornerOffice.Desktop.exe" : "CornerOffice.Desktop");
             var psi = File.Exists(apphost) ? new ProcessStartInfo(apphost) : new ProcessStartInfo("dotnet") { ArgumentList = { Path.Combine(dir, "CornerOffice.Desktop.dll") } };
             foreach (var a in new[] { "--autoplay", "--fast", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", Path.Combine(data, "data"), "--log", log })

@@ -1,12 +1,21 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Reflection;
 
 namespace CornerOffice.Bench;
 
 /// <summary>Starting the game or a mode of this benchmark as a child process, and watching it from outside.</summary>
 internal static class Child
 {
-    /// <summary>The game built beside the benchmark, or the one in <paramref name="dir"/> (a published build).</summary>
+    /// <summary>The game as its own build left it (its copy beside the benchmark is not laid out to run).</summary>
+    public static (string File, string[] Args) Game() => Game(Metadata("GameBuild"));
+
+    /// <summary>A path the benchmark was built with.</summary>
+    public static string Metadata(string key) => Path.GetFullPath(
+        typeof(Child).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == key)?.Value
+        ?? throw new InvalidOperationException($"The benchmark was built without its '{key}' path."));
+
+    /// <summary>The game in <paramref name="dir"/> (its build folder, or a published build).</summary>
     public static (string File, string[] Args) Game(string dir)
     {
         var apphost = Path.Combine(dir, OperatingSystem.IsWindows() ? "CornerOffice.Desktop.exe" : "CornerOffice.Desktop");

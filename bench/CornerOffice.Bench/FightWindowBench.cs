@@ -30,7 +30,7 @@ public sealed partial class FightWindowBench : IBenchmark
         var inv = CultureInfo.InvariantCulture;
         var rounds = args.Length > 0 && int.TryParse(args[0], NumberStyles.None, inv, out var r) && r > 0 ? r : 3;
         var fightSeconds = 40.0;
-        var builds = new List<(string Label, (string File, string[] Args) Game)> { ("jit", Child.Game(AppContext.BaseDirectory)) };
+        var builds = new List<(string Label, (string File, string[] Args) Game)> { ("jit", Child.Game()) };
         foreach (var dir in args.Skip(1))
         {
             builds.Add((Path.GetFileName(Path.TrimEndingDirectorySeparator(Path.GetFullPath(dir))), Child.Game(dir)));

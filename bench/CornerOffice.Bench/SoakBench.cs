@@ -28,7 +28,7 @@ public sealed partial class SoakBench : IBenchmark
     {
         ArgumentNullException.ThrowIfNull(args);
         var cycles = args.Length > 0 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var c) && c > 0 ? c : 40;
-        var game = Child.Game(args.Length > 1 ? args[1] : AppContext.BaseDirectory);
+        var game = args.Length > 1 ? Child.Game(args[1]) : Child.Game();
         using var tmp = new TempFolder("soak");
         var data = Path.Combine(tmp.Path, "data");
         WriteFinishedStory(data);

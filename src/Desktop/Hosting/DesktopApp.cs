@@ -144,7 +144,9 @@ public sealed class DesktopApp
             Dispose(files);
             return 1;
         }
-        var session = new DesktopSession(_options, files);
+        // The slow half of the check loads the OpenGL driver, which the window needs anyway: it
+        // starts now and runs beside the launch, and the window waits for its answer.
+        var session = new DesktopSession(_options, files) { OpenGL = Task.Run(DisplayProbe.CheckOpenGL) };
         var loop = new FrameLoop(session, _sinceStart, () => _quitRequested);
         try
         {

@@ -58,6 +58,9 @@ internal sealed class DesktopSession
 
     public DesktopScreenCapture Capture { get; } = new();
 
+    /// <summary>Whether OpenGL 3.3 can be had (<see cref="DisplayProbe.CheckOpenGL"/>), found out on a worker from the session's start.</summary>
+    public Task<string?>? OpenGL { get; set; }
+
     /// <summary>The launch running on its worker while the window opens.</summary>
     public Task? Launch { get; set; }
 

@@ -280,13 +280,21 @@ internal sealed class FrameLoop
             }
             return false;
         }
+        Raylib.BeginDrawing();
+        renderer.Draw(fit);
+        if (!session.Warmup.MayShow())
+        {
+            // Drawn but not shown: what is still batched goes to the back buffer, which the next
+            // frame clears before it draws.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.PollInputEvents();
+            return false;
+        }
         if (!_presenting)
         {
             _presenting = true;
             OnFirstPresent(host);
         }
-        Raylib.BeginDrawing();
-        renderer.Draw(fit);
         if (session.Runner is { PendingScreenshots.Count: > 0 } runner)
         {
             foreach (var path in runner.PendingScreenshots)

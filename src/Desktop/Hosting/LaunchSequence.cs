@@ -51,7 +51,7 @@ internal sealed class LaunchSequence
         var session = _session;
         // Making an OpenGL context takes a while (a tenth of a second in software): it is tried
         // while the game launches, and waited for only before the window opens.
-        var openGl = Task.Run(DisplayProbe.CheckOpenGL);
+        var openGl = session.OpenGL ?? Task.Run(DisplayProbe.CheckOpenGL);
         var host = new SceneHost();
         session.Host = host;
         foreach (var file in session.Files)
@@ -145,7 +145,7 @@ internal sealed class LaunchSequence
         // uploaded (that touches only the cache's queue of finished pictures, never the scene host).
         while (!launch.IsCompleted)
         {
-            textures.Pump();
+            textures.Pump(double.PositiveInfinity);
             Thread.Sleep(1);
         }
         launch.GetAwaiter().GetResult();
@@ -262,7 +262,9 @@ internal sealed class LaunchSequence
         var session = _session;
         // Opening the device waits on the sound system more than the processor: it overlaps the rest.
         var audioOpening = Task.Factory.StartNew(() => RaylibAudioBackend.Open(log), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        var sounds = new SoundBank(cacheDirectory: SoundCache(log));
+        // The songs start once the menu is on screen (the frame loop asks for them), not when the
+        // menu's clip is first asked for during the launch.
+        var sounds = new SoundBank(cacheDirectory: SoundCache(log)) { SongsWaitForPrepare = true };
         session.Sounds = sounds;
         _ = Task.Run(() => TidySongs(sounds, log));
         _ = Task.Run(sounds.PrepareEffects);

@@ -2,7 +2,6 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Numerics;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using System.Text;
 using CornerOffice.Content.Art;
 using CornerOffice.Desktop.Hosting;
@@ -317,6 +316,13 @@ public sealed unsafe class PictureDiskCache
         {
             key.Append(type.Module.ModuleVersionId.ToString("N")).Append(type.Assembly.GetName().Version).Append(';');
         }
-        return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(key.ToString())).AsSpan(0, 8));
+        // Only tells builds apart, so no cryptographic hash: that would load the system's crypto
+        // library during the launch for nothing.
+        var hash = 14695981039346656037UL;
+        foreach (var c in key.ToString())
+        {
+            hash = (hash ^ c) * 0x100000001B3UL;
+        }
+        return hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
     }
 }

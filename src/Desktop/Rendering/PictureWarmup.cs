@@ -44,6 +44,7 @@ public sealed class PictureWarmup : IDisposable
     private int _sceneIndex = -1;
     private long _since;
     private bool _warmedDisk;
+    private double _readyMs;
 
     private enum Phase
     {
@@ -55,6 +56,12 @@ public sealed class PictureWarmup : IDisposable
         Starting,
         // Waiting for what it shows; the game's clock waits too.
         Waiting,
+        // The launch's menu: its first frame shows only pictures asked for before the window
+        // opened, so once they are uploaded the frame is drawn for real, with no off-screen check
+        // first; the clock waits meanwhile, so the frame shown is the one the launch stepped.
+        FirstFrame,
+        // That frame is on screen: the rest of the scene's pictures are queued on the next one.
+        Planning,
     }
 
     /// <summary>Listens for scene loads on <paramref name="host"/>; a scene waits at most <paramref name="holdLimitSeconds"/> for its pictures.</summary>
@@ -71,7 +78,7 @@ public sealed class PictureWarmup : IDisposable
     public bool Holding => _phase != Phase.None;
 
     /// <summary>Whether the game's frame should wait too (its scene has started and waits for pictures).</summary>
-    public bool HoldsClock => _phase == Phase.Waiting;
+    public bool HoldsClock => _phase is Phase.Waiting or Phase.FirstFrame;
 
     /// <summary>How many scene openings waited, and for how long in all (for the log).</summary>
     public int Holds { get; private set; }
@@ -80,7 +87,7 @@ public sealed class PictureWarmup : IDisposable
     public double HeldMs { get; private set; }
 
     /// <summary>The pictures the menu needs, asked for before the window opens.</summary>
-    public static IEnumerable<string> StartUp => ScenePictures.Menu;
+    public static IReadOnlyList<string> StartUp => ScenePictures.Menu;
 
     private void OnSceneLoaded(Scene scene)
     {
@@ -102,8 +109,30 @@ public sealed class PictureWarmup : IDisposable
     {
         if (_phase == Phase.Loaded)
         {
-            _phase = Phase.Starting;
+            _phase = _sceneIndex == GameScenes.MenuIndex ? Phase.FirstFrame : Phase.Starting;
         }
+    }
+
+    /// <summary>
+    /// After a frame passed by <see cref="Check"/> has been drawn, before it is shown: false when it
+    /// must not be shown after all, because it asked for a picture still being made (only the
+    /// launch's first frame, drawn without an off-screen check, can). The usual check takes over then.
+    /// </summary>
+    public bool MayShow()
+    {
+        if (_phase != Phase.FirstFrame)
+        {
+            return true;
+        }
+        if (_textures.PendingSeen > 0)
+        {
+            _log.Info($"The menu's first frame asked for {_textures.PendingSeen} pictures beyond those made at start-up; waiting for them.");
+            _phase = Phase.Starting;
+            return false;
+        }
+        _readyMs = Stopwatch.GetElapsedTime(_since).TotalMilliseconds;
+        _phase = Phase.Planning;
+        return true;
     }
 
     /// <summary>
@@ -126,6 +155,24 @@ public sealed class PictureWarmup : IDisposable
                 PlanScene();
                 _phase = Phase.Waiting;
                 break;
+            case Phase.FirstFrame:
+                // Everything the frame shows is on the launch's list: upload what is ready, however
+                // long it takes (nothing else happens in this frame), and draw it once all is there.
+                _textures.Pump(double.PositiveInfinity);
+                if (_textures.AnyPending(StartUp))
+                {
+                    if (Stopwatch.GetElapsedTime(_since).TotalSeconds >= _holdLimit)
+                    {
+                        _phase = Phase.Starting;
+                    }
+                    return false;
+                }
+                _textures.MarkUse();
+                _textures.ResetPendingSeen();
+                return true;
+            case Phase.Planning:
+                PlanScene();
+                return Ready(_readyMs / 1000.0, 0);
             default:
                 pending = Probe(renderer, startUse: false);
                 break;
@@ -135,6 +182,12 @@ public sealed class PictureWarmup : IDisposable
         {
             return false;
         }
+        return Ready(waited, pending);
+    }
+
+    // The scene is shown: the scenes that may follow are queued and the wait is logged.
+    private bool Ready(double waited, int pending)
+    {
         if (pending > 0)
         {
             _log.Warning($"Scene {_sceneIndex}: {pending} pictures were still being drawn after {_holdLimit} s; showing it anyway.");

@@ -86,6 +86,18 @@ public sealed unsafe class TextureCache : IDisposable
         return e;
     }
 
+    /// <summary>Whether any of <paramref name="names"/> is still being made (asking for those not asked for yet).</summary>
+    public bool AnyPending(IReadOnlyList<string> names)
+    {
+        ArgumentNullException.ThrowIfNull(names);
+        var any = false;
+        for (var i = 0; i < names.Count; i++)
+        {
+            any |= Entry(names[i]).State == PictureState.Pending;
+        }
+        return any;
+    }
+
     /// <summary>Asks for pictures ahead of time, in order, so they are ready when first drawn.</summary>
     public void Preload(IEnumerable<string> names)
     {

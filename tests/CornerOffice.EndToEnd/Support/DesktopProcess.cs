@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection;
 
 namespace CornerOffice.EndToEnd.Support;
 
@@ -114,9 +115,15 @@ public static class DesktopProcess
         }
     }
 
+    private static string GameBuild { get; } = Path.GetFullPath(
+        typeof(DesktopProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == "GameBuild")?.Value
+        ?? AppContext.BaseDirectory);
+
     private static ProcessStartInfo StartInfo(string workingDirectory, IReadOnlyDictionary<string, string?>? environment, string[] args)
     {
-        var dir = AppContext.BaseDirectory;
+        // The game as its own build left it (what `dotnet run` starts), not the copy beside the
+        // tests: that build is laid out for this machine, and the copy's native libraries are not.
+        var dir = GameBuild;
         var apphost = Path.Combine(dir, OperatingSystem.IsWindows() ? "CornerOffice.Desktop.exe" : "CornerOffice.Desktop");
         var dll = Path.Combine(dir, "CornerOffice.Desktop.dll");
         Assert.True(File.Exists(dll), $"The game's executable is missing from {dir}.");

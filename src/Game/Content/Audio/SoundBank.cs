@@ -106,7 +106,8 @@ public sealed class SoundBank
                 }
                 else
                 {
-                    StartRenderers();
+                    if (!SongsWaitForPrepare)
+                        StartRenderers();
                     clip = new AudioClip(name, songSamples[name].Task, Synth.SampleRate);
                 }
                 songClips[name] = clip;
@@ -114,6 +115,13 @@ public sealed class SoundBank
             return clip;
         }
     }
+
+    /// <summary>
+    /// Whether songs wait for <see cref="PrepareSongsAsync"/> before any is made, even those whose
+    /// clips were asked for: the desktop asks once its first frame is on screen, so the songs never
+    /// take the processor from its launch. Otherwise the first clip asked for starts them.
+    /// </summary>
+    public bool SongsWaitForPrepare { get; init; }
 
     public bool IsSongReady(string name) => songs.TryGetValue(name, out var song) && song.IsValueCreated;
 
