@@ -148,7 +148,7 @@ public static class GameSettings
         }
         try
         {
-            AtomicFile.Write(directory, FileName, Serialize(window: true), BackupName);
+            AtomicFile.Write(directory, FileName, Serialize(), BackupName);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -195,14 +195,7 @@ public static class GameSettings
         }
     }
 
-    /// <summary>
-    /// The settings as a fight plays by them (the controls and the options, not the window), in the
-    /// settings file's own form: a replay keeps them, so it plays with the keys and options it was
-    /// played with.
-    /// </summary>
-    public static byte[] ForReplay() => Serialize(window: false);
-
-    private static byte[] Serialize(bool window)
+    private static byte[] Serialize()
     {
         using var stream = new MemoryStream();
         using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
@@ -217,7 +210,7 @@ public static class GameSettings
             w.WriteNumber("speed", (int)Speed);
             w.WriteBoolean("largeText", LargeText);
             w.WriteEndObject();
-            if (window && Window is { } state)
+            if (Window is { } state)
             {
                 w.WriteStartObject("window");
                 w.WriteNumber("width", state.Width);

@@ -45,14 +45,18 @@ public sealed class Replay
     /// <summary>The pace the fight began at (a change made in its pause is in the recorded input).</summary>
     public GameSpeed Speed { get; init; } = GameSpeed.Normal;
 
-    /// <summary>The saved values as the fight began, in the save file's own encoding.</summary>
-    public required byte[] Save { get; init; }
+    /// <summary>Whether the guards were held or toggled as the fight began (a change made in its pause is in the recorded input).</summary>
+    public GuardMode Guards { get; init; } = GuardMode.Hold;
 
     /// <summary>
-    /// The player's settings the fight was played with (the keys, the options), in the settings
-    /// file's own form; empty when the replay does not hold them, and the game's defaults are meant.
+    /// The controls as the fight began, as one line of the settings file's JSON (the keys held are
+    /// recorded, and which control each key is depends on them); null in a replay that has none:
+    /// the default controls.
     /// </summary>
-    public byte[] Settings { get; init; } = [];
+    public string? Controls { get; init; }
+
+    /// <summary>The saved values as the fight began, in the save file's own encoding.</summary>
+    public required byte[] Save { get; init; }
 
     /// <summary>The frames, each run of identical frames once.</summary>
     public required IReadOnlyList<ReplayFrame> Frames { get; init; }

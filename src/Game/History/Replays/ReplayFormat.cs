@@ -50,11 +50,12 @@ public static class ReplayFormat
         var c = replay.Clock;
         Line(b, "clock", $"{F(c.Time)} {F(c.DeltaTime)} {F(c.RealTimeSinceStartup)} {F(c.RealDeltaTime)} {c.FrameCount}");
         Line(b, "speed", ((int)replay.Speed).ToString(Inv));
-        Line(b, "save", Convert.ToBase64String(replay.Save));
-        if (replay.Settings.Length > 0)
+        Line(b, "guards", replay.Guards.ToString());
+        if (replay.Controls is { } controls)
         {
-            Line(b, "settings", Convert.ToBase64String(replay.Settings));
+            Line(b, "controls", controls);
         }
+        Line(b, "save", Convert.ToBase64String(replay.Save));
         Line(b, "frames", replay.Frames.Count.ToString(Inv));
         foreach (var f in replay.Frames)
         {
@@ -139,6 +140,29 @@ public static class ReplayFormat
             }
             speed = (GameSpeed)percent;
         }
+        // Replays from before the guards could be toggled have no guards line: they were held.
+        var guards = GuardMode.Hold;
+        if (reader.Next("guards"))
+        {
+            guards = reader.Enum<GuardMode>(reader.Rest("guards"));
+        }
+        string? controls = null;
+        if (reader.Next("controls"))
+        {
+            controls = reader.Rest("controls");
+            try
+            {
+                using var doc = System.Text.Json.JsonDocument.Parse(controls);
+                if (doc.RootElement.ValueKind != System.Text.Json.JsonValueKind.Object)
+                {
+                    throw reader.Fail("the controls are not a set of bindings");
+                }
+            }
+            catch (System.Text.Json.JsonException)
+            {
+                throw reader.Fail("the controls are not readable");
+            }
+        }
         byte[] save;
         try
         {
@@ -151,24 +175,6 @@ public static class ReplayFormat
         if (!SaveCodec.TryDecode(save, out _, out var saveError))
         {
             throw reader.Fail($"the saved values are damaged ({saveError})");
-        }
-        // The settings came later to the format: a replay without them was played on the defaults.
-        byte[] settings = [];
-        if (reader.Next("settings"))
-        {
-            try
-            {
-                settings = Convert.FromBase64String(reader.Rest("settings"));
-                using var doc = System.Text.Json.JsonDocument.Parse(settings);
-                if (doc.RootElement.ValueKind != System.Text.Json.JsonValueKind.Object)
-                {
-                    throw reader.Fail("the settings are not a settings file");
-                }
-            }
-            catch (Exception e) when (e is FormatException or System.Text.Json.JsonException)
-            {
-                throw reader.Fail("the settings are not readable");
-            }
         }
         var count = reader.Int(reader.Rest("frames"), 1, 10_000_000);
         var frames = new List<ReplayFrame>(Math.Min(count, 1 << 16));
@@ -214,8 +220,9 @@ public static class ReplayFormat
             Presentation = presentation,
             Clock = clockReading,
             Speed = speed,
+            Controls = controls,
             Save = save,
-            Settings = settings,
+            Guards = guards,
             Frames = frames,
             Pointers = pointers,
             Pauses = pauses,

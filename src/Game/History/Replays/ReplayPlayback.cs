@@ -58,16 +58,12 @@ public sealed class ReplayPlayback : IInputDevice
     /// <summary>The replay played.</summary>
     public Replay Replay => _replay;
 
-    /// <summary>The data directory to launch the game on: the replay's save and settings, in memory.</summary>
+    /// <summary>The data directory to launch the game on: the replay's save, in memory.</summary>
     public static MemoryDataDirectory DataDirectoryFor(Replay replay)
     {
         ArgumentNullException.ThrowIfNull(replay);
         var directory = new MemoryDataDirectory();
         directory.WriteAllBytes(SaveFile.FileName, replay.Save);
-        if (replay.Settings.Length > 0)
-        {
-            directory.WriteAllBytes(GameSettings.FileName, replay.Settings);
-        }
         return directory;
     }
 
@@ -254,6 +250,18 @@ public sealed class ReplayPlayback : IInputDevice
         // The playback's settings are those of its save in memory, so the player's own are not touched.
         GameSettings.Speed = _replay.Speed;
         GameSettings.SpeedOverride = null;
+        // A toggled guard is pressed up and down where a held one is held: the same presses, another fight.
+        GameSettings.Guards = _replay.Guards;
+        // Which control each recorded key pressed: the controls as they were then.
+        if (_replay.Controls is { } controls)
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(controls);
+            GameSettings.Controls.Read(doc.RootElement);
+        }
+        else
+        {
+            GameSettings.Controls.Reset();
+        }
         GameRandom.Gameplay.State = _replay.Gameplay;
         GameRandom.Presentation.State = _replay.Presentation;
         _host.Time.Restore(_replay.Clock);

@@ -53,8 +53,9 @@ public sealed class ReplayRecorder : Component
     private GameRandomState _presentation;
     private ClockReading _clock;
     private GameSpeed _speed;
+    private string? _controls;
     private byte[] _save = [];
-    private byte[] _settings = [];
+    private GuardMode _guards;
     private EnemyInfo.AnimalType _opponent;
     private int _variation;
     private FighterStats _opponentStats;
@@ -119,12 +120,12 @@ public sealed class ReplayRecorder : Component
         _presentation = GameRandom.Presentation.State;
         _clock = Host.Time.Reading;
         _speed = GameSettings.FightSpeed;
+        _controls = ControlsLine();
+        _guards = GameSettings.Guards;
         try
         {
             SaveManager.ReadFromFile();
             _save = SaveCodec.Encode(new Data(SaveManager.savedItems));
-            // The keys and options the fight is played with: with other keys the same input does other things.
-            _settings = GameSettings.ForReplay();
         }
         catch (ArgumentException e)
         {
@@ -258,14 +259,26 @@ public sealed class ReplayRecorder : Component
             Presentation = _presentation,
             Clock = _clock,
             Speed = _speed,
+            Controls = _controls,
+            Guards = _guards,
             Save = _save,
-            Settings = _settings,
             Frames = _frames.AsSpan(0, _frameCount).ToArray(),
             Pointers = _pointers.AsSpan(0, _pointerCount).ToArray(),
             Pauses = [.. _pauses],
             Outcome = ReplayOutcome.Describe(),
         };
         LastWritten = Write(replay);
+    }
+
+    // The controls on one line (the settings file's JSON, not indented).
+    private static string ControlsLine()
+    {
+        using var stream = new MemoryStream();
+        using (var w = new System.Text.Json.Utf8JsonWriter(stream))
+        {
+            GameSettings.Controls.Write(w);
+        }
+        return Encoding.UTF8.GetString(stream.ToArray());
     }
 
     private string? Write(Replay replay)
