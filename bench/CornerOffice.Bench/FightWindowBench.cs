@@ -93,7 +93,7 @@ public sealed partial class FightWindowBench : IBenchmark
     }
 
     // The script: from the menu into an arcade fight, boxed for a while (punches both ways, a guard
-    // held now and then), back to the menu through the pause panel, into a second fight (another
+    // held now and then), back to the menu through the pause panel (or the results, where somebody fell), into a second fight (another
     // opponent), back again, quit. A player knocked out early only ends the boxing sooner.
     private static string Script(double fightSeconds)
     {
@@ -116,7 +116,9 @@ public sealed partial class FightWindowBench : IBenchmark
             t = bell + seconds;
             Line(t, "key Escape");
             Line(t + 0.7, "click LeaveFightButton");
-            t += 2.5;
+            // Where somebody was knocked out, the results' way back instead.
+            Line(t + 1.4, "click MenuButton");
+            t += 3.0;
         }
         Line(t + 1, "quit");
         return s.ToString();
