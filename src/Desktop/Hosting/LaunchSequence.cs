@@ -262,12 +262,11 @@ internal sealed class LaunchSequence
         var session = _session;
         // Opening the device waits on the sound system more than the processor: it overlaps the rest.
         var audioOpening = Task.Factory.StartNew(() => RaylibAudioBackend.Open(log), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        // The songs start once the menu is on screen (the frame loop asks for them), not when the
-        // menu's clip is first asked for during the launch.
-        var sounds = new SoundBank(cacheDirectory: SoundCache(log)) { SongsWaitForPrepare = true };
+        // The effects are made and the songs start once the menu is on screen (the frame loop asks
+        // for them), not when the audio manager asks for its clips during the launch.
+        var sounds = new SoundBank(cacheDirectory: SoundCache(log)) { WaitForPrepare = true };
         session.Sounds = sounds;
         _ = Task.Run(() => TidySongs(sounds, log));
-        _ = Task.Run(sounds.PrepareEffects);
 
         host.Services.Add(sounds);
         host.Services.Add<IScreenCapture>(session.Capture);
@@ -289,8 +288,6 @@ internal sealed class LaunchSequence
         var audio = audioOpening.GetAwaiter().GetResult();
         session.Audio = audio;
         host.UseAudio(audio);
-        // The effects may still be in the making: the audio manager's scene data waits for them
-        // when the initial scene is built; the save file and content load meanwhile.
         GameApp.Start(host, new GameSetup
         {
             // A replay runs on the save it recorded, in memory: the player's own is never touched.
