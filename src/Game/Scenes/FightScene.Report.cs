@@ -76,7 +76,7 @@ public static partial class FightScene
             var bar = fill.Owner.AddComponent<PerformanceFill>();
             bar.Type = row.Type;
             bar.Background = track;
-            bar.Count = Ui.Label(b, sheet, row.Type + "Count", string.Empty, new Vector2(0f, 0f), new Vector2(526f, y), new Vector2(60f, 30f), 20f, Ui.Ink, TextAlignment.Right);
+            bar.Count = Ui.Label(b, sheet, row.Type + "Count", string.Empty, new Vector2(0f, 0f), new Vector2(520f, y), new Vector2(80f, 30f), 20f, Ui.Ink, TextAlignment.Right);
         }
 
         var raccoonSlot = Ui.Node(b, body, "RaccoonSlot", new Vector2(0f, 1f), new Vector2(110f, -95f), new Vector2(200f, 180f));

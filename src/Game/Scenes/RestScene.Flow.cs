@@ -65,8 +65,8 @@ public static partial class RestScene
 
         var position = Ui.Panel(b, left, "PositionPanel", new Vector2(0.5f, 0f), new Vector2(0f, 276f), new Vector2(520f, 532f));
         Ui.Label(b, position, "FloorTitle", "The tower", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(460f, 40f), 28f);
-        // The map keeps the picture's proportions: 600 by 760 shown at 370 by 469.
-        var mapSize = new Vector2(370f, 469f);
+        // The map keeps the picture's proportions: 600 by 760 shown at 356 by 451.
+        var mapSize = new Vector2(356f, 451f);
         map = Ui.Image(b, position, "Background", FloorMapPictures[0], new Vector2(0.5f, 0f), new Vector2(0f, 56f + (mapSize.Y / 2f)), mapSize);
         map.PreserveAspect = true;
         bossIcons = Ui.Fill(b, map.Owner, "BossIcons");

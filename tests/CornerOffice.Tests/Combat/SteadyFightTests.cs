@@ -4,6 +4,7 @@ using CornerOffice.Flow;
 using CornerOffice.Platform.Hosting;
 using CornerOffice.Platform.Input;
 using CornerOffice.Presentation;
+using CornerOffice.Settings;
 using CornerOffice.Tests.Support;
 
 namespace CornerOffice.Tests.Combat;
@@ -52,8 +53,11 @@ public class SteadyFightTests : HostTest
     // The warm-up is a minute of fighting: lists and caches reach their working size in the first
     // seconds (combo texts, the scheduler's list, effects first shown), and the first frenzy banner
     // (whose first showing costs 88 bytes once per launch) has been and gone; then nothing grows.
-    [Fact]
-    public void ASteadyFightAllocatesNothingPerFrame()
+    // At a slower game speed too, where the clock's scale is set every frame.
+    [Theory]
+    [InlineData(GameSpeed.Normal)]
+    [InlineData(GameSpeed.Slowest)]
+    public void ASteadyFightAllocatesNothingPerFrame(GameSpeed speed)
     {
         GameApp.Start(Host, new GameSetup { Seed = 5 });
         var resolved = 0;
@@ -68,6 +72,7 @@ public class SteadyFightTests : HostTest
         try
         {
             Assert.True(Headless.StepUntil(() => Host.LoadedScenes.Any(s => s.BuildIndex == Scenes.GameScenes.MenuIndex), 20));
+            GameSettings.Speed = speed;
             GameManager.Instance!.StoryLevel.Value = 10;
             GameManager.Instance.TransitionState(GameStates.Fight);
             Assert.True(Headless.StepUntil(() => Host.Find("Boss") is not null, 60));
@@ -76,7 +81,7 @@ public class SteadyFightTests : HostTest
             var ai = Host.Find("Boss")!.GetComponent<OpponentAI>()!;
             Assert.False(ai.Enabled);
             // The introduction switches the opponent on, as in every fight.
-            Assert.True(Headless.StepUntil(() => ai.Enabled, (int)((IntroductionStartBattle.IntroTime + 1f) / HeadlessHost.FrameDuration)));
+            Assert.True(Headless.StepUntil(() => ai.Enabled, (int)(((IntroductionStartBattle.IntroTime / GameSettings.TimeScaleOf(speed)) + 1f) / HeadlessHost.FrameDuration)));
 
             for (var f = 0; f < 3600; f++)
             {
@@ -90,6 +95,7 @@ public class SteadyFightTests : HostTest
             }
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             Assert.Equal(0, allocated);
+            Assert.Equal(GameSettings.TimeScaleOf(speed), Host.Time.TimeScale);
             Assert.True(hits > 20 && resolved - hits > 10, $"only {hits} and {resolved - hits} punches resolved");
             Assert.True(opponentPunches - punches > 10 && opponentGuards - guards > 0,
                 $"the opponent threw {opponentPunches - punches} punches and raised {opponentGuards - guards} guards while measured");
