@@ -59,6 +59,12 @@ internal sealed class LaunchSequence
             host.Log.AddSink(file.Write);
         }
         RaylibLog.Install(session.Files.Count == 0 ? null : host.Log);
+        // Opening the sound device waits on the sound system more than the processor: it starts
+        // first and overlaps everything else, so the launch finds it open when it needs it.
+        if (!_options.DevScene)
+        {
+            session.AudioOpening = Task.Factory.StartNew(() => RaylibAudioBackend.Open(host.Log), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        }
         host.SceneLoaded += scene => host.Log.Info($"Scene loaded: {scene.Name} (build index {scene.BuildIndex}).");
         host.Log.Info($"Corner Office starting; data in {_options.DataDirectory}");
         try
@@ -260,8 +266,6 @@ internal sealed class LaunchSequence
     private void StartGame(SceneHost host, DiagnosticLog log)
     {
         var session = _session;
-        // Opening the device waits on the sound system more than the processor: it overlaps the rest.
-        var audioOpening = Task.Factory.StartNew(() => RaylibAudioBackend.Open(log), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         // The effects are made and the songs start once the menu is on screen (the frame loop asks
         // for them), not when the audio manager asks for its clips during the launch.
         var sounds = new SoundBank(cacheDirectory: SoundCache(log)) { WaitForPrepare = true };
@@ -285,7 +289,7 @@ internal sealed class LaunchSequence
             host.Services.Add<IDeviceInfo>(new FixedDeviceInfo("Replay", "replay"));
         }
         // Without a device this is the silent backend, and the game plays on without sound.
-        var audio = audioOpening.GetAwaiter().GetResult();
+        var audio = session.AudioOpening!.GetAwaiter().GetResult();
         session.Audio = audio;
         host.UseAudio(audio);
         GameApp.Start(host, new GameSetup
