@@ -19,6 +19,9 @@ public sealed unsafe class TextureCache : IDisposable
     // Uploads are cheap but not free: spread a burst of new pictures over a few frames.
     private const double UploadBudgetMs = 6.0;
 
+    // The longest the cache's disposal waits for pictures still being written to the disk.
+    private const double KeepWaitSeconds = 2.0;
+
     // Larger than any texture the graphics card takes.
     private const int MaxSide = 16384;
 
@@ -30,12 +33,14 @@ public sealed unsafe class TextureCache : IDisposable
     private readonly PictureDiskCache? _disk;
     private readonly DiagnosticLog _log;
     private readonly Dictionary<string, PictureTexture> _entries = new(StringComparer.Ordinal);
-    private readonly ConcurrentQueue<(PictureTexture Entry, Image Image)> _prepared = new();
+    // Pictures ready to upload; those drawn rather than read are kept on disk once uploaded.
+    private readonly ConcurrentQueue<(PictureTexture Entry, Image Image, CachedPictureInfo? Keep)> _prepared = new();
     private readonly List<PictureTexture> _evictScratch = [];
     // The picture being uploaded band by band, if any: its texture exists, its levels fill in.
     private BandedUpload _banded;
     private readonly Queue<Texture2D> _unload = new();
     private int _inFlight;
+    private int _keeping;
     private int _use;
     private bool _disposed;
 
@@ -188,7 +193,7 @@ public sealed unsafe class TextureCache : IDisposable
             }
             else if (_prepared.TryDequeue(out var item))
             {
-                Upload(item.Entry, item.Image);
+                Upload(item.Entry, item.Image, item.Keep);
                 n++;
             }
             else
@@ -208,7 +213,7 @@ public sealed unsafe class TextureCache : IDisposable
         {
             if (_disk is not null && _disk.TryLoad(e.Name, out var cached, out var cachedData))
             {
-                Finish(e, cached, new Image { Data = cachedData, Width = cached.Width, Height = cached.Height, Mipmaps = cached.Mipmaps, Format = PixelFormat.UncompressedR8G8B8A8 });
+                Finish(e, cached, new Image { Data = cachedData, Width = cached.Width, Height = cached.Height, Mipmaps = cached.Mipmaps, Format = PixelFormat.UncompressedR8G8B8A8 }, keep: false);
                 return;
             }
             if (!TryDraw(e.Name, out var info, out var image))
@@ -216,8 +221,9 @@ public sealed unsafe class TextureCache : IDisposable
                 e.State = PictureState.Missing;
                 return;
             }
-            _disk?.Store(e.Name, info, new ReadOnlySpan<byte>(image.Data, (int)info.Bytes));
-            Finish(e, info, image);
+            // Written to the disk cache after the upload, not before: a first launch's pictures
+            // reach the screen without waiting for their compression.
+            Finish(e, info, image, keep: _disk is not null);
         }
         catch (Exception ex)
         {
@@ -334,16 +340,16 @@ public sealed unsafe class TextureCache : IDisposable
         thread.Start();
     }
 
-    private void Finish(PictureTexture e, in CachedPictureInfo info, Image image)
+    private void Finish(PictureTexture e, in CachedPictureInfo info, Image image, bool keep)
     {
         e.Width = info.Width / info.Resolution;
         e.Height = info.Height / info.Resolution;
         e.Pivot = info.Pivot;
         e.Border = info.Border;
-        _prepared.Enqueue((e, image));
+        _prepared.Enqueue((e, image, keep ? info : null));
     }
 
-    private void Upload(PictureTexture e, Image image)
+    private void Upload(PictureTexture e, Image image, CachedPictureInfo? keep)
     {
         if (_disposed)
         {
@@ -357,12 +363,12 @@ public sealed unsafe class TextureCache : IDisposable
             var id = Rlgl.LoadTexture(null, image.Width, image.Height, image.Format, image.Mipmaps);
             if (id != 0)
             {
-                _banded = new BandedUpload(e, image, id);
+                _banded = new BandedUpload(e, image, id, keep);
                 return;
             }
         }
         var tex = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
+        LetGo(e.Name, image, keep);
         Ready(e, tex);
     }
 
@@ -389,10 +395,45 @@ public sealed unsafe class TextureCache : IDisposable
         }
         var tex = new Texture2D { Id = b.Texture, Width = b.Image.Width, Height = b.Image.Height, Mipmaps = b.Image.Mipmaps, Format = b.Image.Format };
         var entry = b.Entry!;
-        Raylib.UnloadImage(b.Image);
+        LetGo(entry.Name, b.Image, b.Keep);
         b = default;
         Ready(entry, tex);
         return true;
+    }
+
+    // The pixels once on the card: those drawn rather than read go to the disk cache on a worker,
+    // which then frees them; the others are freed now.
+    private void LetGo(string name, Image image, CachedPictureInfo? keep)
+    {
+        if (keep is { } info && _disk is { } disk)
+        {
+            // The pixels go to the disk cache on a worker, which then frees them.
+            Interlocked.Increment(ref _keeping);
+            ThreadPool.UnsafeQueueUserWorkItem(
+                static s =>
+                {
+                    try
+                    {
+                        s.Disk.Store(s.Name, s.Info, new ReadOnlySpan<byte>(s.Image.Data, (int)s.Info.Bytes));
+                    }
+                    catch (Exception ex)
+                    {
+                        // Only the next launch is slower for it.
+                        s.Cache._log.Error($"Picture '{s.Name}' could not be kept on disk: {ex.Message}");
+                    }
+                    finally
+                    {
+                        Raylib.UnloadImage(s.Image);
+                        Interlocked.Decrement(ref s.Cache._keeping);
+                    }
+                },
+                (Cache: this, Disk: disk, Name: name, Info: info, Image: image),
+                preferLocal: false);
+        }
+        else
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     private void Ready(PictureTexture e, Texture2D tex)
@@ -442,15 +483,23 @@ public sealed unsafe class TextureCache : IDisposable
             _banded = default;
         }
         _entries.Clear();
+        // Pictures still being written to the disk cache are finished, so a session that ends at
+        // once (a first frame timed, a quick quit) still leaves them for the next launch.
+        var waited = Stopwatch.StartNew();
+        while (Volatile.Read(ref _keeping) > 0 && waited.Elapsed.TotalSeconds < KeepWaitSeconds)
+        {
+            Thread.Sleep(1);
+        }
     }
 
     // A picture on its way to the card in bands: the level and row reached, and where that level's
     // pixels start in the picture's buffer (the levels lie one after the other).
-    private struct BandedUpload(PictureTexture entry, Image image, uint texture)
+    private struct BandedUpload(PictureTexture entry, Image image, uint texture, CachedPictureInfo? keep)
     {
         public PictureTexture? Entry = entry;
         public Image Image = image;
         public uint Texture = texture;
+        public CachedPictureInfo? Keep = keep;
         public int Level;
         public int Row;
         public long Offset;
