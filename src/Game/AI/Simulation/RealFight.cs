@@ -4,6 +4,7 @@ using CornerOffice.Platform.Input;
 using CornerOffice.Platform.Scene;
 using CornerOffice.Platform.UI;
 using CornerOffice.Presentation;
+using CornerOffice.Settings;
 
 namespace CornerOffice.AI.Simulation;
 
@@ -105,13 +106,21 @@ internal sealed class RealFight : Component, IFightModel
         {
             return false;
         }
-        Keys.Tap(high ? Key.K : Key.J);
+        Keys.Tap(KeyOf(high ? GameAction.HighPunch : GameAction.LowPunch));
         return true;
+    }
+
+    // The key a player presses for the control: the first one bound to it.
+    private static Key KeyOf(GameAction action)
+    {
+        var controls = GameSettings.Controls;
+        var key = controls.KeyboardKey(action, 0);
+        return key != Key.None ? key : controls.KeyboardKey(action, 1);
     }
 
     public void PlayerGuard(bool blocking, bool high)
     {
-        Key? wanted = blocking ? (high ? Key.I : Key.U) : null;
+        Key? wanted = blocking ? KeyOf(high ? GameAction.HighBlock : GameAction.LowBlock) : null;
         if (wanted == _heldGuard)
         {
             return;

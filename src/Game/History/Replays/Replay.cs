@@ -45,6 +45,13 @@ public sealed class Replay
     /// <summary>The pace the fight began at (a change made in its pause is in the recorded input).</summary>
     public GameSpeed Speed { get; init; } = GameSpeed.Normal;
 
+    /// <summary>
+    /// The controls as the fight began, as one line of the settings file's JSON (the keys held are
+    /// recorded, and which control each key is depends on them); null in a replay that has none:
+    /// the default controls.
+    /// </summary>
+    public string? Controls { get; init; }
+
     /// <summary>The saved values as the fight began, in the save file's own encoding.</summary>
     public required byte[] Save { get; init; }
 

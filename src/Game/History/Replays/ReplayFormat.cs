@@ -50,6 +50,10 @@ public static class ReplayFormat
         var c = replay.Clock;
         Line(b, "clock", $"{F(c.Time)} {F(c.DeltaTime)} {F(c.RealTimeSinceStartup)} {F(c.RealDeltaTime)} {c.FrameCount}");
         Line(b, "speed", ((int)replay.Speed).ToString(Inv));
+        if (replay.Controls is { } controls)
+        {
+            Line(b, "controls", controls);
+        }
         Line(b, "save", Convert.ToBase64String(replay.Save));
         Line(b, "frames", replay.Frames.Count.ToString(Inv));
         foreach (var f in replay.Frames)
@@ -135,6 +139,23 @@ public static class ReplayFormat
             }
             speed = (GameSpeed)percent;
         }
+        string? controls = null;
+        if (reader.Next("controls"))
+        {
+            controls = reader.Rest("controls");
+            try
+            {
+                using var doc = System.Text.Json.JsonDocument.Parse(controls);
+                if (doc.RootElement.ValueKind != System.Text.Json.JsonValueKind.Object)
+                {
+                    throw reader.Fail("the controls are not a set of bindings");
+                }
+            }
+            catch (System.Text.Json.JsonException)
+            {
+                throw reader.Fail("the controls are not readable");
+            }
+        }
         byte[] save;
         try
         {
@@ -192,6 +213,7 @@ public static class ReplayFormat
             Presentation = presentation,
             Clock = clockReading,
             Speed = speed,
+            Controls = controls,
             Save = save,
             Frames = frames,
             Pointers = pointers,

@@ -250,6 +250,16 @@ public sealed class ReplayPlayback : IInputDevice
         // The playback's settings are those of its save in memory, so the player's own are not touched.
         GameSettings.Speed = _replay.Speed;
         GameSettings.SpeedOverride = null;
+        // Which control each recorded key pressed: the controls as they were then.
+        if (_replay.Controls is { } controls)
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(controls);
+            GameSettings.Controls.Read(doc.RootElement);
+        }
+        else
+        {
+            GameSettings.Controls.Reset();
+        }
         GameRandom.Gameplay.State = _replay.Gameplay;
         GameRandom.Presentation.State = _replay.Presentation;
         _host.Time.Restore(_replay.Clock);

@@ -53,6 +53,7 @@ public sealed class ReplayRecorder : Component
     private GameRandomState _presentation;
     private ClockReading _clock;
     private GameSpeed _speed;
+    private string? _controls;
     private byte[] _save = [];
     private EnemyInfo.AnimalType _opponent;
     private int _variation;
@@ -118,6 +119,7 @@ public sealed class ReplayRecorder : Component
         _presentation = GameRandom.Presentation.State;
         _clock = Host.Time.Reading;
         _speed = GameSettings.FightSpeed;
+        _controls = ControlsLine();
         try
         {
             SaveManager.ReadFromFile();
@@ -255,6 +257,7 @@ public sealed class ReplayRecorder : Component
             Presentation = _presentation,
             Clock = _clock,
             Speed = _speed,
+            Controls = _controls,
             Save = _save,
             Frames = _frames.AsSpan(0, _frameCount).ToArray(),
             Pointers = _pointers.AsSpan(0, _pointerCount).ToArray(),
@@ -262,6 +265,17 @@ public sealed class ReplayRecorder : Component
             Outcome = ReplayOutcome.Describe(),
         };
         LastWritten = Write(replay);
+    }
+
+    // The controls on one line (the settings file's JSON, not indented).
+    private static string ControlsLine()
+    {
+        using var stream = new MemoryStream();
+        using (var w = new System.Text.Json.Utf8JsonWriter(stream))
+        {
+            GameSettings.Controls.Write(w);
+        }
+        return Encoding.UTF8.GetString(stream.ToArray());
     }
 
     private string? Write(Replay replay)

@@ -110,16 +110,20 @@ public sealed class ReplayTests
     }
 
     [Fact]
-    public void AFightPlayedSlowerReplaysAtItsSpeedAndAReplayWithoutASpeedIsAtTheGamesOwnPace()
+    public void AFightPlayedSlowerWithItsPunchesSwappedReplaysAtItsSpeedAndAReplayWithoutASpeedIsAtTheGamesOwnPace()
     {
-        // The first two fights of a story boxed at 85 %: each replay says so and plays back alike.
+        // The first two fights of a story boxed at 85 %, by a player whose punches are swapped
+        // round: each replay says so and plays back alike.
         var data = new MemoryDataDirectory();
+        data.WriteAllBytes(GameSettings.FileName, Encoding.UTF8.GetBytes(
+            """{"controls":{"keyboard":{"HighPunch":["J","Up"],"LowPunch":["K","Down"]}}}"""));
         var played = Autoplayed.Autoplay(seed: 5, data: data, speed: GameSpeed.Slower, until: () => data.ListFiles(ReplayRecorder.Folder).Count == 2);
         Assert.True(played.Finished, played.Story);
         foreach (var name in data.ListFiles(ReplayRecorder.Folder))
         {
             var text = Encoding.UTF8.GetString(data.ReadAllBytes(name));
             Assert.Contains("\nspeed 85\n", text, StringComparison.Ordinal);
+            Assert.Contains("\"HighPunch\":[\"J\",\"Up\"]", text, StringComparison.Ordinal);
             var replay = ReplayPlayback.Read(text);
             Assert.Equal(GameSpeed.Slower, replay.Speed);
             // The frames keep the steps the front end gave: the pace is applied again as they play.
