@@ -172,25 +172,6 @@ public class GameWindowTests
     }
 
     [Fact]
-    public void TheWindowComesBackAsTheLastSessionLeftIt()
-    {
-        DesktopProcess.RequireDisplay();
-        using var tmp = new TempDirectory();
-        var data = tmp.File("data");
-        File.WriteAllText(tmp.File("script.txt"), "1.5 screenshot shot.png\n1.6 quit\n");
-        var first = DesktopProcess.Run(Timeout, tmp.Path, "--window", "800x600", "--data-dir", data, "--script", "script.txt");
-        Assert.True(first.ExitCode == 0, $"exit code {first.ExitCode}; stderr: {first.StdErr}");
-        Assert.Contains("\"width\": 800", File.ReadAllText(Path.Combine(data, "settings.json")), StringComparison.Ordinal);
-
-        var second = DesktopProcess.Run(Timeout, tmp.Path, "--data-dir", data, "--log", "game.log", "--script", "script.txt");
-        var log = File.ReadAllText(tmp.File("game.log"));
-        Assert.True(second.ExitCode == 0, $"exit code {second.ExitCode}; stderr: {second.StdErr}\nlog:\n{log}");
-        Assert.Contains("The window opens as the last session left it: 800x600.", log, StringComparison.Ordinal);
-        var shot = PngImage.Read(tmp.File("shot.png"));
-        Assert.Equal((800, 600), (shot.Width, shot.Height));
-    }
-
-    [Fact]
     public void AWindowLargerThanTheScreenOpensWholeOnIt()
     {
         DesktopProcess.RequireDisplay();

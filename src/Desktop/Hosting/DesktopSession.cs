@@ -58,6 +58,9 @@ internal sealed class DesktopSession
 
     public DesktopScreenCapture Capture { get; } = new();
 
+    /// <summary>The window as the game asks about it (the Settings panel's Fullscreen switch).</summary>
+    public DesktopWindow Window { get; } = new();
+
     /// <summary>Whether OpenGL 3.3 can be had (<see cref="DisplayProbe.CheckOpenGL"/>), found out on a worker from the session's start.</summary>
     public Task<string?>? OpenGL { get; set; }
 
@@ -80,11 +83,25 @@ internal sealed class DesktopSession
     // The window's size, place and fullscreen choice go into the settings for the next launch.
     private void RememberWindow()
     {
-        if (!Raylib.IsWindowReady() || Windowed is not { } w)
+        if (!Raylib.IsWindowReady())
         {
             return;
         }
-        GameSettings.Window = new WindowState(w.Width, w.Height, w.X, w.Y, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
+        var fullscreen = DesktopWindow.IsFullscreen();
+        if (!fullscreen && !Raylib.IsWindowMinimized())
+        {
+            // A move or a resize made since the last frame counts too: asking the window system
+            // for the place waits for its answer, and with it every event it sent before, which
+            // the poll then hands to raylib.
+            var at = Raylib.GetWindowPosition();
+            Raylib.PollInputEvents();
+            Windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y);
+        }
+        if (Windowed is not { } w)
+        {
+            return;
+        }
+        GameSettings.Window = new WindowState(w.Width, w.Height, w.X, w.Y, fullscreen);
         GameSettings.Save();
     }
 

@@ -69,15 +69,19 @@ internal sealed class FrameLoop
                 var gen2 = GC.CollectionCount(2);
                 var frameBytes = GC.GetAllocatedBytesForCurrentThread();
 
-                HandleWindowKeys(input, host.Log);
+                HandleWindowKeys(input, session.Window);
+                session.Window.Apply(host.Log);
                 TrackFocus(host);
-                if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowMinimized())
+                if (!session.Window.Fullscreen && !Raylib.IsWindowMinimized())
                 {
                     var at = Raylib.GetWindowPosition();
                     session.Windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y);
                 }
-                var fit = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                // Laid out in pixels, which a scaled display has more of than the window has points.
+                var (renderWidth, renderHeight) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                var fit = Letterbox.Fit(renderWidth, renderHeight);
                 input.Letterbox = fit;
+                input.PixelsPerPoint = Letterbox.PixelsPerPoint(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), renderWidth, renderHeight);
                 session.Capture.Track(fit);
 
                 var inputBytes = input.AllocatedBytes;
@@ -281,7 +285,7 @@ internal sealed class FrameLoop
             return false;
         }
         Raylib.BeginDrawing();
-        renderer.Draw(fit);
+        renderer.Draw(fit, Raylib.GetRenderHeight());
         if (!session.Warmup.MayShow())
         {
             // Drawn but not shown: what is still batched goes to the back buffer, which the next
@@ -379,7 +383,7 @@ internal sealed class FrameLoop
         thread.Start();
     }
 
-    private static void HandleWindowKeys(DesktopInput input, DiagnosticLog log)
+    private static void HandleWindowKeys(DesktopInput input, DesktopWindow window)
     {
         var altEnter = Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
         if (altEnter)
@@ -388,8 +392,7 @@ internal sealed class FrameLoop
         }
         if (altEnter || Raylib.IsKeyPressed(KeyboardKey.F11))
         {
-            Raylib.ToggleBorderlessWindowed();
-            log.Info("Borderless fullscreen toggled.");
+            window.Toggle();
         }
     }
 }

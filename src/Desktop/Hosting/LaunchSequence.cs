@@ -116,7 +116,8 @@ internal sealed class LaunchSequence
         var icon = Task.Run(() => AppIcon.Render(WindowIconSize));
         // A fast run waits for nothing: neither the display's refresh nor a frame cap. The window
         // opens hidden, to be shown once it has its place.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        // High-DPI: a scaled display gets a window of its scale and a picture of its full pixels.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.HighDpiWindow;
         Raylib.SetConfigFlags(_options.Fast ? flags : flags | ConfigFlags.VSyncHint);
         // Without --window the window comes back as the last session left it.
         var saved = _options.WindowSizeGiven ? null : GameSettings.ReadWindow(new DiskDataDirectory(_options.DataDirectory));
@@ -136,7 +137,8 @@ internal sealed class LaunchSequence
         SetIcon(icon);
         if (_options.Fullscreen || saved is { Fullscreen: true })
         {
-            Raylib.ToggleBorderlessWindowed();
+            session.Window.SetFullscreen(true);
+            session.Window.Apply(host.Log);
         }
         font.Complete();
         session.Renderer = new FrameRenderer(host, textures, font);
@@ -176,28 +178,49 @@ internal sealed class LaunchSequence
 
     // A size asked for (or remembered) that the monitor cannot show, a 4K size on a small screen,
     // would open the window mostly off the screen: it is shrunk to fit, proportions kept, and
-    // centred. A remembered window that fits goes back where it was, if that is still on the monitor.
+    // centred. A remembered window goes back where it was, on the monitor it was on, moved onto
+    // that monitor as little as it takes if it no longer lies wholly on one (a monitor unplugged,
+    // a smaller resolution).
     private static void Place(DiagnosticLog log, int width, int height, WindowState? saved)
     {
-        var monitor = Raylib.GetCurrentMonitor();
+        var monitor = saved is { } was ? MonitorAt(was.X + (width / 2), was.Y + (height / 2)) : Raylib.GetCurrentMonitor();
         var (mw, mh) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         var origin = Raylib.GetMonitorPosition(monitor);
-        var (w, h, x, y) = WindowPlacement.Fit(width, height, mw, mh);
-        if (w != width || h != height)
+        // The window system sizes windows in pixels (X11, Windows) or in points (macOS), as it sizes
+        // monitors; raylib's sizes are points, which a scaled display has fewer of than pixels.
+        var unit = OperatingSystem.IsMacOS() ? 1f : Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
+        var (pw, ph) = ((int)MathF.Round(width * unit), (int)MathF.Round(height * unit));
+        var (w, h, x, y) = WindowPlacement.Fit(pw, ph, mw, mh);
+        if (w != pw || h != ph)
         {
             Raylib.SetWindowSize(w, h);
             Raylib.SetWindowPosition((int)origin.X + x, (int)origin.Y + y);
             log.Info($"The window asked for is {width}x{height}, larger than the {mw}x{mh} screen: it opens at {w}x{h}.");
             return;
         }
-        if (saved is { } last && WindowPlacement.Inside(last.X - (int)origin.X, last.Y - (int)origin.Y, w, h, mw, mh))
+        if (saved is not { } last)
         {
-            Raylib.SetWindowPosition(last.X, last.Y);
+            return;
         }
-        if (saved is not null)
+        var (cx, cy) = WindowPlacement.Clamp(last.X - (int)origin.X, last.Y - (int)origin.Y, w, h, mw, mh);
+        var (px, py) = ((int)origin.X + cx, (int)origin.Y + cy);
+        Raylib.SetWindowPosition(px, py);
+        var moved = px != last.X || py != last.Y ? $" (moved from {last.X},{last.Y} onto the screen)" : "";
+        log.Info($"The window opens as the last session left it: {width}x{height} at {px},{py}{moved}{(last.Fullscreen ? ", fullscreen" : "")}.");
+    }
+
+    // The monitor a point is on; the window's own when it is on none.
+    private static int MonitorAt(int x, int y)
+    {
+        for (var m = 0; m < Raylib.GetMonitorCount(); m++)
         {
-            log.Info($"The window opens as the last session left it: {w}x{h}{(saved.Value.Fullscreen ? ", fullscreen" : "")}.");
+            var at = Raylib.GetMonitorPosition(m);
+            if (x >= at.X && y >= at.Y && x < at.X + Raylib.GetMonitorWidth(m) && y < at.Y + Raylib.GetMonitorHeight(m))
+            {
+                return m;
+            }
         }
+        return Raylib.GetCurrentMonitor();
     }
 
     /// <summary>The SDL-style pad mappings a player can add for a pad raylib does not know.</summary>
@@ -271,6 +294,7 @@ internal sealed class LaunchSequence
 
         host.Services.Add(sounds);
         host.Services.Add<IScreenCapture>(session.Capture);
+        host.Services.Add<IGameWindow>(session.Window);
         var playback = session.Playback;
         if (playback is null)
         {

@@ -26,7 +26,17 @@ public static class WindowPlacement
         return (w, h, Math.Max(0, (monitorWidth - w) / 2), Math.Max(0, (monitorHeight - h) / 2));
     }
 
-    /// <summary>Whether a window at a place (monitor coordinates) lies wholly on the monitor.</summary>
-    public static bool Inside(int x, int y, int width, int height, int monitorWidth, int monitorHeight) =>
-        x >= 0 && y >= 0 && x + width <= monitorWidth && y + height <= monitorHeight;
+    /// <summary>
+    /// The place nearest to the one asked for (monitor coordinates) where a window of the given size
+    /// lies wholly on the monitor: a window left half off an edge, or on a monitor that has since
+    /// gone or shrunk, comes back on screen as close to where it was as it can.
+    /// </summary>
+    public static (int X, int Y) Clamp(int x, int y, int width, int height, int monitorWidth, int monitorHeight)
+    {
+        if (monitorWidth <= 0 || monitorHeight <= 0)
+        {
+            return (x, y);
+        }
+        return (Math.Clamp(x, 0, Math.Max(0, monitorWidth - width)), Math.Clamp(y, 0, Math.Max(0, monitorHeight - height)));
+    }
 }

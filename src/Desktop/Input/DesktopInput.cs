@@ -37,8 +37,11 @@ public sealed class DesktopInput : IInputDevice
     /// <summary>Creates the device; <paramref name="script"/> adds an automation script's input.</summary>
     public DesktopInput(ScriptedInput? script) => _script = script;
 
-    /// <summary>The current canvas fit, set by the window each frame before the host steps.</summary>
+    /// <summary>The current canvas fit in window pixels, set by the window each frame before the host steps.</summary>
     public Letterbox Letterbox { get; set; } = new(1f, 0f, 0f);
+
+    /// <summary>The window's pixels a point (<see cref="Letterbox.PixelsPerPoint"/>), set with the fit.</summary>
+    public Vector2 PixelsPerPoint { get; set; } = Vector2.One;
 
     /// <summary>
     /// Hides Enter from the game until it is released: Alt+Enter toggles fullscreen and must not
@@ -72,16 +75,19 @@ public sealed class DesktopInput : IInputDevice
                 now |= 1 << i;
             }
         }
-        var lost = _padsSeen & ~now;
+        var lost = LostPad(_padsSeen, now);
         _padsSeen = now;
-        for (var i = 0; i < MaxPads; i++)
-        {
-            if ((lost & (1 << i)) != 0)
-            {
-                return i;
-            }
-        }
-        return -1;
+        return lost;
+    }
+
+    /// <summary>
+    /// Of the pads connected before (a bit a slot) the lowest slot that is not connected now, or -1;
+    /// a pad plugged in loses nothing.
+    /// </summary>
+    public static int LostPad(int before, int now)
+    {
+        var lost = before & ~now;
+        return lost == 0 ? -1 : System.Numerics.BitOperations.TrailingZeroCount(lost);
     }
 
     private static bool AnyPadDown(GamepadButton button)
@@ -202,7 +208,7 @@ public sealed class DesktopInput : IInputDevice
         }
 
         var mouseWindow = Raylib.GetMousePosition();
-        var mouse = Letterbox.WindowToCanvas(mouseWindow);
+        var mouse = Letterbox.PointToCanvas(mouseWindow, PixelsPerPoint);
         var mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (mouseDown)
         {
@@ -212,12 +218,13 @@ public sealed class DesktopInput : IInputDevice
         for (var i = 0; i < touches; i++)
         {
             var p = Raylib.GetTouchPosition(i);
-            // On desktop builds raylib mirrors the mouse as touch 0; that finger is already pointer 0.
-            if (Vector2.DistanceSquared(p, mouseWindow) < 0.25f)
+            // On desktop builds raylib mirrors the mouse as touch 0 (unscaled, in the window
+            // system's own units on a scaled display); that finger is already pointer 0.
+            if (Vector2.DistanceSquared(p, mouseWindow) < 0.25f || Vector2.DistanceSquared(p, mouseWindow * PixelsPerPoint) < 0.25f)
             {
                 continue;
             }
-            frame.AddPointer(1 + Raylib.GetTouchPointId(i), Letterbox.WindowToCanvas(p), true);
+            frame.AddPointer(1 + Raylib.GetTouchPointId(i), Letterbox.PointToCanvas(p, PixelsPerPoint), true);
         }
         Vector2? hover = Raylib.IsCursorOnScreen() ? mouse : null;
         AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - start;

@@ -1,6 +1,6 @@
-using System.Numerics;
 using CornerOffice.Platform.Rendering;
 using CornerOffice.Platform.Scene;
+using CornerOffice.Platform.UI;
 using Raylib_cs;
 using GameColor = CornerOffice.Platform.Color;
 
@@ -29,8 +29,11 @@ public sealed class FrameRenderer : IDisposable
         _ui = new UiRenderer(host, textures, font);
     }
 
-    /// <summary>Draws the frame (between BeginDrawing and EndDrawing).</summary>
-    public void Draw(Letterbox fit)
+    /// <summary>
+    /// Draws the frame (between BeginDrawing and EndDrawing, or into a texture) with the canvas
+    /// fitted in the target's pixels; <paramref name="targetHeight"/> is the target's height in pixels.
+    /// </summary>
+    public void Draw(Letterbox fit, int targetHeight)
     {
         // Nothing here is 3D, and mirrored elements turn their triangles around: never cull.
         Rlgl.DisableBackfaceCulling();
@@ -38,13 +41,22 @@ public sealed class FrameRenderer : IDisposable
         var (x, y, w, h) = fit.CanvasArea;
         var sx = (int)MathF.Floor(x);
         var sy = (int)MathF.Floor(y);
-        Raylib.BeginScissorMode(sx, sy, (int)MathF.Ceiling(x + w) - sx, (int)MathF.Ceiling(y + h) - sy);
+        var sw = (int)MathF.Ceiling(x + w) - sx;
+        var sh = (int)MathF.Ceiling(y + h) - sy;
+        // Straight in the target's pixels: raylib's own scaling of a high-DPI window would scale the
+        // clip and the picture a second time (and the camera mode does not take it at all).
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(sx, targetHeight - (sy + sh), sw, sh);
+        Rlgl.LoadIdentity();
+        Rlgl.Translatef(fit.OffsetX, fit.OffsetY, 0f);
+        Rlgl.Scalef(fit.Scale, fit.Scale, 1f);
         var cam = Camera.Main;
         var background = cam is not null && cam.IsActiveAndEnabled ? cam.Background : DefaultBackground;
-        Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), Painter.ToRaylib(background));
-        Raylib.BeginMode2D(new Camera2D { Offset = new Vector2(fit.OffsetX, fit.OffsetY), Target = Vector2.Zero, Rotation = 0f, Zoom = fit.Scale });
+        Raylib.DrawRectangleRec(new Rectangle(0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight), Painter.ToRaylib(background));
         _world.Draw();
         _ui.Draw(fit);
+        // Draws what is batched and puts raylib's own transform back.
         Raylib.EndMode2D();
         Raylib.EndScissorMode();
     }

@@ -230,7 +230,7 @@ public sealed class PictureWarmup : IDisposable
         }
         _textures.ResetPendingSeen();
         Raylib.BeginTextureMode(_probe);
-        renderer.Draw(Letterbox.Fit(ProbeWidth, ProbeHeight));
+        renderer.Draw(Letterbox.Fit(ProbeWidth, ProbeHeight), ProbeHeight);
         Raylib.EndTextureMode();
         return _textures.PendingSeen;
     }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using CornerOffice.Flow;
 using CornerOffice.Platform;
+using CornerOffice.Platform.Rendering;
 using CornerOffice.Platform.Scene;
+using CornerOffice.Platform.UI;
 using CornerOffice.Presentation;
 
 namespace CornerOffice.Scenes;
@@ -24,18 +26,19 @@ public static partial class MenuScene
         notice.Band = band;
     }
 
-    // Music and effect volumes, applied live and saved; and the one way to start over.
+    // Music and effect volumes, applied live and saved; the window's fullscreen; and the one way to start over.
     private static SceneObject SettingsPanel(SceneBuilder b, SceneObject canvas)
     {
         var shade = Ui.Dim(b, canvas, "SettingsPanel").Owner;
-        var card = Ui.Panel(b, shade, "SettingsCard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 440));
+        var card = Ui.Panel(b, shade, "SettingsCard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 520));
         Ui.Label(b, card, "SettingsTitle", "Settings", new Vector2(0.5f, 0f), new Vector2(0, 52), new Vector2(560, 60), 42f);
 
         var music = Ui.Slider(b, card, "MusicSlider", "Music", new Vector2(0.5f, 0f), new Vector2(0, 150), 480);
         music.Owner.AddComponent<VolumeUpdater>().Type = VolumeUpdater.SoundType.Music;
         var effects = Ui.Slider(b, card, "EffectSlider", "Effects", new Vector2(0.5f, 0f), new Vector2(0, 250), 480);
         effects.Owner.AddComponent<VolumeUpdater>().Type = VolumeUpdater.SoundType.Effect;
-        SaveProblem(b, card, "SettingsSaveProblemText", new Vector2(0.5f, 0f), new Vector2(0, 318), 580f);
+        Fullscreen(b, card);
+        SaveProblem(b, card, "SettingsSaveProblemText", new Vector2(0.5f, 0f), new Vector2(0, 398), 580f);
 
         var confirm = ConfirmErase(b, shade);
         var controls = ControlsPanel.Build(b, shade);
@@ -48,6 +51,22 @@ public static partial class MenuScene
             () => Ui.Close(shade), 26f);
         shade.SetActive(false);
         return shade;
+    }
+
+    // A host without a window (a test, the balance run) has nothing to switch: the row is not shown.
+    private static void Fullscreen(SceneBuilder b, SceneObject card)
+    {
+        var row = Ui.Node(b, card, "FullscreenRow", new Vector2(0.5f, 0f), new Vector2(0, 334), new Vector2(480, 56));
+        // The switch sits on the sliders' middle line, so the arrows go straight down through it.
+        Ui.Label(b, row, "FullscreenCaption", "Fullscreen", new Vector2(0f, 0.5f), new Vector2(78, 0), new Vector2(156, 40), 26f, Ui.Ink, TextAlignment.Left);
+        var button = Ui.Button(b, row, "FullscreenButton", FullscreenSwitch.OffText, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 52), Ui.Secondary, fontSize: 24f);
+        var flip = button.Owner.AddComponent<FullscreenSwitch>();
+        flip.label = button.Owner.Transform.Find("Label")!.Owner.GetComponent<Text>();
+        button.AddListener(flip.Flip);
+        if (b.Host.Services.Get<IGameWindow>() is null)
+        {
+            row.SetActive(false);
+        }
     }
 
     // Said where the player looks: on the menu, and in Settings beside the button that deletes the save.

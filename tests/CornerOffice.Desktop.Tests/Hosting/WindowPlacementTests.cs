@@ -18,4 +18,25 @@ public class WindowPlacementTests
     {
         Assert.Equal((ew, eh, ex, ey), WindowPlacement.Fit(w, h, mw, mh));
     }
+
+    [Theory]
+    // On the monitor already: where it was.
+    [InlineData(100, 80, 100, 80)]
+    [InlineData(380, 220, 380, 220)]
+    // Half off the right and the bottom edges: moved in just enough.
+    [InlineData(1000, 600, 380, 220)]
+    // Far off, on a monitor that has gone: into the nearest corner.
+    [InlineData(5000, -3000, 380, 0)]
+    [InlineData(-900, 400, 0, 220)]
+    public void ARememberedPlaceIsMovedOntoTheMonitorAsLittleAsItTakes(int x, int y, int ex, int ey)
+    {
+        // A 900x500 window on a 1280x720 monitor.
+        Assert.Equal((ex, ey), WindowPlacement.Clamp(x, y, 900, 500, 1280, 720));
+    }
+
+    [Fact]
+    public void AWindowLargerThanTheMonitorIsHeldAtItsCorner()
+    {
+        Assert.Equal((0, 0), WindowPlacement.Clamp(50, 60, 1920, 1080, 1280, 720));
+    }
 }

@@ -22,6 +22,43 @@ public class GeometryTests
         Assert.Equal(p.Y, back.Y, 3);
     }
 
+    [Theory]
+    // Screen size in points, render size in pixels, then the canvas's scale and offsets in pixels.
+    [InlineData(1280, 720, 1280, 720, 1f, 0f, 0f)]
+    // A display at 200 %: twice the pixels, the canvas drawn at twice the scale, no bars.
+    [InlineData(1280, 720, 2560, 1440, 2f, 0f, 0f)]
+    // At 125 %, and at 150 % with the window a squarer shape: bars above and below, in pixels.
+    [InlineData(1536, 864, 1920, 1080, 1.5f, 0f, 0f)]
+    [InlineData(1000, 1000, 1500, 1500, 1.171875f, 0f, 328.125f)]
+    // Very wide at 200 %: bars at the sides.
+    [InlineData(1720, 720, 3440, 1440, 2f, 440f, 0f)]
+    // Pixel counts that round differently across and down.
+    [InlineData(1001, 601, 1251, 751, 0.97734375f, 0f, 23.65625f)]
+    public void OnAScaledDisplayTheCanvasFillsThePixelsAndAClickLandsWhereItIsDrawn(float sw, float sh, float rw, float rh, float scale, float ox, float oy)
+    {
+        var fit = Letterbox.Fit(rw, rh);
+        Assert.Equal(scale, fit.Scale, 4);
+        Assert.Equal(ox, fit.OffsetX, 3);
+        Assert.Equal(oy, fit.OffsetY, 3);
+        var ppp = Letterbox.PixelsPerPoint(sw, sh, rw, rh);
+        // The middle of a button, its corner and the canvas's far corner: drawn at a pixel, the
+        // mouse over that pixel is reported in points, and comes back to the same canvas place.
+        foreach (var canvas in new[] { new Vector2(640f, 360f), new Vector2(1180f, 50f), new Vector2(1280f, 720f) })
+        {
+            var mouse = fit.CanvasToWindow(canvas) / ppp;
+            var back = fit.PointToCanvas(mouse, ppp);
+            Assert.Equal(canvas.X, back.X, 2);
+            Assert.Equal(canvas.Y, back.Y, 2);
+        }
+    }
+
+    [Fact]
+    public void ASizeNotKnownYetCountsAsOnePixelAPoint()
+    {
+        Assert.Equal(Vector2.One, Letterbox.PixelsPerPoint(0, 0, 2560, 1440));
+        Assert.Equal(Vector2.One, Letterbox.PixelsPerPoint(1280, 720, 0, 0));
+    }
+
     [Fact]
     public void LetterboxOfAMinimisedWindowIsHarmless()
     {

@@ -16,9 +16,19 @@ public static class XDoTool
     }
 
     /// <summary>Runs xdotool; its standard output, or null when it could not run or failed.</summary>
-    public static string? Run(TimeSpan timeout, params string[] args)
+    public static string? Run(TimeSpan timeout, params string[] args) => RunOn(null, timeout, "xdotool", args);
+
+    /// <summary>
+    /// Runs an X client (xdotool, xprop) on a display (null: the test's own); its standard output,
+    /// or null when it could not run or failed.
+    /// </summary>
+    public static string? RunOn(string? display, TimeSpan timeout, string program, params string[] args)
     {
-        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var psi = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (display is not null)
+        {
+            psi.Environment["DISPLAY"] = display;
+        }
         foreach (var a in args)
         {
             psi.ArgumentList.Add(a);
