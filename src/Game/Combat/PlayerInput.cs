@@ -3,6 +3,7 @@ using CornerOffice.Flow;
 using CornerOffice.Platform.Scene;
 using CornerOffice.Platform.UI;
 using CornerOffice.Presentation;
+using CornerOffice.Settings;
 
 namespace CornerOffice.Combat;
 
@@ -54,6 +55,12 @@ public class PlayerInput : Component, IPointerEnterHandler, IPointerExitHandler
     // Pointers and bound keys resting on this block area, counted even while their enter and leave
     // are ignored, so the guard can be put right when the exhaustion ends.
     private int _resting;
+
+    // With the guards on toggle, a press latches this side's guard as a finger left resting on the
+    // area would, and the next press lifts it: every rule of the fight then treats it as held.
+    private bool _latched;
+
+    private static bool Toggling => GameSettings.Guards == GuardMode.Toggle;
 
     private readonly Action _resetCooldown;
     private readonly Action _resetExhaustion;
@@ -180,6 +187,54 @@ public class PlayerInput : Component, IPointerEnterHandler, IPointerExitHandler
     public void OnPointerEnter()
     {
         _resting++;
+        if (Toggling)
+        {
+            Press();
+            return;
+        }
+        Rest();
+    }
+
+    public void OnPointerExit()
+    {
+        _resting = Math.Max(0, _resting - 1);
+        // A toggled guard stays where the press left it.
+        if (!Toggling)
+        {
+            Lift();
+        }
+    }
+
+    /// <summary>Whether this side's guard is latched up by a press (the guards on toggle).</summary>
+    public bool Latched => _latched;
+
+    // A press on a guard with the guards on toggle: the same guard again lowers it, the other
+    // guard moves it there. Presses during the exhaustion count, as a finger moved then would, and
+    // the guard follows them when the exhaustion ends.
+    private void Press()
+    {
+        if (!IsActiveAndEnabled || !blockEnabled)
+        {
+            return;
+        }
+        if (_latched)
+        {
+            _latched = false;
+            Lift();
+            return;
+        }
+        if (Other() is { _latched: true } other)
+        {
+            other._latched = false;
+            other.Lift();
+        }
+        _latched = true;
+        Rest();
+    }
+
+    // A finger (or a latch) arrives on this block area.
+    private void Rest()
+    {
         if (!IsActiveAndEnabled || !blockEnabled || exhausted)
         {
             return;
@@ -188,9 +243,9 @@ public class PlayerInput : Component, IPointerEnterHandler, IPointerExitHandler
         OnInputBlock?.Invoke(true, true, blockPosition);
     }
 
-    public void OnPointerExit()
+    // A finger (or a latch) leaves this block area.
+    private void Lift()
     {
-        _resting = Math.Max(0, _resting - 1);
         if (!IsActiveAndEnabled || !blockEnabled || exhausted)
         {
             return;
@@ -261,7 +316,7 @@ public class PlayerInput : Component, IPointerEnterHandler, IPointerExitHandler
         var held = false;
         for (var i = 0; i < inputs.Count; i++)
         {
-            held |= inputs[i].CanGuard && inputs[i]._resting > 0;
+            held |= inputs[i].CanGuard && inputs[i].Resting;
         }
         for (var i = 0; i < inputs.Count; i++)
         {
@@ -275,7 +330,7 @@ public class PlayerInput : Component, IPointerEnterHandler, IPointerExitHandler
         for (var i = 0; i < inputs.Count; i++)
         {
             var side = inputs[i];
-            if (side.CanGuard && side._resting > 0)
+            if (side.CanGuard && side.Resting)
             {
                 side.blocking = true;
                 OnInputBlock?.Invoke(true, true, side.blockPosition);
@@ -289,6 +344,9 @@ public class PlayerInput : Component, IPointerEnterHandler, IPointerExitHandler
 
     private bool CanGuard => IsActiveAndEnabled && blockEnabled;
 
+    // What holds this side's guard: fingers and keys, or the latch when the guards toggle.
+    private bool Resting => Toggling ? _latched : _resting > 0;
+
     public void OnPause(bool paused)
     {
         // An exhaustion or a cool-down that was running goes on with the time it had left; a side
@@ -296,6 +354,12 @@ public class PlayerInput : Component, IPointerEnterHandler, IPointerExitHandler
         if (paused)
         {
             HoldInvokes();
+            // The pause lets go of every key, and so of a toggled guard: it is not up on resuming.
+            if (_latched)
+            {
+                _latched = false;
+                Lift();
+            }
         }
         else
         {
@@ -310,6 +374,8 @@ public class PlayerInput : Component, IPointerEnterHandler, IPointerExitHandler
             return;
         }
         CancelInvoke();
+        // The guard stays as the fight left it, held or toggled; the latch goes with the fight.
+        _latched = false;
         Enabled = false;
     }
 

@@ -9,7 +9,8 @@ namespace CornerOffice.Presentation;
 /// name tells. Texts that name controls are templates whose words in braces become the keys or
 /// buttons of that device: <c>{HighPunch}</c>, <c>{LowPunch}</c>, <c>{HighBlock}</c>,
 /// <c>{LowBlock}</c>, <c>{Pause}</c>, <c>{Back}</c> (Esc, or the pad's back button) and
-/// <c>{Resume}</c> (the pause panel's "Esc or P"). Texts are made again only when the device, the
+/// <c>{Resume}</c> (the pause panel's "Esc or P"), and <c>{Hold}</c> ("Hold", or "Press" when the
+/// guards toggle). Texts are made again only when the device, the
 /// pad or a binding changes (<see cref="Changed"/>), never in a frame where nothing did.
 /// </summary>
 public static class ControlPrompts
@@ -68,6 +69,9 @@ public static class ControlPrompts
         Changed?.Invoke();
     }
 
+    /// <summary>Makes every prompt again (an option they speak of has changed).</summary>
+    public static void Refresh() => Changed?.Invoke();
+
     /// <summary>The key cap of a control for the device in use.</summary>
     public static string Cap(GameAction action) => GameSettings.Controls.CapText(action, Device, Family);
 
@@ -113,7 +117,7 @@ public static class ControlPrompts
             "Pause" => Cap(GameAction.Pause),
             "Back" => Device == InputDeviceKind.Gamepad ? PadButton(Key.PadB) : "Esc",
             "Resume" => controls.ResumeHint(Device, Family),
-            "Hold" => "Hold",
+            "Hold" => GameSettings.Guards == GuardMode.Toggle ? "Press" : "Hold",
             _ => null,
         };
     }

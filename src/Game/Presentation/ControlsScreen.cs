@@ -65,6 +65,25 @@ public class ControlsScreen : Component
         Refresh();
     }
 
+    /// <summary>The label of the guards option's button.</summary>
+    public Text? guardsLabel;
+
+    /// <summary>How the guards option's button names each choice.</summary>
+    public static string GuardsName(GuardMode mode) => mode == GuardMode.Toggle ? "Toggle" : "Hold";
+
+    /// <summary>The guards option's other choice (bound to its button); saved at once.</summary>
+    public void NextGuards()
+    {
+        GameSettings.Guards = GameSettings.Guards == GuardMode.Hold ? GuardMode.Toggle : GuardMode.Hold;
+        GameSettings.Save();
+        SetStatus(GameSettings.Guards == GuardMode.Toggle
+            ? "Guards: a press raises a guard, the next press lowers it."
+            : "Guards: a guard is up while its control is held.");
+        // The lessons say "hold" or "press" as the guards work.
+        ControlPrompts.Refresh();
+        Refresh();
+    }
+
     /// <summary>The label of the game-speed option's button.</summary>
     public Text? speedLabel;
 
@@ -236,6 +255,10 @@ public class ControlsScreen : Component
         if (motionLabel is not null)
         {
             motionLabel.Value = MotionName(GameSettings.Motion);
+        }
+        if (guardsLabel is not null)
+        {
+            guardsLabel.Value = GuardsName(GameSettings.Guards);
         }
         if (speedLabel is not null)
         {

@@ -43,6 +43,8 @@ public static class ControlsPanel
         screen.motionLabel = Option(b, card, 0, "Motion", "Shake and flashes", screen.NextMotion);
         screen.speedLabel = Option(b, card, 1, "Speed", "Game speed", screen.NextSpeed);
         screen.textSizeLabel = Option(b, card, 2, "TextSize", "Text size", screen.NextTextSize);
+        // For players who cannot keep a control held: the guards held or toggled.
+        screen.guardsLabel = Option(b, card, 3, "Guards", "Guards", screen.NextGuards);
         screen.slots = [.. slots];
         screen.labels = [.. labels];
         screen.status = Ui.Label(b, card, "ControlsStatus", "", new Vector2(0.5f, 1f), new Vector2(0, -112), new Vector2(1000, 34), 21f, muted);

@@ -54,6 +54,9 @@ public static class GameSettings
     /// <summary>How much the screen shakes and flashes (off by default: the game as made).</summary>
     public static Motion Motion { get; set; }
 
+    /// <summary>Whether the guards are held or toggled (held by default: the game as made).</summary>
+    public static GuardMode Guards { get; set; }
+
     /// <summary>How fast fights run (the game's own pace by default).</summary>
     public static GameSpeed Speed { get; set; } = GameSpeed.Normal;
 
@@ -99,6 +102,7 @@ public static class GameSettings
         ArgumentNullException.ThrowIfNull(directory);
         _directory = null;
         Motion = Motion.Full;
+        Guards = GuardMode.Hold;
         Speed = GameSpeed.Normal;
         LargeText = false;
         Window = null;
@@ -144,31 +148,7 @@ public static class GameSettings
         }
         try
         {
-            using var stream = new MemoryStream();
-            using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-            {
-                w.WriteStartObject();
-                w.WriteNumber("version", 1);
-                w.WritePropertyName("controls");
-                Controls.Write(w);
-                w.WriteStartObject("options");
-                w.WriteString("motion", Motion.ToString());
-                w.WriteNumber("speed", (int)Speed);
-                w.WriteBoolean("largeText", LargeText);
-                w.WriteEndObject();
-                if (Window is { } window)
-                {
-                    w.WriteStartObject("window");
-                    w.WriteNumber("width", window.Width);
-                    w.WriteNumber("height", window.Height);
-                    w.WriteNumber("x", window.X);
-                    w.WriteNumber("y", window.Y);
-                    w.WriteBoolean("fullscreen", window.Fullscreen);
-                    w.WriteEndObject();
-                }
-                w.WriteEndObject();
-            }
-            AtomicFile.Write(directory, FileName, stream.ToArray(), BackupName);
+            AtomicFile.Write(directory, FileName, Serialize(), BackupName);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -176,9 +156,21 @@ public static class GameSettings
         }
     }
 
-    // The speed and text options; a value this game does not know goes back to the default and says so.
+    // The guards, speed and text options; a value this game does not know goes back to the default and says so.
     private static void ReadOptions(JsonElement options)
     {
+        if (options.TryGetProperty("guards", out var guards))
+        {
+            if (guards.ValueKind == JsonValueKind.String && Enum.TryParse<GuardMode>(guards.GetString(), out var g) && Enum.IsDefined(g)
+                && !int.TryParse(guards.GetString(), out _))
+            {
+                Guards = g;
+            }
+            else
+            {
+                Console.LogWarning($"The settings file {FileName} has a way of guarding this game does not know ({guards.GetRawText()}); the guards are held.");
+            }
+        }
         if (options.TryGetProperty("speed", out var speed))
         {
             if (speed.ValueKind == JsonValueKind.Number && speed.TryGetInt32(out var percent) && Enum.IsDefined((GameSpeed)percent))
@@ -201,6 +193,36 @@ public static class GameSettings
                 Console.LogWarning($"The settings file {FileName} has a text size this game does not know ({large.GetRawText()}); the text is drawn at its normal size.");
             }
         }
+    }
+
+    private static byte[] Serialize()
+    {
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("version", 1);
+            w.WritePropertyName("controls");
+            Controls.Write(w);
+            w.WriteStartObject("options");
+            w.WriteString("motion", Motion.ToString());
+            w.WriteString("guards", Guards.ToString());
+            w.WriteNumber("speed", (int)Speed);
+            w.WriteBoolean("largeText", LargeText);
+            w.WriteEndObject();
+            if (Window is { } state)
+            {
+                w.WriteStartObject("window");
+                w.WriteNumber("width", state.Width);
+                w.WriteNumber("height", state.Height);
+                w.WriteNumber("x", state.X);
+                w.WriteNumber("y", state.Y);
+                w.WriteBoolean("fullscreen", state.Fullscreen);
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+        }
+        return stream.ToArray();
     }
 
     /// <summary>
@@ -247,6 +269,7 @@ public static class GameSettings
         _directory = null;
         Controls.Reset();
         Motion = Motion.Full;
+        Guards = GuardMode.Hold;
         Speed = GameSpeed.Normal;
         SpeedOverride = null;
         LargeText = false;

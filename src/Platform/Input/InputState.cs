@@ -162,6 +162,8 @@ public sealed class InputState
                 keyboard = true;
             }
         }
+        // A pad that goes away (its cable, its battery) hands the prompts back to the keyboard.
+        keyboard |= PadName is not null && _frame.PadName is null;
         var device = keyboard ? InputDeviceKind.Keyboard : pad ? InputDeviceKind.Gamepad : LastDevice;
         if (device == InputDeviceKind.Gamepad && LastDevice != InputDeviceKind.Gamepad)
         {

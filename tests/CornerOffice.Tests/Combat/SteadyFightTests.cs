@@ -31,16 +31,16 @@ public class SteadyFightTests : HostTest
                 Headless.Input.Tap(Key.J);
                 break;
             case 25:
-                Headless.Input.HoldKey(Key.I);
+                Guard(Key.I, true);
                 break;
             case 45:
-                Headless.Input.ReleaseKey(Key.I);
+                Guard(Key.I, false);
                 break;
             case 50:
-                Headless.Input.HoldKey(Key.U);
+                Guard(Key.U, true);
                 break;
             case 70:
-                Headless.Input.ReleaseKey(Key.U);
+                Guard(Key.U, false);
                 break;
         }
         foreach (var h in _healths)
@@ -50,16 +50,36 @@ public class SteadyFightTests : HostTest
         Headless.Step();
     }
 
+    // The same guard up and down, held or (toggled guards) pressed twice.
+    private void Guard(Key key, bool up)
+    {
+        if (GameSettings.Guards == GuardMode.Toggle)
+        {
+            Headless.Input.Tap(key);
+        }
+        else if (up)
+        {
+            Headless.Input.HoldKey(key);
+        }
+        else
+        {
+            Headless.Input.ReleaseKey(key);
+        }
+    }
+
     // The warm-up is a minute of fighting: lists and caches reach their working size in the first
     // seconds (combo texts, the scheduler's list, effects first shown), and the first frenzy banner
     // (whose first showing costs 88 bytes once per launch) has been and gone; then nothing grows.
-    // At a slower game speed too, where the clock's scale is set every frame.
+    // At a slower game speed too, where the clock's scale is set every frame; and with toggled
+    // guards, which go up on the key's press and down on its next one: the same keys, another path.
     [Theory]
-    [InlineData(GameSpeed.Normal)]
-    [InlineData(GameSpeed.Slowest)]
-    public void ASteadyFightAllocatesNothingPerFrame(GameSpeed speed)
+    [InlineData(GameSpeed.Normal, GuardMode.Hold)]
+    [InlineData(GameSpeed.Slowest, GuardMode.Hold)]
+    [InlineData(GameSpeed.Normal, GuardMode.Toggle)]
+    public void ASteadyFightAllocatesNothingPerFrame(GameSpeed speed, GuardMode mode)
     {
         GameApp.Start(Host, new GameSetup { Seed = 5 });
+        GameSettings.Guards = mode;
         var resolved = 0;
         var opponentPunches = 0;
         var opponentGuards = 0;

@@ -65,7 +65,7 @@ public class LastDeviceTests
     }
 
     [Fact]
-    public void APadsNameIsHeardOnceWhenItChanges()
+    public void APadsNameIsHeardOnceWhenItChangesAndItsGoingHandsThePromptsBack()
     {
         Frame(f => f.PadName = "Xbox 360 Controller");
         Assert.Equal(1, _changes);
@@ -74,8 +74,11 @@ public class LastDeviceTests
         // The same name in another string is the same pad.
         Frame(f => f.PadName = new string("Xbox 360 Controller".AsSpan()));
         Assert.Equal(1, _changes);
-        Frame(f => f.PadName = null);
+        Assert.Equal(InputDeviceKind.Gamepad, Frame(f => f.SetHeld(Key.PadA, true)));
         Assert.Equal(2, _changes);
+        // The pad goes away: the prompts go back to the keyboard.
+        Assert.Equal(InputDeviceKind.Keyboard, Frame(f => f.PadName = null));
+        Assert.Equal(3, _changes);
         Assert.Null(_host.Input.PadName);
     }
 }

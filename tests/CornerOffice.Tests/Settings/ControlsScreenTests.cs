@@ -65,6 +65,15 @@ public class ControlsScreenTests : FlowTest
         Assert.Equal(Motion.Gentle, GameSettings.Motion);
         Assert.Equal("Gentle", Label("MotionButton"));
 
+        // So is the guards' hold or toggle, beside it.
+        Assert.Equal("Hold", Label("GuardsButton"));
+        Headless.Input.Click("GuardsButton");
+        Headless.Step(2);
+        Assert.Equal("Toggle", Label("GuardsButton"));
+        GameSettings.Guards = GuardMode.Hold;
+        GameSettings.Load(directory);
+        Assert.Equal(GuardMode.Toggle, GameSettings.Guards);
+
         Headless.Input.Click("ResetControlsButton");
         Headless.Step(2);
         Assert.True(GameSettings.Controls.IsDefault);

@@ -16,15 +16,18 @@ public class GameSettingsTests
         try
         {
             GameSettings.Load(directory);
+            Assert.Equal(GuardMode.Hold, GameSettings.Guards);
             GameSettings.Motion = Motion.Off;
+            GameSettings.Guards = GuardMode.Toggle;
             GameSettings.Window = new WindowState(800, 600, 40, 30, true);
             GameSettings.Save();
             GameSettings.Load(directory);
             Assert.Equal(Motion.Off, GameSettings.Motion);
+            Assert.Equal(GuardMode.Toggle, GameSettings.Guards);
             Assert.Equal(new WindowState(800, 600, 40, 30, true), GameSettings.Window);
             Assert.Equal(GameSettings.Window, GameSettings.ReadWindow(directory));
 
-            foreach (var text in new[] { "{ not json", """{"options":{"motion":"Wobbly"},"window":{"width":10,"height":10}}""" })
+            foreach (var text in new[] { "{ not json", """{"options":{"motion":"Wobbly","guards":"1"},"window":{"width":10,"height":10}}""", """{"options":{"guards":"Sticky"}}""" })
             {
                 using (var s = directory.Create(GameSettings.FileName))
                 {
@@ -32,6 +35,7 @@ public class GameSettingsTests
                 }
                 GameSettings.Load(directory);
                 Assert.Equal(Motion.Full, GameSettings.Motion);
+                Assert.Equal(GuardMode.Hold, GameSettings.Guards);
                 Assert.Null(GameSettings.Window);
                 Assert.True(GameSettings.Controls.IsDefault);
             }

@@ -42,6 +42,7 @@ internal sealed class RealFight : Component, IFightModel
     private bool _guard;
     private bool _guardHigh;
     private Key? _heldGuard;
+    private readonly Dictionary<Key, int> _tappedAt = [];
 
     public RealFight()
     {
@@ -110,7 +111,7 @@ internal sealed class RealFight : Component, IFightModel
         return true;
     }
 
-    // The key a player presses for the control: the first one bound to it.
+    // The player's own keyboard key for a control, as a player who rebound it would press.
     private static Key KeyOf(GameAction action)
     {
         var controls = GameSettings.Controls;
@@ -120,6 +121,11 @@ internal sealed class RealFight : Component, IFightModel
 
     public void PlayerGuard(bool blocking, bool high)
     {
+        if (GameSettings.Guards == GuardMode.Toggle)
+        {
+            ToggleGuard(blocking, high);
+            return;
+        }
         Key? wanted = blocking ? KeyOf(high ? GameAction.HighBlock : GameAction.LowBlock) : null;
         if (wanted == _heldGuard)
         {
@@ -134,6 +140,33 @@ internal sealed class RealFight : Component, IFightModel
             Keys.HoldKey(key);
         }
         _heldGuard = wanted;
+    }
+
+    // With the guards on toggle a guard is pressed up and pressed down again, as the game has it
+    // now (a pause lets go of a toggled guard): the side latched is read, not remembered. A key
+    // tapped in the last frame is still down, so a second press waits a frame for it to come up.
+    private void ToggleGuard(bool blocking, bool high)
+    {
+        bool? latched = null;
+        foreach (var side in PlayerInput.inputs)
+        {
+            if (side.Latched)
+            {
+                latched = side.blockPosition;
+            }
+        }
+        bool? wanted = blocking ? high : null;
+        if (wanted == latched)
+        {
+            return;
+        }
+        var press = KeyOf(wanted ?? latched!.Value ? GameAction.HighBlock : GameAction.LowBlock);
+        if (_tappedAt.TryGetValue(press, out var frame) && Time.FrameCount - frame < 2)
+        {
+            return;
+        }
+        _tappedAt[press] = Time.FrameCount;
+        Keys.Tap(press);
     }
 
     public bool OpponentPunching(out bool high)

@@ -45,6 +45,9 @@ public sealed class Replay
     /// <summary>The pace the fight began at (a change made in its pause is in the recorded input).</summary>
     public GameSpeed Speed { get; init; } = GameSpeed.Normal;
 
+    /// <summary>Whether the guards were held or toggled as the fight began (a change made in its pause is in the recorded input).</summary>
+    public GuardMode Guards { get; init; } = GuardMode.Hold;
+
     /// <summary>
     /// The controls as the fight began, as one line of the settings file's JSON (the keys held are
     /// recorded, and which control each key is depends on them); null in a replay that has none:

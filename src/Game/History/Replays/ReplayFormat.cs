@@ -50,6 +50,7 @@ public static class ReplayFormat
         var c = replay.Clock;
         Line(b, "clock", $"{F(c.Time)} {F(c.DeltaTime)} {F(c.RealTimeSinceStartup)} {F(c.RealDeltaTime)} {c.FrameCount}");
         Line(b, "speed", ((int)replay.Speed).ToString(Inv));
+        Line(b, "guards", replay.Guards.ToString());
         if (replay.Controls is { } controls)
         {
             Line(b, "controls", controls);
@@ -139,6 +140,12 @@ public static class ReplayFormat
             }
             speed = (GameSpeed)percent;
         }
+        // Replays from before the guards could be toggled have no guards line: they were held.
+        var guards = GuardMode.Hold;
+        if (reader.Next("guards"))
+        {
+            guards = reader.Enum<GuardMode>(reader.Rest("guards"));
+        }
         string? controls = null;
         if (reader.Next("controls"))
         {
@@ -215,6 +222,7 @@ public static class ReplayFormat
             Speed = speed,
             Controls = controls,
             Save = save,
+            Guards = guards,
             Frames = frames,
             Pointers = pointers,
             Pauses = pauses,

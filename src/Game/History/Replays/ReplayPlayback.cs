@@ -250,6 +250,8 @@ public sealed class ReplayPlayback : IInputDevice
         // The playback's settings are those of its save in memory, so the player's own are not touched.
         GameSettings.Speed = _replay.Speed;
         GameSettings.SpeedOverride = null;
+        // A toggled guard is pressed up and down where a held one is held: the same presses, another fight.
+        GameSettings.Guards = _replay.Guards;
         // Which control each recorded key pressed: the controls as they were then.
         if (_replay.Controls is { } controls)
         {

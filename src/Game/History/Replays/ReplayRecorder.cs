@@ -55,6 +55,7 @@ public sealed class ReplayRecorder : Component
     private GameSpeed _speed;
     private string? _controls;
     private byte[] _save = [];
+    private GuardMode _guards;
     private EnemyInfo.AnimalType _opponent;
     private int _variation;
     private FighterStats _opponentStats;
@@ -120,6 +121,7 @@ public sealed class ReplayRecorder : Component
         _clock = Host.Time.Reading;
         _speed = GameSettings.FightSpeed;
         _controls = ControlsLine();
+        _guards = GameSettings.Guards;
         try
         {
             SaveManager.ReadFromFile();
@@ -258,6 +260,7 @@ public sealed class ReplayRecorder : Component
             Clock = _clock,
             Speed = _speed,
             Controls = _controls,
+            Guards = _guards,
             Save = _save,
             Frames = _frames.AsSpan(0, _frameCount).ToArray(),
             Pointers = _pointers.AsSpan(0, _pointerCount).ToArray(),

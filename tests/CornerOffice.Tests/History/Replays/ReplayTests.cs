@@ -69,6 +69,7 @@ public sealed class ReplayTests
             ("CornerOffice replay 7\n", "format this game does not know"),
             (Resum(System.Text.RegularExpressions.Regex.Replace(text, @"\nopponent CEO (\d+)\n", "\nopponent Giraffe $1\n")), "'Giraffe' is not a AnimalType"),
             (Resum(System.Text.RegularExpressions.Regex.Replace(text, @"\nf [^ ]+ ", "\nf 5 ")), "not a frame's step"),
+            (Resum(text.Replace("\nguards Hold\n", "\nguards Sticky\n", StringComparison.Ordinal)), "'Sticky' is not a GuardMode"),
         };
         foreach (var (bad, reason) in cases)
         {
@@ -107,6 +108,32 @@ public sealed class ReplayTests
             Assert.Equal(replay.Outcome, playback.Outcome);
         }
         Assert.True(paused > 0, "No pause fell inside the replayed fights.");
+    }
+
+    [Fact]
+    public void AFightPlayedOnToggledGuardsAndReboundKeysReplaysAsItWentAndOnlyWithThem()
+    {
+        // The autoplayer boxes with the player's own keys, pressing the guards up and down.
+        var data = new MemoryDataDirectory();
+        data.WriteAllBytes(CornerOffice.Settings.GameSettings.FileName, Encoding.UTF8.GetBytes(
+            """{"controls":{"keyboard":{"HighPunch":["O","None"],"HighBlock":["Y","None"]}},"options":{"guards":"Toggle"}}"""));
+        var played = Autoplayed.Autoplay(seed: 6, data: data);
+        Assert.True(played.Finished, played.Story);
+        var name = data.ListFiles(ReplayRecorder.Folder)[^1];
+        var text = Encoding.UTF8.GetString(data.ReadAllBytes(name));
+        var replay = ReplayPlayback.Read(text);
+        Assert.Contains("\nguards Toggle\n", text, StringComparison.Ordinal);
+        Assert.Equal(GuardMode.Toggle, replay.Guards);
+        var (run, playback) = Autoplayed.Replay(replay);
+        Assert.True(run.Finished, name + ": " + playback.Failure);
+        Assert.Equal(replay.Outcome, playback.Outcome);
+
+        // Played on held guards, the same presses are another fight; a replay without the line is one on held guards.
+        var body = string.Join('\n', text.Split('\n').Where(l => !l.StartsWith("guards ", StringComparison.Ordinal) && !l.StartsWith("check ", StringComparison.Ordinal)));
+        var held = ReplayPlayback.Read(body + "check " + ReplayFormat.Checksum(body) + "\n");
+        Assert.Equal(GuardMode.Hold, held.Guards);
+        var (_, without) = Autoplayed.Replay(held);
+        Assert.NotNull(without.Failure);
     }
 
     [Fact]
