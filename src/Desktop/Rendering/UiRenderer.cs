@@ -32,6 +32,9 @@ public sealed unsafe class UiRenderer
     private readonly Vector2[] _fan = new Vector2[RadialFill.MaxPoints];
     private int _frame;
     private int _transformDepth;
+
+    // The opacity of the canvas being drawn; every element's own alpha is multiplied by it.
+    private float _canvasAlpha = 1f;
     private Letterbox _fit = new(1f, 0f, 0f);
 
     /// <summary>Creates the interface renderer.</summary>
@@ -64,11 +67,13 @@ public sealed unsafe class UiRenderer
         for (var i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
-            if (c.IsActiveAndEnabled && c.Owner.ActiveInHierarchy)
+            if (c.IsActiveAndEnabled && c.Owner.ActiveInHierarchy && c.Alpha > 0.002f)
             {
+                _canvasAlpha = MathF.Min(1f, c.Alpha);
                 DrawNode(c.Owner, isRoot: true);
             }
         }
+        _canvasAlpha = 1f;
         DrawFocus();
         if ((_frame & 255) == 0)
         {
@@ -146,6 +151,7 @@ public sealed unsafe class UiRenderer
         {
             color *= button.CurrentTint;
         }
+        color = color.WithAlpha(color.A * _canvasAlpha);
         if (color.A <= 0.002f || rect.Width <= 0f || rect.Height <= 0f)
         {
             return;
@@ -254,7 +260,8 @@ public sealed unsafe class UiRenderer
 
     private void DrawText(Text text, Rect rect)
     {
-        if (text.Color.A <= 0.002f || text.Value.Length == 0)
+        var alpha = text.Color.A * _canvasAlpha;
+        if (alpha <= 0.002f || text.Value.Length == 0)
         {
             return;
         }
@@ -274,8 +281,8 @@ public sealed unsafe class UiRenderer
             _ => rect.Bottom - layout.BlockHeight,
         };
         var spacing = _font.SpacingPerSize * size;
-        var fill = Painter.ToRaylib(text.Color);
-        var outline = Painter.ToRaylib(OutlineColor.WithAlpha(OutlineColor.A * text.Color.A));
+        var fill = Painter.ToRaylib(text.Color.WithAlpha(alpha));
+        var outline = Painter.ToRaylib(OutlineColor.WithAlpha(OutlineColor.A * alpha));
         var d = MathF.Max(1.25f, size * 0.06f);
         fixed (int* cps = layout.Buffer)
         {
@@ -325,7 +332,7 @@ public sealed unsafe class UiRenderer
             }
         }
         var v = Math.Clamp(slider.NormalizedValue, 0f, 1f);
-        var dim = slider.Interactable ? 1f : 0.5f;
+        var dim = (slider.Interactable ? 1f : 0.5f) * _canvasAlpha;
         var radius = rect.Height / 2f;
         var x0 = rect.X + radius;
         var x1 = rect.Right - radius;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using CornerOffice.Display;
 using CornerOffice.Fighters;
 using CornerOffice.Flow;
 using CornerOffice.Platform.Rendering;
@@ -52,6 +53,7 @@ public static partial class FightScene
         var camera = cameraObject.AddComponent<Camera>();
         cameraObject.Transform.LocalPosition = new Vector3(0, 0, -10);
         var hud = Ui.Canvas(b, "HudCanvas", 0);
+        hud.AddComponent<HudFade>();
         var overlay = Ui.Canvas(b, "OverlayCanvas", 10);
         var parts = new FightParts { World = world, Camera = camera, Hud = hud, Overlay = overlay };
         BuildBackdropAndOpponent(b, parts);

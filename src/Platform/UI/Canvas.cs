@@ -18,6 +18,12 @@ public sealed class Canvas : Component
     /// <summary>Higher orders draw on top and are hit first.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// Opacity of everything on the canvas, multiplying each element's own, so a whole layer can
+    /// fade as one without touching the colours its elements animate. A clear canvas takes no pointers.
+    /// </summary>
+    public float Alpha { get; set; } = 1f;
+
     /// <inheritdoc/>
     protected internal override void OnEnable() => Host.UI.Register(this);
 

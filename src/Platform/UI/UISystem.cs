@@ -335,7 +335,7 @@ public sealed class UISystem
         for (var i = _canvases.Count - 1; i >= 0; i--)
         {
             var c = _canvases[i];
-            if (!c.IsActiveAndEnabled)
+            if (!c.IsActiveAndEnabled || c.Alpha <= 0f)
             {
                 continue;
             }

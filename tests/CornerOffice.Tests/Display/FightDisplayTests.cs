@@ -5,6 +5,7 @@ using CornerOffice.Flow;
 using CornerOffice.Platform;
 using CornerOffice.Platform.Tweening;
 using CornerOffice.Platform.UI;
+using CornerOffice.Presentation;
 using CornerOffice.Scenes;
 using CornerOffice.Tests.Combat;
 using M = CornerOffice.Flow.MechanicManager.Mechanics;
@@ -227,6 +228,52 @@ public class FightDisplayTests : FightTest
         // Both did come up in the end.
         Assert.Equal(Vector2.Zero, Rect("ReportSheet").AnchoredPosition);
         Assert.True(Host.Find("ResultsCard")!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void TheFightDisplayClearsAsTheReportComesInAndNothingOfItShowsUnderTheReport()
+    {
+        StartFight();
+        var hud = Host.Find("HudCanvas")!.GetComponent<Canvas>()!;
+        var shown = new List<Graphic>();
+        Collect(hud.Owner, shown);
+        BossHealth.availableHealth = 1f;
+        PlayerPunch.DoPunch(1);
+        for (var frame = 0; frame < 8 * 60; frame++)
+        {
+            Headless.Step();
+            foreach (var panel in new[] { "ReportSheet", "RaccoonPanel", "ButtonPanel", "ResultsCard" })
+            {
+                if (Host.Find(panel) is not { ActiveInHierarchy: true } o)
+                {
+                    continue;
+                }
+                var r = o.GetComponent<RectTransform>()!.DrawnRect;
+                foreach (var g in shown)
+                {
+                    if (g.IsActiveAndEnabled && g.Owner.ActiveInHierarchy && g.Alpha * hud.Alpha > 0.05f && Overlaps(g.Rect.DrawnRect, r))
+                    {
+                        Assert.Fail($"{g.Owner.Name} shows at {g.Rect.DrawnRect} under {panel} at {r}, frame {frame}");
+                    }
+                }
+            }
+        }
+        Assert.Equal(0f, hud.Alpha);
+        // A display that has cleared takes no clicks either.
+        var control = Rect(FightControls.HighPunch).DrawnRect.Center;
+        for (var t = Host.UI.HitTest(control)?.Transform; t is not null; t = t.Parent)
+        {
+            Assert.NotEqual(hud.Owner, t.Owner);
+        }
+    }
+
+    private static void Collect(CornerOffice.Platform.Scene.SceneObject o, List<Graphic> into)
+    {
+        into.AddRange(o.Components.OfType<Graphic>());
+        foreach (var child in o.Transform.Children)
+        {
+            Collect(child.Owner, into);
+        }
     }
 
     private static bool Overlaps(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
