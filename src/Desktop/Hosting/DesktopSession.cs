@@ -52,6 +52,9 @@ internal sealed class DesktopSession
 
     public IAudioBackend? Audio { get; set; }
 
+    /// <summary>The sound device being opened, from the launch's start; the launch takes it as <see cref="Audio"/>.</summary>
+    public Task<IAudioBackend>? AudioOpening { get; set; }
+
     public AnalyticsFile? Analytics { get; set; }
 
     public SoundBank? Sounds { get; set; }
@@ -175,6 +178,21 @@ internal sealed class DesktopSession
             // Cancelled or failed: either way it has been logged.
         }
         StopSongs.Dispose();
+        // A launch that failed before it took the device still leaves it open.
+        if (Audio is null && AudioOpening is { } opening)
+        {
+            try
+            {
+                if (opening.Wait(TimeSpan.FromSeconds(2)))
+                {
+                    Audio = opening.Result;
+                }
+            }
+            catch (AggregateException)
+            {
+                // It never opened: nothing to close.
+            }
+        }
         (Audio as IDisposable)?.Dispose();
         Analytics?.Dispose();
         Warmup?.Dispose();

@@ -333,12 +333,24 @@ internal sealed class FrameLoop
         {
             PrepareFightAhead(log);
         }
-        if (session.Sounds is null)
+        if (session.Sounds is not { } sounds)
         {
             return;
         }
+        // The effects first (tens of milliseconds), then the songs.
+        _ = Task.Run(() =>
+        {
+            try
+            {
+                sounds.PrepareEffects();
+            }
+            catch (Exception ex)
+            {
+                log.Error($"Sound effects could not be made: {ex.Message}");
+            }
+        });
         var clock = Stopwatch.StartNew();
-        session.Songs = session.Sounds.PrepareSongsAsync(session.StopSongs.Token).ContinueWith(
+        session.Songs = sounds.PrepareSongsAsync(session.StopSongs.Token).ContinueWith(
             t =>
             {
                 if (t.IsFaulted)

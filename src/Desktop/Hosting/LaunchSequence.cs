@@ -59,6 +59,12 @@ internal sealed class LaunchSequence
             host.Log.AddSink(file.Write);
         }
         RaylibLog.Install(session.Files.Count == 0 ? null : host.Log);
+        // Opening the sound device waits on the sound system more than the processor: it starts
+        // first and overlaps everything else, so the launch finds it open when it needs it.
+        if (!_options.DevScene)
+        {
+            session.AudioOpening = Task.Factory.StartNew(() => RaylibAudioBackend.Open(host.Log), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        }
         host.SceneLoaded += scene => host.Log.Info($"Scene loaded: {scene.Name} (build index {scene.BuildIndex}).");
         host.Log.Info($"Corner Office starting; data in {_options.DataDirectory}");
         try
@@ -283,14 +289,11 @@ internal sealed class LaunchSequence
     private void StartGame(SceneHost host, DiagnosticLog log)
     {
         var session = _session;
-        // Opening the device waits on the sound system more than the processor: it overlaps the rest.
-        var audioOpening = Task.Factory.StartNew(() => RaylibAudioBackend.Open(log), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        // The songs start once the menu is on screen (the frame loop asks for them), not when the
-        // menu's clip is first asked for during the launch.
-        var sounds = new SoundBank(cacheDirectory: SoundCache(log)) { SongsWaitForPrepare = true };
+        // The effects are made and the songs start once the menu is on screen (the frame loop asks
+        // for them), not when the audio manager asks for its clips during the launch.
+        var sounds = new SoundBank(cacheDirectory: SoundCache(log)) { WaitForPrepare = true };
         session.Sounds = sounds;
         _ = Task.Run(() => TidySongs(sounds, log));
-        _ = Task.Run(sounds.PrepareEffects);
 
         host.Services.Add(sounds);
         host.Services.Add<IScreenCapture>(session.Capture);
@@ -310,11 +313,9 @@ internal sealed class LaunchSequence
             host.Services.Add<IDeviceInfo>(new FixedDeviceInfo("Replay", "replay"));
         }
         // Without a device this is the silent backend, and the game plays on without sound.
-        var audio = audioOpening.GetAwaiter().GetResult();
+        var audio = session.AudioOpening!.GetAwaiter().GetResult();
         session.Audio = audio;
         host.UseAudio(audio);
-        // The effects may still be in the making: the audio manager's scene data waits for them
-        // when the initial scene is built; the save file and content load meanwhile.
         GameApp.Start(host, new GameSetup
         {
             // A replay runs on the save it recorded, in memory: the player's own is never touched.

@@ -19,6 +19,9 @@ public sealed unsafe class TextureCache : IDisposable
     // Uploads are cheap but not free: spread a burst of new pictures over a few frames.
     private const double UploadBudgetMs = 6.0;
 
+    // The longest the cache's disposal waits for pictures still being written to the disk.
+    private const double KeepWaitSeconds = 2.0;
+
     // Larger than any texture the graphics card takes.
     private const int MaxSide = 16384;
 
@@ -26,9 +29,11 @@ public sealed unsafe class TextureCache : IDisposable
     private readonly PictureDiskCache? _disk;
     private readonly DiagnosticLog _log;
     private readonly Dictionary<string, PictureTexture> _entries = new(StringComparer.Ordinal);
-    private readonly ConcurrentQueue<(PictureTexture Entry, Image Image)> _prepared = new();
+    // Pictures ready to upload; those drawn rather than read are kept on disk once uploaded.
+    private readonly ConcurrentQueue<(PictureTexture Entry, Image Image, CachedPictureInfo? Keep)> _prepared = new();
     private readonly List<PictureTexture> _evictScratch = [];
     private int _inFlight;
+    private int _keeping;
     private int _use;
     private bool _disposed;
 
@@ -156,7 +161,7 @@ public sealed unsafe class TextureCache : IDisposable
         var n = 0;
         while (_prepared.TryDequeue(out var item))
         {
-            Upload(item.Entry, item.Image);
+            Upload(item.Entry, item.Image, item.Keep);
             n++;
             if (Stopwatch.GetElapsedTime(start).TotalMilliseconds > budgetMs)
             {
@@ -172,7 +177,7 @@ public sealed unsafe class TextureCache : IDisposable
         {
             if (_disk is not null && _disk.TryLoad(e.Name, out var cached, out var cachedData))
             {
-                Finish(e, cached, new Image { Data = cachedData, Width = cached.Width, Height = cached.Height, Mipmaps = cached.Mipmaps, Format = PixelFormat.UncompressedR8G8B8A8 });
+                Finish(e, cached, new Image { Data = cachedData, Width = cached.Width, Height = cached.Height, Mipmaps = cached.Mipmaps, Format = PixelFormat.UncompressedR8G8B8A8 }, keep: false);
                 return;
             }
             if (!TryDraw(e.Name, out var info, out var image))
@@ -180,8 +185,9 @@ public sealed unsafe class TextureCache : IDisposable
                 e.State = PictureState.Missing;
                 return;
             }
-            _disk?.Store(e.Name, info, new ReadOnlySpan<byte>(image.Data, (int)info.Bytes));
-            Finish(e, info, image);
+            // Written to the disk cache after the upload, not before: a first launch's pictures
+            // reach the screen without waiting for their compression.
+            Finish(e, info, image, keep: _disk is not null);
         }
         catch (Exception ex)
         {
@@ -298,16 +304,16 @@ public sealed unsafe class TextureCache : IDisposable
         thread.Start();
     }
 
-    private void Finish(PictureTexture e, in CachedPictureInfo info, Image image)
+    private void Finish(PictureTexture e, in CachedPictureInfo info, Image image, bool keep)
     {
         e.Width = info.Width / info.Resolution;
         e.Height = info.Height / info.Resolution;
         e.Pivot = info.Pivot;
         e.Border = info.Border;
-        _prepared.Enqueue((e, image));
+        _prepared.Enqueue((e, image, keep ? info : null));
     }
 
-    private void Upload(PictureTexture e, Image image)
+    private void Upload(PictureTexture e, Image image, CachedPictureInfo? keep)
     {
         if (_disposed)
         {
@@ -315,7 +321,35 @@ public sealed unsafe class TextureCache : IDisposable
             return;
         }
         var tex = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
+        if (keep is { } info && _disk is { } disk)
+        {
+            // The pixels go to the disk cache on a worker, which then frees them.
+            Interlocked.Increment(ref _keeping);
+            ThreadPool.UnsafeQueueUserWorkItem(
+                static s =>
+                {
+                    try
+                    {
+                        s.Disk.Store(s.Name, s.Info, new ReadOnlySpan<byte>(s.Image.Data, (int)s.Info.Bytes));
+                    }
+                    catch (Exception ex)
+                    {
+                        // Only the next launch is slower for it.
+                        s.Cache._log.Error($"Picture '{s.Name}' could not be kept on disk: {ex.Message}");
+                    }
+                    finally
+                    {
+                        Raylib.UnloadImage(s.Image);
+                        Interlocked.Decrement(ref s.Cache._keeping);
+                    }
+                },
+                (Cache: this, Disk: disk, e.Name, Info: info, Image: image),
+                preferLocal: false);
+        }
+        else
+        {
+            Raylib.UnloadImage(image);
+        }
         if (tex.Id == 0)
         {
             _log.Error($"Picture '{e.Name}' could not be uploaded.");
@@ -351,5 +385,12 @@ public sealed unsafe class TextureCache : IDisposable
             Raylib.UnloadImage(item.Image);
         }
         _entries.Clear();
+        // Pictures still being written to the disk cache are finished, so a session that ends at
+        // once (a first frame timed, a quick quit) still leaves them for the next launch.
+        var waited = Stopwatch.StartNew();
+        while (Volatile.Read(ref _keeping) > 0 && waited.Elapsed.TotalSeconds < KeepWaitSeconds)
+        {
+            Thread.Sleep(1);
+        }
     }
 }

@@ -26,6 +26,8 @@ public sealed class SoundBank
     private readonly Dictionary<string, TaskCompletionSource<float[]>> songSamples = [];
     private readonly Queue<string> songQueue = new();
     private bool renderersStarted;
+    private readonly Lock effectsGate = new();
+    private Dictionary<string, (AudioClip[] Clips, TaskCompletionSource<float[]>[] Samples)>? effectsAwaited;
 
     // Songs render on threads of their own, below normal priority: on the thread pool they would
     // hold its threads for seconds each, and the pictures being drawn there would wait behind them.
@@ -70,12 +72,63 @@ public sealed class SoundBank
     /// <summary>Whether a file of the cache directory is a song this bank will never read (another version or seed).</summary>
     public bool IsStaleCacheFile(string fileName) => SongCache.IsStale(fileName, Version, Seed);
 
-    /// <summary>All takes of an effect, or an empty list for a name that is not an effect.</summary>
-    public IReadOnlyList<AudioClip> EffectsFor(string clipName) =>
-        effects.Value.TryGetValue(clipName, out var clips) ? clips : [];
+    /// <summary>
+    /// All takes of an effect, or an empty list for a name that is not an effect. Made now if not
+    /// made yet, unless the bank <see cref="WaitForPrepare"/>s: then, before
+    /// <see cref="PrepareEffects"/>, they are clips still being made, which play once it has run.
+    /// </summary>
+    public IReadOnlyList<AudioClip> EffectsFor(string clipName)
+    {
+        if (WaitForPrepare)
+        {
+            lock (effectsGate)
+            {
+                if (!effects.IsValueCreated)
+                {
+                    effectsAwaited ??= AwaitedEffects();
+                    return effectsAwaited.TryGetValue(clipName, out var awaited) ? awaited.Clips : [];
+                }
+            }
+        }
+        return effects.Value.TryGetValue(clipName, out var clips) ? clips : [];
+    }
 
-    /// <summary>Makes every effect now, if not made yet.</summary>
-    public void PrepareEffects() => _ = effects.Value;
+    /// <summary>Makes every effect now, if not made yet, and hands them to the clips already asked for.</summary>
+    public void PrepareEffects()
+    {
+        var made = effects.Value;
+        lock (effectsGate)
+        {
+            if (effectsAwaited is null)
+                return;
+            foreach (var (name, (_, samples)) in effectsAwaited)
+            {
+                for (var take = 0; take < samples.Length; take++)
+                    samples[take].TrySetResult(made[name][take].Samples);
+            }
+            effectsAwaited = null;
+        }
+    }
+
+    // The clips of every take, each to be given its samples once the effects are made.
+    private static Dictionary<string, (AudioClip[] Clips, TaskCompletionSource<float[]>[] Samples)> AwaitedEffects()
+    {
+        var result = new Dictionary<string, (AudioClip[], TaskCompletionSource<float[]>[])>(EffectCatalogue.Entries.Length);
+        foreach (var (name, takes, _) in EffectCatalogue.Entries)
+        {
+            var clips = new AudioClip[takes];
+            var samples = new TaskCompletionSource<float[]>[takes];
+            for (var take = 0; take < takes; take++)
+            {
+                samples[take] = new TaskCompletionSource<float[]>(TaskCreationOptions.RunContinuationsAsynchronously);
+                clips[take] = new AudioClip(TakeName(name, takes, take), samples[take].Task, Synth.SampleRate);
+            }
+            result[name] = (clips, samples);
+        }
+        return result;
+    }
+
+    private static string TakeName(string name, int takes, int take) => takes == 1 ? name : $"{name} {take + 1}";
 
     /// <summary>
     /// The song of that name, rendered (or read from the cache) on the calling thread the first time:
@@ -106,7 +159,7 @@ public sealed class SoundBank
                 }
                 else
                 {
-                    if (!SongsWaitForPrepare)
+                    if (!WaitForPrepare)
                         StartRenderers();
                     clip = new AudioClip(name, songSamples[name].Task, Synth.SampleRate);
                 }
@@ -117,11 +170,13 @@ public sealed class SoundBank
     }
 
     /// <summary>
-    /// Whether songs wait for <see cref="PrepareSongsAsync"/> before any is made, even those whose
-    /// clips were asked for: the desktop asks once its first frame is on screen, so the songs never
-    /// take the processor from its launch. Otherwise the first clip asked for starts them.
+    /// Whether sounds wait to be asked for: the effects are made only by <see cref="PrepareEffects"/>
+    /// and the songs only once <see cref="PrepareSongsAsync"/> is called, and clips asked for before
+    /// are handed out still being made (they play once they are). The desktop asks once its first
+    /// frame is on screen, so the sounds never take the processor from its launch. Otherwise the
+    /// first effect asked for makes them all, and the first song clip asked for starts the songs.
     /// </summary>
-    public bool SongsWaitForPrepare { get; init; }
+    public bool WaitForPrepare { get; init; }
 
     public bool IsSongReady(string name) => songs.TryGetValue(name, out var song) && song.IsValueCreated;
 
@@ -200,7 +255,7 @@ public sealed class SoundBank
             var (e, take) = jobs[j];
             var (name, _, recipe) = entries[e];
             var rng = new NoiseRandom(NoiseRandom.Derive(Seed, name, take));
-            made[j] = new AudioClip(entries[e].Takes == 1 ? name : $"{name} {take + 1}", recipe(ref rng, take), Synth.SampleRate);
+            made[j] = new AudioClip(TakeName(name, entries[e].Takes, take), recipe(ref rng, take), Synth.SampleRate);
         });
         var result = new Dictionary<string, AudioClip[]>(entries.Length);
         foreach (var (name, takes, _) in entries)

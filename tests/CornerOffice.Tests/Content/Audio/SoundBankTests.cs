@@ -132,6 +132,26 @@ public class SoundBankTests : IClassFixture<SoundBankFixture>
         Assert.True(fixture.Song("LoseBackground").Samples.AsSpan().SequenceEqual(again.Song("LoseBackground").Samples));
     }
 
+    [Fact]
+    public void ABankThatWaitsHandsOutItsEffectsStillBeingMadeAndTheyPlayTheTakesOnceMade()
+    {
+        var waiting = new SoundBank(SoundBank.DefaultSeed) { WaitForPrepare = true };
+        var asked = GameSounds.Effects(waiting);
+        var song = waiting.SongClip("LoseBackground");
+        Assert.All(asked, s => Assert.False(s.AudioClip!.IsReady));
+        Assert.False(song.IsReady);
+
+        waiting.PrepareEffects();
+
+        var made = GameSounds.Effects(fixture.Bank);
+        Assert.Equal(made.Select(s => (s.clipType, s.AudioClip!.Name)), asked.Select(s => (s.clipType, s.AudioClip!.Name)));
+        for (var i = 0; i < made.Length; i++)
+            Assert.True(asked[i].AudioClip!.IsReady && asked[i].AudioClip!.Samples.AsSpan().SequenceEqual(made[i].AudioClip!.Samples), asked[i].AudioClip!.Name);
+        // Asked for afterwards, they are the made clips themselves; the songs still wait to be asked for.
+        Assert.Same(waiting.EffectsFor("HitPunch")[0].Samples, asked.First(s => s.clipType == AudioManager.Clips.HitPunch).AudioClip!.Samples);
+        Assert.False(song.IsReady);
+    }
+
     private static float SeamStep(float[] s) => MathF.Abs(s[0] - s[^1]);
 
     /// <summary>The largest sample-to-sample step within a few milliseconds on either side of the seam.</summary>
