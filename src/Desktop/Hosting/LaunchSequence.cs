@@ -147,6 +147,8 @@ internal sealed class LaunchSequence
             session.Window.Apply(host.Log);
         }
         font.Complete();
+        // Text on a scaled display is drawn at more pixels: glyphs rasterised for it come in shortly.
+        font.Sharpen(FontAsset.RasterSizeFor(Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth())));
         session.Renderer = new FrameRenderer(host, textures, font);
 
         // The first frame needs the launched game. Meanwhile the menu's pictures that are ready are
