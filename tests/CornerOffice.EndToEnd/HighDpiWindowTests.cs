@@ -60,6 +60,11 @@ public class HighDpiWindowTests
         var run = game.WaitForExit(Timeout);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr: {run.StdErr}\nlog:\n{Log(data)}");
         Assert.Contains("Render size:  1280 x 720", Log(data), StringComparison.Ordinal);
+        // Text is drawn at twice the pixels, so the system font (where there is one) is rasterised at twice the size.
+        if (Log(data).Contains("INFO  Font: ", StringComparison.Ordinal))
+        {
+            Assert.Contains("Font rasterised again at 128 px for the display's scale.", Log(data), StringComparison.Ordinal);
+        }
     }
 
     private static string Log(string data)

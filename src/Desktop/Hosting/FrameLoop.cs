@@ -96,6 +96,8 @@ internal sealed class FrameLoop
                 // A frame that uploads pictures (raylib logs each one) is a loading frame, not a steady one.
                 _cost.Uploads = session.Textures!.Pump(session.Warmup!.Holding ? 14.0 : 6.0);
                 var uploaded = _cost.Uploads > 0;
+                // The sharper font of a scaled display, once: a loading frame like a picture's upload.
+                uploaded |= session.Font?.Pump() == true;
                 _cost.UploadMs = Stopwatch.GetElapsedTime(stepEnd).TotalMilliseconds;
                 var capturing = session.Runner is { PendingScreenshots.Count: > 0 } || session.Capture.HasPending;
                 var present = Present(host, fit, stepped);

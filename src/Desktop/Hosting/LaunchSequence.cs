@@ -111,6 +111,10 @@ internal sealed class LaunchSequence
         session.Launch = launch;
         JitWarmer.Start(typeof(DesktopApp), typeof(SceneHost));
 
+        // What the window needs besides the OpenGL check is made while that check runs: its icon
+        // is drawn, and without --window it comes back as the last session left it.
+        var icon = Task.Run(() => AppIcon.Render(WindowIconSize));
+        var saved = _options.WindowSizeGiven ? null : GameSettings.ReadWindow(new DiskDataDirectory(_options.DataDirectory));
         if (openGl.GetAwaiter().GetResult() is { } missing)
         {
             var line = DisplayProbe.Explain(missing);
@@ -118,15 +122,11 @@ internal sealed class LaunchSequence
             System.Console.Error.WriteLine(line);
             return false;
         }
-        // The window's icon is drawn while the window opens.
-        var icon = Task.Run(() => AppIcon.Render(WindowIconSize));
         // A fast run waits for nothing: neither the display's refresh nor a frame cap. The window
         // opens hidden, to be shown once it has its place.
         // High-DPI: a scaled display gets a window of its scale and a picture of its full pixels.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.HighDpiWindow;
         Raylib.SetConfigFlags(_options.Fast ? flags : flags | ConfigFlags.VSyncHint);
-        // Without --window the window comes back as the last session left it.
-        var saved = _options.WindowSizeGiven ? null : GameSettings.ReadWindow(new DiskDataDirectory(_options.DataDirectory));
         var (width, height) = saved is { } last ? (last.Width, last.Height) : (_options.WindowWidth, _options.WindowHeight);
         Raylib.InitWindow(width, height, DesktopApp.Title);
         if (!Raylib.IsWindowReady())
@@ -147,6 +147,8 @@ internal sealed class LaunchSequence
             session.Window.Apply(host.Log);
         }
         font.Complete();
+        // Text on a scaled display is drawn at more pixels: glyphs rasterised for it come in shortly.
+        font.Sharpen(FontAsset.RasterSizeFor(Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth())));
         session.Renderer = new FrameRenderer(host, textures, font);
 
         // The first frame needs the launched game. Meanwhile the menu's pictures that are ready are

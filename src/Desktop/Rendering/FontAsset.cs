@@ -4,14 +4,19 @@ using Raylib_cs;
 namespace CornerOffice.Desktop.Rendering;
 
 /// <summary>
-/// The game's typeface: a TTF from the system, rasterised once at a large size with mipmaps so it
-/// stays smooth from small print to titles; raylib's own font when none is found. Finding the file
-/// and rasterising the glyphs run on a worker while the window opens; only the upload waits for GL.
+/// The game's typeface: a TTF from the system, rasterised at a large size with mipmaps so it stays
+/// smooth from small print to titles; raylib's own font when none is found. Finding the file and
+/// rasterising the glyphs run on a worker while the window opens; only the upload waits for GL. On a
+/// scaled display, where every text is drawn at more pixels, it is rasterised again at the display's
+/// scale on a worker and swapped in once ready (<see cref="Sharpen"/>, <see cref="Pump"/>).
 /// </summary>
 public sealed unsafe class FontAsset : IGlyphMetrics, IDisposable
 {
-    /// <summary>The size glyphs are rasterised at.</summary>
+    /// <summary>The size glyphs are rasterised at on a display that is not scaled.</summary>
     public const int RasterSize = 64;
+
+    /// <summary>The largest size they are rasterised at (a 4096-wide atlas).</summary>
+    public const int MaxRasterSize = 192;
 
     private const int Padding = 4;
     private const int TableSize = 0x2200;
@@ -22,10 +27,13 @@ public sealed unsafe class FontAsset : IGlyphMetrics, IDisposable
     private Font _font;
     private bool _owned;
     private bool _ready;
+    private string? _path;
+    private Task<Prepared?>? _sharper;
 
     private sealed class Prepared
     {
         public required string Path;
+        public int Size;
         public GlyphInfo* Glyphs;
         public Rectangle* Recs;
         public int Count;
@@ -35,7 +43,7 @@ public sealed unsafe class FontAsset : IGlyphMetrics, IDisposable
     private FontAsset(DiagnosticLog log)
     {
         _log = log;
-        _preparing = Task.Run(Prepare);
+        _preparing = Task.Run(() => Prepare(null, RasterSize));
     }
 
     /// <summary>Starts finding and rasterising the font in the background.</summary>
@@ -49,6 +57,74 @@ public sealed unsafe class FontAsset : IGlyphMetrics, IDisposable
 
     /// <inheritdoc/>
     public float BaseSize => _font.BaseSize;
+
+    /// <summary>Counts the fonts swapped in, so cached measurements know when to measure again.</summary>
+    public int Generation { get; private set; }
+
+    /// <summary>
+    /// The size to rasterise at for a display of <paramref name="pixelsPerPoint"/> pixels a point:
+    /// the unscaled size times the scale, in steps of 16, at most <see cref="MaxRasterSize"/>.
+    /// </summary>
+    public static int RasterSizeFor(float pixelsPerPoint)
+    {
+        if (!float.IsFinite(pixelsPerPoint) || pixelsPerPoint <= 1f)
+        {
+            return RasterSize;
+        }
+        var size = (int)MathF.Ceiling(RasterSize * pixelsPerPoint / 16f) * 16;
+        return Math.Min(size, MaxRasterSize);
+    }
+
+    /// <summary>
+    /// Starts rasterising the system font again at <paramref name="size"/> on a worker, when that is
+    /// larger than the size in use; <see cref="Pump"/> swaps it in once ready.
+    /// </summary>
+    public void Sharpen(int size)
+    {
+        if (!_owned || _path is null || _sharper is not null || size <= _font.BaseSize)
+        {
+            return;
+        }
+        var path = _path;
+        _sharper = Task.Run(() => Prepare(path, size));
+    }
+
+    /// <summary>On the frame loop: swaps in the sharper font once it is ready; true on the frame it does.</summary>
+    public bool Pump()
+    {
+        if (_sharper is not { IsCompleted: true } done)
+        {
+            return false;
+        }
+        _sharper = Task.FromResult<Prepared?>(null);
+        Prepared? p;
+        try
+        {
+            p = done.GetAwaiter().GetResult();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"The font could not be rasterised again: {ex.Message}");
+            return false;
+        }
+        if (p is null || !_owned)
+        {
+            Free(p);
+            return false;
+        }
+        var tex = Upload(p);
+        if (tex.Id == 0)
+        {
+            Free(p);
+            return false;
+        }
+        Raylib.UnloadFont(_font);
+        _font = new Font { BaseSize = p.Size, GlyphCount = p.Count, GlyphPadding = Padding, Texture = tex, Recs = p.Recs, Glyphs = p.Glyphs };
+        BuildAdvances();
+        Generation++;
+        _log.Info($"Font rasterised again at {p.Size} px for the display's scale.");
+        return true;
+    }
 
     /// <inheritdoc/>
     public float SpacingPerSize { get; private set; }
@@ -70,9 +146,9 @@ public sealed unsafe class FontAsset : IGlyphMetrics, IDisposable
         return [.. list];
     }
 
-    private Prepared? Prepare()
+    private Prepared? Prepare(string? found, int size)
     {
-        var path = FontFinder.Find(_log.Info);
+        var path = found ?? FontFinder.Find(_log.Info);
         if (path is null)
         {
             _log.Warning("No system font found; using raylib's built-in font.");
@@ -86,7 +162,7 @@ public sealed unsafe class FontAsset : IGlyphMetrics, IDisposable
             fixed (byte* data = bytes)
             fixed (int* cp = cps)
             {
-                glyphs = Raylib.LoadFontData(data, bytes.Length, RasterSize, cp, cps.Length, FontType.Default);
+                glyphs = Raylib.LoadFontData(data, bytes.Length, size, cp, cps.Length, FontType.Default);
             }
             if (glyphs is null)
             {
@@ -94,9 +170,9 @@ public sealed unsafe class FontAsset : IGlyphMetrics, IDisposable
                 return null;
             }
             Rectangle* recs = null;
-            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, RasterSize, Padding, 0);
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, size, Padding, 0);
             Raylib.ImageMipmaps(&atlas);
-            return new Prepared { Path = path, Glyphs = glyphs, Recs = recs, Count = cps.Length, Atlas = atlas };
+            return new Prepared { Path = path, Size = size, Glyphs = glyphs, Recs = recs, Count = cps.Length, Atlas = atlas };
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -124,20 +200,18 @@ public sealed unsafe class FontAsset : IGlyphMetrics, IDisposable
         }
         if (p is not null)
         {
-            var tex = Raylib.LoadTextureFromImage(p.Atlas);
-            Raylib.UnloadImage(p.Atlas);
+            var tex = Upload(p);
             if (tex.Id != 0)
             {
-                Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-                _font = new Font { BaseSize = RasterSize, GlyphCount = p.Count, GlyphPadding = Padding, Texture = tex, Recs = p.Recs, Glyphs = p.Glyphs };
+                _font = new Font { BaseSize = p.Size, GlyphCount = p.Count, GlyphPadding = Padding, Texture = tex, Recs = p.Recs, Glyphs = p.Glyphs };
                 _owned = true;
+                _path = p.Path;
                 SpacingPerSize = 0f;
                 _log.Info($"Font: {p.Path}");
             }
             else
             {
-                Raylib.UnloadFontData(p.Glyphs, p.Count);
-                Raylib.MemFree(p.Recs);
+                Free(p);
             }
         }
         if (!_owned)
@@ -149,8 +223,37 @@ public sealed unsafe class FontAsset : IGlyphMetrics, IDisposable
         BuildAdvances();
     }
 
+    // The atlas goes to the GPU (its pixels are let go either way); the glyph data stays with the font.
+    private static Texture2D Upload(Prepared p)
+    {
+        var tex = Raylib.LoadTextureFromImage(p.Atlas);
+        Raylib.UnloadImage(p.Atlas);
+        p.Atlas = default;
+        if (tex.Id != 0)
+        {
+            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        }
+        return tex;
+    }
+
+    private static void Free(Prepared? p)
+    {
+        if (p is null)
+        {
+            return;
+        }
+        if (p.Atlas.Data is not null)
+        {
+            Raylib.UnloadImage(p.Atlas);
+            p.Atlas = default;
+        }
+        Raylib.UnloadFontData(p.Glyphs, p.Count);
+        Raylib.MemFree(p.Recs);
+    }
+
     private void BuildAdvances()
     {
+        Array.Clear(_advances);
         var fallback = 0f;
         for (var i = 0; i < _font.GlyphCount; i++)
         {
@@ -196,13 +299,17 @@ public sealed unsafe class FontAsset : IGlyphMetrics, IDisposable
             Raylib.UnloadFont(_font);
             _owned = false;
         }
-        else if (!_ready && _preparing.IsCompletedSuccessfully && _preparing.Result is { } p)
+        else if (!_ready && _preparing.IsCompletedSuccessfully)
         {
             // Never uploaded: free what the worker made.
-            Raylib.UnloadImage(p.Atlas);
-            Raylib.UnloadFontData(p.Glyphs, p.Count);
-            Raylib.MemFree(p.Recs);
+            Free(_preparing.Result);
         }
+        if (_sharper is { IsCompletedSuccessfully: true } sharper)
+        {
+            // Made but not swapped in (an empty result once it was).
+            Free(sharper.Result);
+        }
+        _sharper = null;
         _font = default;
     }
 }

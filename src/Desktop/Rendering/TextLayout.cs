@@ -43,6 +43,9 @@ public sealed class TextLayout
     /// <summary>The frame this layout was last drawn in (so stale ones can be dropped).</summary>
     public int LastUsedFrame { get; set; }
 
+    /// <summary>Makes the next check fail, so the layout is measured again (the font has changed).</summary>
+    public void Invalidate() => _version = -1;
+
     /// <summary>Whether the layout still matches these inputs.</summary>
     public bool Matches(int version, float size, float width, float height, bool wrap, bool shrink)
         => version == _version && size == _requested && width == _width && height == _height && wrap == _wrap && shrink == _shrink;

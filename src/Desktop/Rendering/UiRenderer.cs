@@ -27,6 +27,7 @@ public sealed unsafe class UiRenderer
     private readonly TextureCache _textures;
     private readonly FontAsset _font;
     private readonly Dictionary<Text, TextLayout> _layouts = [];
+    private int _fontGeneration;
     private readonly List<Text> _staleScratch = [];
     private readonly Vector2[] _fan = new Vector2[RadialFill.MaxPoints];
     private int _frame;
@@ -51,6 +52,15 @@ public sealed unsafe class UiRenderer
     public void Draw(Letterbox fit)
     {
         _frame++;
+        if (_font.Generation != _fontGeneration)
+        {
+            // A sharper font came in: its advances are rounded at another size, so lines are measured again.
+            _fontGeneration = _font.Generation;
+            foreach (var (_, layout) in _layouts)
+            {
+                layout.Invalidate();
+            }
+        }
         _fit = fit;
         _transformDepth = 0;
         var canvases = _host.UI.Canvases;

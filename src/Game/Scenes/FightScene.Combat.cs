@@ -51,8 +51,8 @@ public static partial class FightScene
     /// <summary>Where the combo's texts stand on the display (top centre anchor) and how large their boxes are.</summary>
     public static readonly Vector2 ComboCountPosition = new(0f, 130f);
     public static readonly Vector2 ComboCountSize = new(290f, 44f);
-    public static readonly Vector2 ComboRankPosition = new(0f, 188f);
-    public static readonly Vector2 ComboRankSize = new(600f, 70f);
+    public static readonly Vector2 ComboRankPosition = new(-310f, 188f);
+    public static readonly Vector2 ComboRankSize = new(480f, 70f);
     public const float ComboRankScale = 4f;
 
     /// <summary>The combo's rank names, lowest first: the ladder of the office.</summary>
@@ -60,8 +60,9 @@ public static partial class FightScene
 
     private static void BuildCombo(SceneBuilder b, SceneObject hud)
     {
-        // Under the opponent's card, between the frenzy rings and above the guard pads: the count
-        // on the first line, the rank below it, wider, as the pads begin lower than the rings.
+        // The count sits under the opponent's card, between the frenzy rings. The rank takes the
+        // line below on the player's side of the wall, left of the opponent: centred, the top
+        // ranks' words ran into the heads of the tallest opponents, which reach up to that line.
         // The rank's font size runs from 5 up in steps of 2 as the rank climbs; the label is drawn
         // four times larger so those sizes read on the canvas, the top rank's 17 filling its line.
         var rank = Ui.Label(b, hud, "Rank_Text", string.Empty, new Vector2(0.5f, 0f), ComboRankPosition, ComboRankSize / ComboRankScale, 5f, Ui.Accent);
