@@ -115,15 +115,7 @@ internal sealed class DesktopSession
         {
             return true;
         }
-        var scenes = Host!.LoadedScenes;
-        for (var i = 0; i < scenes.Count; i++)
-        {
-            if (scenes[i].BuildIndex == GameScenes.MenuIndex)
-            {
-                return true;
-            }
-        }
-        return false;
+        return Host!.HasLoaded(GameScenes.MenuIndex);
     }
 
     /// <summary>

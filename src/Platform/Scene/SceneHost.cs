@@ -81,6 +81,19 @@ public sealed class SceneHost : IDisposable
     /// <summary>Loaded scenes in load order (the keep-alive scene is not among them).</summary>
     public IReadOnlyList<Scene> LoadedScenes => _loaded;
 
+    /// <summary>Whether a scene built from <paramref name="buildIndex"/> is loaded (no allocation: asked every frame).</summary>
+    public bool HasLoaded(int buildIndex)
+    {
+        for (var i = 0; i < _loaded.Count; i++)
+        {
+            if (_loaded[i].BuildIndex == buildIndex)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>The scene new objects join when created during play: the last loaded one.</summary>
     public Scene? ActiveScene => _loaded.Count > 0 ? _loaded[^1] : null;
 

@@ -309,18 +309,7 @@ public sealed class Autoplayer
 
     private void Forget() => _looking = null;
 
-    private bool Shows(int buildIndex)
-    {
-        var scenes = _host.LoadedScenes;
-        for (var i = 0; i < scenes.Count; i++)
-        {
-            if (scenes[i].BuildIndex == buildIndex)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
+    private bool Shows(int buildIndex) => _host.HasLoaded(buildIndex);
 
     private void Done(string why)
     {

@@ -237,7 +237,7 @@ public static class BalanceSimulation
         GameApp.Start(host, new GameSetup { Seed = seed, KeepReplays = false });
         try
         {
-            if (!headless.StepUntil(() => GameManager.Instance is { } g && host.LoadedScenes.Any(s => s.BuildIndex == Scenes.GameScenes.MenuIndex), 600))
+            if (!headless.StepUntil(() => GameManager.Instance is { } g && host.HasLoaded(Scenes.GameScenes.MenuIndex), 600))
             {
                 throw new InvalidOperationException("The game did not reach its menu.");
             }

@@ -304,16 +304,5 @@ public sealed class ReplayPlayback : IInputDevice
         _host.Log.Error("Replay: " + why + ".");
     }
 
-    private bool Shows(int buildIndex)
-    {
-        var scenes = _host.LoadedScenes;
-        for (var i = 0; i < scenes.Count; i++)
-        {
-            if (scenes[i].BuildIndex == buildIndex)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
+    private bool Shows(int buildIndex) => _host.HasLoaded(buildIndex);
 }
