@@ -52,18 +52,7 @@ public class CaptureKeyTests
         Assert.NotEmpty(Directory.GetFiles(shots, "*.png"));
     }
 
-    // The session's log in the data directory (written line by line, shared for reading).
-    private static string Log(string data)
-    {
-        var path = Path.Combine(data, "CornerOffice.log");
-        if (!File.Exists(path))
-        {
-            return "(no log)";
-        }
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
-    }
+    private static string Log(string data) => LogText.Of(data);
 
     private static int Shots(string data)
     {

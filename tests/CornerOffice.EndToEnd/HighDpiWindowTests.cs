@@ -67,17 +67,7 @@ public class HighDpiWindowTests
         }
     }
 
-    private static string Log(string data)
-    {
-        var path = Path.Combine(data, "CornerOffice.log");
-        if (!File.Exists(path))
-        {
-            return "(no log)";
-        }
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
-    }
+    private static string Log(string data) => LogText.Of(data);
 
     // Waits for the game to write a line, woken by each change of its data directory.
     private static bool WaitForLog(string data, string line)

@@ -44,14 +44,5 @@ public class SecondCopyTests
         Assert.Equal(0, first.ExitCode);
     }
 
-    private static string Read(string path)
-    {
-        if (!File.Exists(path))
-        {
-            return "";
-        }
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
-    }
+    private static string Read(string path) => LogText.Read(path);
 }
