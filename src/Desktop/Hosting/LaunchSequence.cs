@@ -52,6 +52,11 @@ internal sealed class LaunchSequence
         // Making an OpenGL context takes a while (a tenth of a second in software): it is tried
         // while the game launches, and waited for only before the window opens.
         var openGl = session.OpenGL ?? Task.Run(DisplayProbe.CheckOpenGL);
+        // Without --window the window comes back as the last session left it. Reading that is the
+        // first use of the JSON reader, which takes a while: a worker reads it.
+        var remembered = _options.WindowSizeGiven
+            ? Task.FromResult<WindowState?>(null)
+            : Task.Run(() => GameSettings.ReadWindow(new DiskDataDirectory(_options.DataDirectory)));
         var host = new SceneHost();
         session.Host = host;
         foreach (var file in session.Files)
@@ -112,9 +117,9 @@ internal sealed class LaunchSequence
         JitWarmer.Start(typeof(DesktopApp), typeof(SceneHost));
 
         // What the window needs besides the OpenGL check is made while that check runs: its icon
-        // is drawn, and without --window it comes back as the last session left it.
+        // is drawn.
         var icon = Task.Run(() => AppIcon.Render(WindowIconSize));
-        var saved = _options.WindowSizeGiven ? null : GameSettings.ReadWindow(new DiskDataDirectory(_options.DataDirectory));
+        var saved = remembered.GetAwaiter().GetResult();
         if (openGl.GetAwaiter().GetResult() is { } missing)
         {
             var line = DisplayProbe.Explain(missing);
