@@ -1,4 +1,3 @@
-using System.Text.Json;
 using CornerOffice.Content;
 using State = CornerOffice.AI.OpponentAI.State;
 
@@ -50,16 +49,8 @@ public static class OpponentContent
     /// <summary>Parses and checks a content file; any fault throws <see cref="ContentException"/> naming the entry.</summary>
     public static IReadOnlyList<OpponentProfile> Parse(string json, string path)
     {
-        OpponentJson? file;
-        try
-        {
-            file = JsonSerializer.Deserialize(json, ContentJsonContext.Default.OpponentJson);
-        }
-        catch (JsonException ex)
-        {
-            throw new ContentException($"{path}: {ex.Message}", ex);
-        }
-        if (file?.comboSets is null || file.comboSets.Count == 0)
+        var file = ContentReader.ReadFile(json, path, OpponentJson.Read);
+        if (file.comboSets is null || file.comboSets.Count == 0)
         {
             throw new ContentException($"{path}: no combo sets.");
         }
@@ -256,6 +247,34 @@ public sealed class OpponentJson
 {
     public Dictionary<string, ComboSetJson>? comboSets { get; set; }
     public List<ProfileJson>? profiles { get; set; }
+
+    internal static OpponentJson Read(ref ContentReader r)
+    {
+        var file = new OpponentJson();
+        r.ReadMembers((ref ContentReader r, string name) =>
+        {
+            switch (name)
+            {
+                case nameof(comboSets): file.comboSets = r.IsNull ? null : ReadSets(ref r); break;
+                case nameof(profiles): file.profiles = r.IsNull ? null : r.ReadList(ProfileJson.Read); break;
+                default: return false;
+            }
+            return true;
+        });
+        return file;
+    }
+
+    // Each member names a set; a name given twice keeps its last set.
+    private static Dictionary<string, ComboSetJson> ReadSets(ref ContentReader r)
+    {
+        var sets = new Dictionary<string, ComboSetJson>(StringComparer.Ordinal);
+        r.ReadMembers((ref ContentReader r, string name) =>
+        {
+            sets[name] = ComboSetJson.Read(ref r);
+            return true;
+        });
+        return sets;
+    }
 }
 
 public sealed class ComboSetJson
@@ -266,12 +285,50 @@ public sealed class ComboSetJson
     public List<ComboJson>? HighCombosLowHealth { get; set; }
     public List<ComboJson>? LowCombosLowHealth { get; set; }
     public ComboJson? FrenzyCombo { get; set; }
+
+    internal static ComboSetJson Read(ref ContentReader r)
+    {
+        var set = new ComboSetJson();
+        r.ReadMembers((ref ContentReader r, string name) =>
+        {
+            switch (name)
+            {
+                case nameof(about): set.about = r.ReadStringOrNull(); break;
+                case nameof(HighCombos): set.HighCombos = ReadCombos(ref r); break;
+                case nameof(LowCombos): set.LowCombos = ReadCombos(ref r); break;
+                case nameof(HighCombosLowHealth): set.HighCombosLowHealth = ReadCombos(ref r); break;
+                case nameof(LowCombosLowHealth): set.LowCombosLowHealth = ReadCombos(ref r); break;
+                case nameof(FrenzyCombo): set.FrenzyCombo = r.IsNull ? null : ComboJson.Read(ref r); break;
+                default: return false;
+            }
+            return true;
+        });
+        return set;
+    }
+
+    private static List<ComboJson>? ReadCombos(ref ContentReader r) => r.IsNull ? null : r.ReadList(ComboJson.Read);
 }
 
 public sealed class ComboJson
 {
     public State[]? states { get; set; }
     public int currentState { get; set; }
+
+    internal static ComboJson Read(ref ContentReader r)
+    {
+        var combo = new ComboJson();
+        r.ReadMembers((ref ContentReader r, string name) =>
+        {
+            switch (name)
+            {
+                case nameof(states): combo.states = r.IsNull ? null : r.ReadEnumArray<State>(); break;
+                case nameof(currentState): combo.currentState = r.ReadInt(); break;
+                default: return false;
+            }
+            return true;
+        });
+        return combo;
+    }
 }
 
 public sealed class ProfileJson
@@ -282,6 +339,26 @@ public sealed class ProfileJson
     public int blockSuccessFalloff { get; set; } = 2;
     public int maxSuccessAllowed { get; set; } = 6;
     public List<StateJson>? States { get; set; }
+
+    internal static ProfileJson Read(ref ContentReader r)
+    {
+        var profile = new ProfileJson();
+        r.ReadMembers((ref ContentReader r, string member) =>
+        {
+            switch (member)
+            {
+                case nameof(name): profile.name = r.ReadString(); break;
+                case nameof(fromLevel): profile.fromLevel = r.ReadInt(); break;
+                case nameof(combos): profile.combos = r.ReadStringOrNull(); break;
+                case nameof(blockSuccessFalloff): profile.blockSuccessFalloff = r.ReadInt(); break;
+                case nameof(maxSuccessAllowed): profile.maxSuccessAllowed = r.ReadInt(); break;
+                case nameof(States): profile.States = r.IsNull ? null : r.ReadList(StateJson.Read); break;
+                default: return false;
+            }
+            return true;
+        });
+        return profile;
+    }
 }
 
 public sealed class StateJson
@@ -289,5 +366,21 @@ public sealed class StateJson
     public State state { get; set; }
     public State[]? nextStates { get; set; }
     public float duration { get; set; }
-}
 
+    internal static StateJson Read(ref ContentReader r)
+    {
+        var node = new StateJson();
+        r.ReadMembers((ref ContentReader r, string name) =>
+        {
+            switch (name)
+            {
+                case nameof(state): node.state = r.ReadEnum<State>(); break;
+                case nameof(nextStates): node.nextStates = r.IsNull ? null : r.ReadEnumArray<State>(); break;
+                case nameof(duration): node.duration = r.ReadFloat(); break;
+                default: return false;
+            }
+            return true;
+        });
+        return node;
+    }
+}

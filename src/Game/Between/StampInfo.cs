@@ -1,4 +1,3 @@
-using System.Text.Json;
 using CornerOffice.Content;
 
 namespace CornerOffice.Between;
@@ -38,16 +37,8 @@ public sealed class StampInfo
     public static StampInfo Parse(string json, string fileName)
     {
         ArgumentNullException.ThrowIfNull(json);
-        StampsJson? file;
-        try
-        {
-            file = JsonSerializer.Deserialize(json, ContentJsonContext.Default.StampsJson);
-        }
-        catch (JsonException ex)
-        {
-            throw new ContentException($"{fileName}: {ex.Message}", ex);
-        }
-        var entries = file?.Stamps ?? throw new ContentException($"{fileName}: no \"Stamps\" list.");
+        var file = ContentReader.ReadFile(json, fileName, StampsJson.Read);
+        var entries = file.Stamps ?? throw new ContentException($"{fileName}: no \"Stamps\" list.");
         var stamps = new Stamp[entries.Length];
         for (var i = 0; i < entries.Length; i++)
         {

@@ -1,7 +1,4 @@
 using System.Text.Json.Serialization;
-using CornerOffice.AI;
-using CornerOffice.Between;
-using CornerOffice.Fighters;
 using CornerOffice.Flow;
 using CornerOffice.Presentation;
 using CornerOffice.Presentation.Cutscenes;
@@ -9,23 +6,19 @@ using CornerOffice.Presentation.Cutscenes;
 namespace CornerOffice.Content;
 
 /// <summary>
-/// Source-generated readers for the game's authored data, in one context so its options are set
-/// up once. The roster keeps its own, which also holds its records to their nullable annotations.
+/// Source-generated readers for the authored data the fight scene reads, in one context so its
+/// options are set up once. The files read before the menu's first frame have readers of their own
+/// over <see cref="ContentReader"/>: this context's first use costs tens of milliseconds.
 /// </summary>
 [JsonSourceGenerationOptions(
     UseStringEnumConverter = true,
     ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip,
     AllowTrailingCommas = true,
     UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow)]
-[JsonSerializable(typeof(StatsJson))]
-[JsonSerializable(typeof(MechanicsJson))]
-[JsonSerializable(typeof(HintsJson))]
 [JsonSerializable(typeof(ResultsJson))]
 [JsonSerializable(typeof(IntroductionJson))]
-[JsonSerializable(typeof(StampsJson))]
 [JsonSerializable(typeof(CutscenesJson))]
 [JsonSerializable(typeof(CreditsJson))]
-[JsonSerializable(typeof(OpponentJson))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext
 {
 }

@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
-using System.Text.Json.Serialization.Metadata;
 using CornerOffice.Content;
 
 namespace CornerOffice.Fighters;
@@ -37,7 +35,7 @@ public static class RosterContent
     public static EnemyInfo ParseRoster(string json, Func<string, Stats> stats, string file = RosterFile)
     {
         ArgumentNullException.ThrowIfNull(stats);
-        var data = Deserialize(json, file, RosterJsonContext.Default.RosterJson);
+        var data = ContentReader.ReadFile(json, file, RosterJson.Read);
         var list = data.Animals;
         var animals = new EnemyInfo.Animal[list.Count];
         var seen = new HashSet<EnemyInfo.AnimalType>();
@@ -120,7 +118,7 @@ public static class RosterContent
     /// <summary>The backdrop lists, each with at least one picture.</summary>
     public static BackdropLists ParseBackdrops(string json, string file = BackdropsFile)
     {
-        var d = Deserialize(json, file, RosterJsonContext.Default.BackdropsJson);
+        var d = ContentReader.ReadFile(json, file, BackdropsJson.Read);
         CheckBackdrops(file, "punchingBagBackgroundList", d.punchingBagBackgroundList, 1);
         CheckBackdrops(file, "tier0BackgroundList", d.tier0BackgroundList, 1);
         CheckBackdrops(file, "tier1BackgroundList", d.tier1BackgroundList, 1);
@@ -137,26 +135,6 @@ public static class RosterContent
             Boss = d.bossBackgroundList.AsReadOnly(),
             Any = d.backgroundList.AsReadOnly(),
         };
-    }
-
-    private static T Deserialize<T>(string json, string file, JsonTypeInfo<T> info)
-        where T : class
-    {
-        ArgumentNullException.ThrowIfNull(json);
-        try
-        {
-            return JsonSerializer.Deserialize(json, info)
-                ?? throw new ContentException($"{file}: the file holds null.");
-        }
-        catch (JsonException e)
-        {
-            // The serializer names the place for most faults but not for a missing or unknown field;
-            // say where it was in every case, so the entry can be found.
-            var where = e.Path is { Length: > 0 } path && !e.Message.Contains(path, StringComparison.Ordinal)
-                ? $" (at {path}, line {e.LineNumber + 1})"
-                : string.Empty;
-            throw new ContentException($"{file}: {e.Message}{where}", e);
-        }
     }
 
     private static void CheckNames(string entry, string field, List<string> names)

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using CornerOffice.Content;
 using CornerOffice.Platform.Scene;
 
@@ -44,19 +43,7 @@ public sealed class StatsAssets
     {
         ArgumentNullException.ThrowIfNull(name);
         var path = "Stats/" + name + ".json";
-        StatsJson? data;
-        try
-        {
-            data = JsonSerializer.Deserialize(ContentFiles.ReadText(path), ContentJsonContext.Default.StatsJson);
-        }
-        catch (JsonException ex)
-        {
-            throw new ContentException($"{path}: {ex.Message}", ex);
-        }
-        if (data is null)
-        {
-            throw new ContentException($"{path}: the file is empty.");
-        }
+        var data = ContentReader.ReadFile(ContentFiles.ReadText(path), path, StatsJson.Read);
         return FromData(path, name, data);
     }
 

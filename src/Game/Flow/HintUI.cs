@@ -1,4 +1,3 @@
-using System.Text.Json;
 using CornerOffice.Content;
 using CornerOffice.Platform.Mathematics;
 using CornerOffice.Platform.Scene;
@@ -52,19 +51,7 @@ public class HintUI : Component
 
     public static HintsJson ParseHints(string json, string path)
     {
-        HintsJson? file;
-        try
-        {
-            file = JsonSerializer.Deserialize(json, ContentJsonContext.Default.HintsJson);
-        }
-        catch (JsonException ex)
-        {
-            throw new ContentException($"{path}: {ex.Message}", ex);
-        }
-        if (file is null)
-        {
-            throw new ContentException($"{path}: the file is empty.");
-        }
+        var file = ContentReader.ReadFile(json, path, HintsJson.Read);
         Check(file.Hints, path, "Hints");
         Check(file.HintsArcade, path, "HintsArcade");
         return file;

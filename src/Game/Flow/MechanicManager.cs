@@ -1,4 +1,3 @@
-using System.Text.Json;
 using CornerOffice.Content;
 using CornerOffice.Platform.Scene;
 
@@ -91,16 +90,8 @@ public class MechanicManager : Component
     /// <summary>Parses and checks entries; bad data throws <see cref="ContentException"/> naming the entry.</summary>
     public static LevelMechanics[] ParseLevels(string json, string path)
     {
-        MechanicsJson? file;
-        try
-        {
-            file = JsonSerializer.Deserialize(json, ContentJsonContext.Default.MechanicsJson);
-        }
-        catch (JsonException ex)
-        {
-            throw new ContentException($"{path}: {ex.Message}", ex);
-        }
-        var entries = file?.Levels;
+        var file = ContentReader.ReadFile(json, path, MechanicsJson.Read);
+        var entries = file.Levels;
         if (entries is null || entries.Count < MinimumLevels)
         {
             throw new ContentException($"{path}: needs at least {MinimumLevels} levels, has {entries?.Count ?? 0}.");
