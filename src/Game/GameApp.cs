@@ -17,8 +17,9 @@ public sealed class GameSetup
     public IDataDirectory? DataDirectory { get; init; }
 
     /// <summary>
-    /// Whether the save's checkpoints reach the disk on a thread of their own (the desktop, where a
-    /// flush may take longer than a frame) rather than inside the frame that asks (tests, tools).
+    /// Whether the save's checkpoints and the replays reach the disk on threads of their own (the
+    /// desktop, where a flush may take longer than a frame) rather than inside the frame that asks
+    /// (tests, tools).
     /// </summary>
     public bool WriteSaveInBackground { get; init; }
 
@@ -79,7 +80,7 @@ public static class GameApp
         {
             var recorder = host.CreateObject("ReplayRecorder");
             host.KeepAlive(recorder);
-            recorder.AddComponent(new ReplayRecorder { Directory = directory });
+            recorder.AddComponent(new ReplayRecorder { Directory = directory, InBackground = setup.WriteSaveInBackground });
         }
         host.LoadSceneNow(GameScenes.InitializeIndex);
     }

@@ -84,7 +84,10 @@ public sealed class FileLog : IDisposable
             };
             try
             {
-                _writer.Write(_clock.Elapsed.TotalSeconds.ToString("0000.000", CultureInfo.InvariantCulture));
+                // Formatted in place: a line logged during a fight must not allocate.
+                Span<char> stamp = stackalloc char[24];
+                _ = _clock.Elapsed.TotalSeconds.TryFormat(stamp, out var length, "0000.000", CultureInfo.InvariantCulture);
+                _writer.Write(stamp[..length]);
                 _writer.Write(' ');
                 _writer.Write(tag);
                 _writer.Write(' ');

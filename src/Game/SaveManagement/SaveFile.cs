@@ -1,4 +1,6 @@
 using System.Globalization;
+using CornerOffice.Fighters;
+using CornerOffice.History;
 using CornerOffice.Platform.Files;
 
 namespace CornerOffice.SaveManagement;
@@ -20,7 +22,11 @@ public sealed class SaveFile
     private readonly IDataDirectory directory;
     private readonly Func<DateTime> now;
     private readonly object gate = new();
-    private byte[]? pending;
+    // Two copies of the store, reused write after write: one may wait while the writer's thread
+    // encodes the other, so the frame that asks copies values and never encodes or allocates.
+    private readonly StoreCopy[] copies = [new(), new()];
+    private StoreCopy? pending;
+    private StoreCopy? encoding;
     private bool busy;
     private Thread? worker;
     private volatile string? writeProblem;
@@ -38,7 +44,7 @@ public sealed class SaveFile
 
     public IDataDirectory Directory => directory;
 
-    /// <summary>Whether <see cref="Submit"/> writes on a thread of its own (the desktop) or at once (tests, tools).</summary>
+    /// <summary>Whether <see cref="Submit(Data)"/> writes on a thread of its own (the desktop) or at once (tests, tools).</summary>
     public bool InBackground { get; init; }
 
     /// <summary>Why the last write failed, or null when it succeeded (or none was made).</summary>
@@ -114,28 +120,74 @@ public sealed class SaveFile
     public void Submit(Data data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        if (!TryEncode(data, out byte[] message))
-        {
-            return;
-        }
-
         if (!InBackground)
         {
-            WriteMessage(message);
+            if (TryEncode(data, out byte[] message))
+            {
+                WriteMessage(message);
+            }
+
             return;
         }
 
         lock (gate)
         {
-            pending = message;
-            if (worker is null)
+            var copy = Waiting();
+            foreach (var record in data.savedObjectsArray)
             {
-                worker = new Thread(WriteInBackground) { IsBackground = true, Name = "Save writer", Priority = ThreadPriority.BelowNormal };
-                worker.Start();
+                copy.Add(record);
             }
 
-            Monitor.PulseAll(gate);
+            Hand(copy);
         }
+    }
+
+    /// <summary>
+    /// <see cref="Submit(Data)"/> for the store itself, in its order. In the background the values
+    /// are copied into room kept from the last write (the lists too, room for room, as the file
+    /// mirrors a list's capacity) and encoded on the writer's thread: once the store has stopped
+    /// growing, asking allocates nothing.
+    /// </summary>
+    public void Submit(Dictionary<string, SaveData> store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        if (!InBackground)
+        {
+            Submit(new Data(store));
+            return;
+        }
+
+        lock (gate)
+        {
+            var copy = Waiting();
+            foreach (var record in store.Values)
+            {
+                copy.Add(record);
+            }
+
+            Hand(copy);
+        }
+    }
+
+    // The copy to fill (under the gate): the one still waiting, which this write replaces, else
+    // the one the writer is not encoding.
+    private StoreCopy Waiting()
+    {
+        var copy = pending ?? (ReferenceEquals(encoding, copies[0]) ? copies[1] : copies[0]);
+        copy.Clear();
+        return copy;
+    }
+
+    private void Hand(StoreCopy copy)
+    {
+        pending = copy;
+        if (worker is null)
+        {
+            worker = new Thread(WriteInBackground) { IsBackground = true, Name = "Save writer", Priority = ThreadPriority.BelowNormal };
+            worker.Start();
+        }
+
+        Monitor.PulseAll(gate);
     }
 
     /// <summary>Waits until no write is waiting or under way.</summary>
@@ -246,7 +298,7 @@ public sealed class SaveFile
     {
         while (true)
         {
-            byte[] message;
+            StoreCopy copy;
             lock (gate)
             {
                 while (pending is null)
@@ -254,14 +306,18 @@ public sealed class SaveFile
                     Monitor.Wait(gate);
                 }
 
-                message = pending;
+                copy = pending;
                 pending = null;
+                encoding = copy;
                 busy = true;
             }
 
             try
             {
-                WriteMessage(message);
+                if (TryEncode(copy.ToData(), out byte[] message))
+                {
+                    WriteMessage(message);
+                }
             }
             catch (Exception e)
             {
@@ -274,6 +330,7 @@ public sealed class SaveFile
                 lock (gate)
                 {
                     busy = false;
+                    encoding = null;
                     Monitor.PulseAll(gate);
                 }
             }
@@ -364,6 +421,56 @@ public sealed class SaveFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.LogError($"Could not create {FileName} in {directory.Path}: {e.Message}");
+        }
+    }
+
+    // The store's records as they were when a write was asked for. Keys, numbers and flags are
+    // immutable objects, so their references are kept; each list is copied into one this slot
+    // kept from an earlier write.
+    private sealed class StoreCopy
+    {
+        private SaveData[] records = [];
+        private int count;
+
+        public void Clear() => count = 0;
+
+        public void Add(SaveData? record)
+        {
+            if (record is null)
+            {
+                return;
+            }
+
+            if (count == records.Length)
+            {
+                Array.Resize(ref records, Math.Max(32, records.Length * 2));
+            }
+
+            var slot = records[count] ??= new SaveData("", null);
+            slot.Key = record.Key;
+            slot.Value = record.Value switch
+            {
+                List<EnemyInfo.AnimalType> list => CopyOf(list, slot.Value),
+                List<HistoryManager.FightInfo> list => CopyOf(list, slot.Value),
+                List<HistoryManager.AnimalGroup> list => CopyOf(list, slot.Value),
+                var value => value,
+            };
+            count++;
+        }
+
+        public Data ToData() => new() { savedObjectsArray = records.AsSpan(0, count).ToArray() };
+
+        private static List<T> CopyOf<T>(List<T> list, object? kept)
+        {
+            var copy = kept as List<T> ?? new List<T>(list.Capacity);
+            copy.Clear();
+            if (copy.Capacity != list.Capacity)
+            {
+                copy.Capacity = list.Capacity;
+            }
+
+            copy.AddRange(list);
+            return copy;
         }
     }
 }

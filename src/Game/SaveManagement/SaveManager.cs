@@ -120,7 +120,7 @@ public class SaveManager : Component
         // A write before any read would replace the file with whatever the store holds so far.
         ReadFromFile();
         Console.Log("Writing to file.");
-        file.Submit(new Data(savedItems));
+        file.Submit(savedItems);
     }
 
     /// <summary>

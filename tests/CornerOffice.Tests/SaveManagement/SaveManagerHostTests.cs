@@ -178,6 +178,32 @@ public sealed class SaveManagerHostTests : HostTest
         Assert.Contains(records, r => r.Key == SaveManager.RefreshKey && r.Value is 1f);
     }
 
+    [Fact]
+    public void AWriteInTheBackgroundCopiesTheStoreWithoutAllocatingAndTheWriterTakesThatCopy()
+    {
+        SaveManager.Reset(new SaveFile(disk, () => default) { InBackground = true });
+        Launch();
+        var types = Binder.Types.Value;
+        types.AddRange([AnimalType.Wolf, AnimalType.Panda, AnimalType.Wolf]);
+        // The first write makes the copy's room; the next ones reuse it.
+        SaveManager.Checkpoint();
+        Headless.Step(3);
+        SaveManager.File.Drain();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        SaveManager.Checkpoint();
+        Headless.Step();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Changed before the writer may have got to it: the file holds the store as it was asked for.
+        types[0] = AnimalType.Bunny;
+        types.Add(AnimalType.Bunny);
+        Binder.StoryLevel.Value = 9;
+        SaveManager.File.Drain();
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("StoryLevel = int 1\nMusicVolumeSave = float 3f800000\nTypesDiscovered = types 1, 2, 1\nSaveDataRefresh = float 3f800000\n", OnDisk());
+    }
+
     private void Launch()
     {
         Host.LoadScene(0);

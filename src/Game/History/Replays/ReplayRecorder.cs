@@ -32,6 +32,12 @@ public sealed class ReplayRecorder : Component
     /// <summary>Where the replays are written (set before the component is added).</summary>
     public IDataDirectory? Directory;
 
+    /// <summary>Whether a replay is written on a worker (the desktop) rather than in the frame that leaves the results (tests, tools).</summary>
+    public bool InBackground { get; init; }
+
+    private readonly ManualResetEventSlim _buffersFree = new(true);
+    private Task? _writing;
+
     private readonly Action<int> _onLoading;
     private readonly Action<InputFrame> _onPolled;
     private readonly Action<bool> _onPause;
@@ -75,7 +81,9 @@ public sealed class ReplayRecorder : Component
         ?? typeof(ReplayRecorder).Assembly.GetName().Version?.ToString() ?? "unknown";
 
     /// <summary>The last replay written, as a name in the data directory.</summary>
-    public string? LastWritten { get; private set; }
+    public string? LastWritten { get => Volatile.Read(ref _lastWritten); private set => Volatile.Write(ref _lastWritten, value); }
+
+    private string? _lastWritten;
 
     /// <summary>Whether a fight is being recorded.</summary>
     public bool Recording => _recording;
@@ -91,6 +99,8 @@ public sealed class ReplayRecorder : Component
 
     protected override void OnDestroy()
     {
+        // The quit: the last fight's replay reaches the disk before the process may end.
+        _writing?.Wait();
         Host.SceneLoading -= _onLoading;
         Host.Input.Polled -= _onPolled;
         Host.ApplicationPauseNotified -= _onPause;
@@ -115,6 +125,8 @@ public sealed class ReplayRecorder : Component
         {
             return;
         }
+        // The last fight's buffers and values may still be being copied for its replay.
+        _buffersFree.Wait();
         (_run, _player, _playerOther) = Snapshot(game);
         _gameplay = GameRandom.Gameplay.State;
         _presentation = GameRandom.Presentation.State;
@@ -246,10 +258,46 @@ public sealed class ReplayRecorder : Component
             return;
         }
         _recording = false;
-        var replay = new Replay
+        var outcome = ReplayOutcome.Describe();
+        if (!InBackground)
+        {
+            LastWritten = Write(Closed(outcome));
+            return;
+        }
+        // Copying the recorded frames, encoding them and the disk's work happen on a worker, so the
+        // frame that leaves the results neither allocates the replay's size nor waits for a flush.
+        // The next fight's recording waits for the copy (a fraction of a millisecond), the quit for
+        // the whole write.
+        _buffersFree.Reset();
+        _writing = Task.Run(() =>
+        {
+            try
+            {
+                Replay replay;
+                try
+                {
+                    replay = Closed(outcome);
+                }
+                finally
+                {
+                    _buffersFree.Set();
+                }
+                LastWritten = Write(replay);
+            }
+            catch (Exception e)
+            {
+                // Nothing a replay does may take the game down; this fight is simply not kept.
+                Host.Log.Warning($"Replay: could not keep the fight's replay: {e.Message}");
+            }
+        });
+    }
+
+    // The fight just recorded, as a replay.
+    private Replay Closed(IReadOnlyList<string> outcome) =>
+        new()
         {
             GameVersion = GameVersion,
-            Run = _run,
+            Run = _run!,
             PlayerStats = _player,
             PlayerNotStoryStats = _playerOther,
             Opponent = _opponent,
@@ -265,10 +313,8 @@ public sealed class ReplayRecorder : Component
             Frames = _frames.AsSpan(0, _frameCount).ToArray(),
             Pointers = _pointers.AsSpan(0, _pointerCount).ToArray(),
             Pauses = [.. _pauses],
-            Outcome = ReplayOutcome.Describe(),
+            Outcome = outcome,
         };
-        LastWritten = Write(replay);
-    }
 
     // The controls on one line (the settings file's JSON, not indented).
     private static string ControlsLine()
