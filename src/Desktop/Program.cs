@@ -42,6 +42,7 @@ public static class Program
         {
             return CornerOffice.AI.Simulation.BalanceSimulation.Run(fights, System.Console.Out, () => sinceStart.Elapsed.TotalSeconds);
         }
-        return DesktopApp.Run(options, sinceStart);
+        // What the window needs of the machine is looked at from here on, beside the session's set-up.
+        return DesktopApp.Run(options, sinceStart, DisplayProbe.Begin());
     }
 }

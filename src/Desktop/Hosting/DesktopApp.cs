@@ -29,21 +29,24 @@ public sealed class DesktopApp
 
     private readonly DesktopOptions _options;
     private readonly Stopwatch _sinceStart;
+    private readonly DisplayCheck _display;
     private volatile bool _quitRequested;
     private volatile string? _quitSignal;
 
-    private DesktopApp(DesktopOptions options, Stopwatch sinceStart)
+    private DesktopApp(DesktopOptions options, Stopwatch sinceStart, DisplayCheck display)
     {
         _options = options;
         _sinceStart = sinceStart;
+        _display = display;
     }
 
-    /// <summary>Runs a session; returns the process's exit code.</summary>
-    public static int Run(DesktopOptions options, Stopwatch sinceStart)
+    /// <summary>Runs a session, with the display's check begun (<see cref="DisplayProbe.Begin"/>); returns the process's exit code.</summary>
+    public static int Run(DesktopOptions options, Stopwatch sinceStart, DisplayCheck display)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(sinceStart);
-        return new DesktopApp(options, sinceStart).Run();
+        ArgumentNullException.ThrowIfNull(display);
+        return new DesktopApp(options, sinceStart, display).Run();
     }
 
     /// <summary>
@@ -74,7 +77,8 @@ public sealed class DesktopApp
             log.Write(Platform.Diagnostics.LogLevel.Error, line);
             log.Dispose();
         }
-        if (DisplayProbe.CheckDisplay() is null)
+        // The message window is raylib's: it opens only once the check has let the driver go.
+        if (_display.Display.GetAwaiter().GetResult() is null && _display.OpenGL.GetAwaiter().GetResult() is null)
         {
             MessageWindow.Show("Corner Office is already running", line, driven: _options.ScriptFile is not null);
         }
@@ -133,7 +137,7 @@ public sealed class DesktopApp
             files.Add(file);
         }
         // raylib crashes when the window cannot open, so that is found out before it tries.
-        if (DisplayProbe.CheckDisplay() is { } missing)
+        if (_display.Display.GetAwaiter().GetResult() is { } missing)
         {
             var line = DisplayProbe.Explain(missing);
             System.Console.Error.WriteLine(line);
@@ -144,9 +148,9 @@ public sealed class DesktopApp
             Dispose(files);
             return 1;
         }
-        // The slow half of the check loads the OpenGL driver, which the window needs anyway: it
-        // starts now and runs beside the launch, and the window waits for its answer.
-        var session = new DesktopSession(_options, files) { OpenGL = Task.Run(DisplayProbe.CheckOpenGL) };
+        // The slow half of the check, loading the OpenGL driver the window needs anyway, runs on
+        // beside the launch, and the window waits for its answer.
+        var session = new DesktopSession(_options, files) { OpenGL = _display.OpenGL };
         var loop = new FrameLoop(session, _sinceStart, () => _quitRequested);
         try
         {

@@ -64,7 +64,7 @@ internal sealed class DesktopSession
     /// <summary>The window as the game asks about it (the Settings panel's Fullscreen switch).</summary>
     public DesktopWindow Window { get; } = new();
 
-    /// <summary>Whether OpenGL 3.3 can be had (<see cref="DisplayProbe.CheckOpenGL"/>), found out on a worker from the session's start.</summary>
+    /// <summary>Whether OpenGL 3.3 can be had (<see cref="DisplayProbe.CheckOpenGL"/>), found out on a thread of its own from the process's start.</summary>
     public Task<string?>? OpenGL { get; set; }
 
     /// <summary>The launch running on its worker while the window opens.</summary>

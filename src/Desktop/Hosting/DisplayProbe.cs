@@ -42,6 +42,38 @@ public static unsafe class DisplayProbe
     public static string Explain(string missing) => $"Corner Office cannot open its window: {missing}. {Needs}";
 
     /// <summary>
+    /// Both halves, begun on a thread of their own the moment a play session starts: the slow half
+    /// then loads the OpenGL driver while the session sets up, and the window waits for it as
+    /// little as possible. The slow half runs only when the quick one found nothing missing, and
+    /// answers with the quick one's phrase otherwise.
+    /// </summary>
+    public static DisplayCheck Begin()
+    {
+        var display = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var openGl = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                var missing = CheckDisplay();
+                display.SetResult(missing);
+                openGl.SetResult(missing ?? CheckOpenGL());
+            }
+            catch (Exception ex)
+            {
+                display.TrySetException(ex);
+                openGl.TrySetException(ex);
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "Display check",
+        };
+        thread.Start();
+        return new DisplayCheck(display.Task, openGl.Task);
+    }
+
+    /// <summary>
     /// The quick half, before anything else starts: the display variable, the connection and the
     /// GLX extension. Null when they are there (or this platform's window system is not one the
     /// probe knows); else one phrase saying what is missing, to go before <see cref="Needs"/>.
@@ -259,3 +291,9 @@ public static unsafe class DisplayProbe
         return 0;
     }
 }
+
+/// <summary>
+/// The two answers of <see cref="DisplayProbe.Begin"/>, each null when nothing is missing: the
+/// display (quick), and whether OpenGL 3.3 can be had (which comes after it).
+/// </summary>
+public sealed record DisplayCheck(Task<string?> Display, Task<string?> OpenGL);

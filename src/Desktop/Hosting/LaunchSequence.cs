@@ -63,13 +63,6 @@ internal sealed class LaunchSequence
         {
             host.Log.AddSink(file.Write);
         }
-        RaylibLog.Install(session.Files.Count == 0 ? null : host.Log);
-        // Opening the sound device waits on the sound system more than the processor: it starts
-        // first and overlaps everything else, so the launch finds it open when it needs it.
-        if (!_options.DevScene)
-        {
-            session.AudioOpening = Task.Factory.StartNew(() => RaylibAudioBackend.Open(host.Log), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        }
         host.SceneLoaded += scene => host.Log.Info($"Scene loaded: {scene.Name} (build index {scene.BuildIndex}).");
         host.Log.Info($"Corner Office starting; data in {_options.DataDirectory}");
         try
@@ -82,10 +75,11 @@ internal sealed class LaunchSequence
             host.Log.Error($"Cannot create the data directory '{_options.DataDirectory}': {ex.Message}");
         }
 
-        // The font is found and rasterised while the window opens.
-        var font = FontAsset.StartLoading(host.Log);
-        session.Font = font;
-        var textures = new TextureCache(PictureSource.Create(_options.DevScene), host.Log, PictureCache(host.Log));
+        // What the launch needs is made first, and the launch started as soon as it can be: it is
+        // the longest of the start's strands. While the OpenGL driver loads, the first thread
+        // started or native call looked up here waits for it (the loader is locked meanwhile).
+        var disk = PictureCache(host.Log);
+        var textures = new TextureCache(PictureSource.Create(_options.DevScene), host.Log, disk);
         session.Textures = textures;
         var scripted = script is not null || _options.Autoplay is not null ? new ScriptedInput(host) : null;
         session.Input = new DesktopInput(scripted);
@@ -106,14 +100,27 @@ internal sealed class LaunchSequence
         // never depend on the machine's speed; a player is shown what there is after a moment.
         session.Warmup = new PictureWarmup(host, textures, host.Log, _options.FixedStep ? PictureWarmup.DrivenHoldLimitSeconds : PictureWarmup.HoldLimitSeconds);
 
-        // Everything else the first frame needs is made on workers while raylib opens the window
-        // (which only the main thread may do): the sound effects, the audio device, the menu's
-        // pictures, the front end's services, and the game's launch up to the menu's first frame.
-        // The launch only touches the scene host and the caches, which the main thread leaves
-        // alone until it has waited for it; services the game calls meanwhile must therefore not
-        // need the window's thread.
+        RaylibLog.Install(session.Files.Count == 0 ? null : host.Log);
+        // Opening the sound device waits on the sound system more than the processor: it starts
+        // before the launch, which finds it open when it needs it.
+        if (!_options.DevScene)
+        {
+            session.AudioOpening = Task.Factory.StartNew(() => RaylibAudioBackend.Open(host.Log), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        }
+
+        // The launch only touches the scene host and the caches, which the main thread leaves alone
+        // until it has waited for it; services the game calls meanwhile must therefore not need the
+        // window's thread.
         var launch = Task.Run(() => Launch(host));
         session.Launch = launch;
+        // The font is found and rasterised while the window opens.
+        var font = FontAsset.StartLoading(host.Log);
+        session.Font = font;
+        if (disk is not null)
+        {
+            // Other builds' pictures go, off the launch's way.
+            _ = Task.Run(disk.Tidy);
+        }
         JitWarmer.Start(typeof(DesktopApp), typeof(SceneHost));
 
         // What the window needs besides the OpenGL check is made while that check runs: its icon
@@ -156,13 +163,17 @@ internal sealed class LaunchSequence
         font.Sharpen(FontAsset.RasterSizeFor(Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth())));
         session.Renderer = new FrameRenderer(host, textures, font);
 
-        // The first frame needs the launched game. Meanwhile the menu's pictures that are ready are
-        // uploaded (that touches only the cache's queue of finished pictures, never the scene host).
+        // The first frame needs the launched game. Meanwhile what that frame would do for the first
+        // time is done here: the pictures that are ready are uploaded (that touches only the
+        // cache's queue of finished pictures, never the scene host) and drawn once, unseen.
+        textures.KeepForWarmUp = true;
         while (!launch.IsCompleted)
         {
             textures.Pump(double.PositiveInfinity);
+            textures.WarmUp(font.Font);
             Thread.Sleep(1);
         }
+        textures.KeepForWarmUp = false;
         launch.GetAwaiter().GetResult();
         // A replay sees only what was recorded: the real mouse, keys and pad are not the fight's.
         host.Input.Device = session.Playback ?? (IInputDevice)session.Input;
@@ -337,17 +348,10 @@ internal sealed class LaunchSequence
         session.GameStarted = true;
     }
 
-    // Drawn pictures kept between runs; other builds' pictures are cleared out off the launch's way.
-    private PictureDiskCache? PictureCache(DiagnosticLog log)
-    {
-        if (_options.DevScene)
-        {
-            return null;
-        }
-        var disk = new PictureDiskCache(Path.Combine(_options.CacheDirectory, DesktopApp.PicturesCacheFolder), PictureDiskCache.CurrentVersion, log);
-        _ = Task.Run(disk.Tidy);
-        return disk;
-    }
+    // Drawn pictures kept between runs.
+    private PictureDiskCache? PictureCache(DiagnosticLog log) => _options.DevScene
+        ? null
+        : new PictureDiskCache(Path.Combine(_options.CacheDirectory, DesktopApp.PicturesCacheFolder), PictureDiskCache.CurrentVersion, log);
 
     private CacheDirectory? SoundCache(DiagnosticLog log)
     {

@@ -43,6 +43,9 @@ public sealed unsafe class TextureCache : IDisposable
     private int _keeping;
     private int _use;
     private bool _disposed;
+    private bool _keepForWarmUp;
+    private bool _warmedText;
+    private readonly List<Texture2D> _fresh = [];
 
     /// <summary>
     /// Creates a cache over a picture provider (null for unknown names), keeping what it makes in
@@ -108,6 +111,50 @@ public sealed unsafe class TextureCache : IDisposable
             any |= Entry(names[i]).State == PictureState.Pending;
         }
         return any;
+    }
+
+    /// <summary>
+    /// Whether each texture uploaded from now on is kept aside for <see cref="WarmUp"/> (until set
+    /// false, which lets the kept ones go).
+    /// </summary>
+    public bool KeepForWarmUp
+    {
+        get => _keepForWarmUp;
+        set
+        {
+            _keepForWarmUp = value;
+            if (!value)
+            {
+                _fresh.Clear();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Draws each texture uploaded since the last call once, a few pixels big, into the back buffer
+    /// (which the next frame clears), text with <paramref name="font"/> and a shade too. A software
+    /// OpenGL builds its drawing code for each kind of texture the first time one is drawn: done
+    /// while the window waits for the launch, it is not done in the first frame.
+    /// </summary>
+    public void WarmUp(Font font)
+    {
+        if (_fresh.Count == 0 && _warmedText)
+        {
+            return;
+        }
+        var at = new Rectangle(0, 0, 4, 4);
+        foreach (var t in _fresh)
+        {
+            Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), at, Vector2.Zero, 0f, Color.White);
+        }
+        _fresh.Clear();
+        if (!_warmedText)
+        {
+            _warmedText = true;
+            Raylib.DrawTextEx(font, "Aa", Vector2.Zero, 20f, 0f, Color.White);
+            Raylib.DrawRectangleRec(at, new Color(0, 0, 0, 128));
+        }
+        Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>Asks for pictures ahead of time, in order, so they are ready when first drawn.</summary>
@@ -450,6 +497,10 @@ public sealed unsafe class TextureCache : IDisposable
         e.Bytes = new CachedPictureInfo(tex.Width, tex.Height, tex.Mipmaps, 1f, default, default).Bytes;
         TextureBytes += e.Bytes;
         e.State = PictureState.Ready;
+        if (_keepForWarmUp)
+        {
+            _fresh.Add(tex);
+        }
     }
 
     /// <inheritdoc/>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using CornerOffice.Content.Audio.Synthesis;
@@ -38,24 +39,35 @@ internal static class SongCache
             var length = directory.GetLength(name);
             if (length < HeaderBytes || length > HeaderBytes + MaxSamples * 2L)
                 return null;
-            var bytes = new byte[length];
-            using (var stream = directory.OpenRead(name))
-                stream.ReadExactly(bytes);
-            var header = bytes.AsSpan(0, HeaderBytes);
-            if (BitConverter.ToUInt32(header) != Magic
-                || BitConverter.ToInt32(header[4..]) != Synth.SampleRate)
-                return null;
-            var count = BitConverter.ToInt32(header[8..]);
-            if (count <= 0 || count > MaxSamples || bytes.Length != HeaderBytes + count * 2L)
-                return null;
-            var body = bytes.AsSpan(HeaderBytes);
-            if (BitConverter.ToUInt64(header[16..]) != Checksum(body))
-                return null;
-            var pcm = MemoryMarshal.Cast<byte, short>(body);
-            var samples = new float[count];
-            for (var i = 0; i < count; i++)
-                samples[i] = Math.Max(-1f, pcm[i] / Full);
-            return samples;
+            // The file is read through a borrowed buffer: the songs are read one after another at
+            // start-up, and a new one for each would be megabytes of garbage the collector must
+            // sweep while the menu opens.
+            var rented = ArrayPool<byte>.Shared.Rent((int)length);
+            try
+            {
+                var bytes = rented.AsSpan(0, (int)length);
+                using (var stream = directory.OpenRead(name))
+                    stream.ReadExactly(bytes);
+                var header = bytes[..HeaderBytes];
+                if (BitConverter.ToUInt32(header) != Magic
+                    || BitConverter.ToInt32(header[4..]) != Synth.SampleRate)
+                    return null;
+                var count = BitConverter.ToInt32(header[8..]);
+                if (count <= 0 || count > MaxSamples || bytes.Length != HeaderBytes + count * 2L)
+                    return null;
+                var body = bytes[HeaderBytes..];
+                if (BitConverter.ToUInt64(header[16..]) != Checksum(body))
+                    return null;
+                var pcm = MemoryMarshal.Cast<byte, short>(body);
+                var samples = new float[count];
+                for (var i = 0; i < count; i++)
+                    samples[i] = Math.Max(-1f, pcm[i] / Full);
+                return samples;
+            }
+            finally
+            {
+                ArrayPool<byte>.Shared.Return(rented);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -72,10 +84,11 @@ internal static class SongCache
     {
         var temporary = string.Create(CultureInfo.InvariantCulture, $"{name}.{Environment.ProcessId}.{Interlocked.Increment(ref writes)}.tmp");
         var created = false;
+        var rented = ArrayPool<byte>.Shared.Rent(samples.Length * 2);
         try
         {
-            var body = new byte[samples.Length * 2];
-            var pcm = MemoryMarshal.Cast<byte, short>(body.AsSpan());
+            var body = rented.AsSpan(0, samples.Length * 2);
+            var pcm = MemoryMarshal.Cast<byte, short>(body);
             for (var i = 0; i < samples.Length; i++)
                 pcm[i] = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * Full);
             Span<byte> header = stackalloc byte[HeaderBytes];
@@ -100,6 +113,7 @@ internal static class SongCache
         }
         finally
         {
+            ArrayPool<byte>.Shared.Return(rented);
             if (created)
             {
                 try
