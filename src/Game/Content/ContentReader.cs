@@ -87,7 +87,7 @@ internal ref struct ContentReader
             name = string.Empty;
             return false;
         }
-        name = _json.GetString()!;
+        name = Text();
         _frames[_depth - 1].Member = name;
         Next();
         return true;
@@ -131,7 +131,7 @@ internal ref struct ContentReader
     public readonly string ReadString()
     {
         Expect(JsonTokenType.String, "a string");
-        return _json.GetString()!;
+        return Text();
     }
 
     public readonly string? ReadStringOrNull() => IsNull ? null : ReadString();
@@ -175,7 +175,7 @@ internal ref struct ContentReader
                 return (T)(object)EnumTable<T>.Values[i];
             }
         }
-        var text = _json.GetString()!;
+        var text = Text();
         for (var i = 0; i < names.Length; i++)
         {
             if (string.Equals(text, names[i], StringComparison.OrdinalIgnoreCase))
@@ -210,11 +210,12 @@ internal ref struct ContentReader
     public readonly ContentException Missing(string name) => Fail($"a required member is missing: '{name}'.");
 
     /// <summary>A fault at the place the reader stands, with the file, the place and the line named.</summary>
-    public readonly ContentException Fail(string what)
+    public readonly ContentException Fail(string what, Exception? inner = null)
     {
         var before = _text[..(int)Math.Min(_json.TokenStartIndex, _text.Length)];
         var line = before.Count((byte)'\n') + 1;
-        return new ContentException(string.Create(CultureInfo.InvariantCulture, $"{_file}: {what} (at {Path}, line {line})"));
+        var message = string.Create(CultureInfo.InvariantCulture, $"{_file}: {what} (at {Path}, line {line})");
+        return inner is null ? new ContentException(message) : new ContentException(message, inner);
     }
 
     /// <summary>Where the reader stands, as a JSON path ($.Animals[3].Type).</summary>
@@ -269,7 +270,7 @@ internal ref struct ContentReader
     private readonly string Found() => _json.TokenType switch
     {
         JsonTokenType.Null => "null",
-        JsonTokenType.String => $"the string \"{_json.GetString()}\"",
+        JsonTokenType.String => $"the string \"{Text()}\"",
         JsonTokenType.Number => $"the number {Raw()}",
         JsonTokenType.True => "true",
         JsonTokenType.False => "false",
@@ -277,6 +278,19 @@ internal ref struct ContentReader
         JsonTokenType.StartArray => "a list",
         _ => _json.TokenType.ToString(),
     };
+
+    // A string's text; an escape that makes no text (a lone surrogate) is the file's fault too.
+    private readonly string Text()
+    {
+        try
+        {
+            return _json.GetString()!;
+        }
+        catch (InvalidOperationException e)
+        {
+            throw Fail(e.Message, e);
+        }
+    }
 
     private readonly string Raw() => Encoding.UTF8.GetString(_json.ValueSpan);
 

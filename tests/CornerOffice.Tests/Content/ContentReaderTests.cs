@@ -51,6 +51,7 @@ public class ContentReaderTests
         { "a string for a number", Stats, "{\n\"Health\": \"3\" }", "a whole number is expected, not the string \"3\". (at $.Health, line 2)" },
         { "a fraction for a whole number", Stats, """{ "Health": 1.5 }""", "1.5 is not a whole number the game can hold. (at $.Health" },
         { "a whole number too large", Stats, """{ "Health": 3000000000 }""", "3000000000 is not a whole number" },
+        { "a lone surrogate", Hints, """{ "Hints": ["\uD800"] }""", "(at $.Hints[0]" },
         { "an object for a list", Hints, """{ "Hints": {} }""", "a list is expected, not an object. (at $.Hints" },
         { "a null list", Hints, """{ "Hints": null, "HintsArcade": ["a"] }""", "a list is expected, not null. (at $.Hints" },
         { "a null item", Hints, """{ "Hints": ["a", null] }""", "a string is expected, not null. (at $.Hints[1]" },
