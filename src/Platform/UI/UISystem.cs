@@ -23,10 +23,12 @@ public sealed class UISystem
 
     private readonly SceneHost _host;
     private readonly List<Canvas> _canvases = [];
-    private readonly Dictionary<int, Track> _tracks = [];
-    private readonly Stack<Track> _spareTracks = new();
-    private readonly List<int> _goneScratch = [];
-    private readonly List<(Key Key, string Widget)> _keyBindings = [];
+    // Room for a hand of fingers (and the mouse) made with the host, so the fight's first presses
+    // allocate nothing; every press is a new pointer.
+    private readonly Dictionary<int, Track> _tracks = new(16);
+    private readonly Stack<Track> _spareTracks = new([new Track(), new Track(), new Track(), new Track()]);
+    private readonly List<int> _goneScratch = new(16);
+    private readonly List<(Key Key, string Widget)> _keyBindings = new(32);
     private readonly bool[] _covered = new bool[(int)Key.Count];
     private readonly List<Component> _navScratch = [];
     private readonly List<Modal> _modals = [];
