@@ -11,9 +11,12 @@ namespace CornerOffice.Desktop.Audio;
 /// </summary>
 internal sealed unsafe class RaylibClipStore : IDisposable
 {
-    private readonly Dictionary<AudioClip, RaylibSound> sounds = [];
-    private readonly Dictionary<AudioClip, (nint Data, int Size)> wavs = [];
-    private readonly SortedSet<string> started = new(StringComparer.Ordinal);
+    // Room for every effect and song the game has, made once: a clip's first play in a fight
+    // adds an entry and must not grow a table.
+    private const int Room = 512;
+    private readonly Dictionary<AudioClip, RaylibSound> sounds = new(Room);
+    private readonly Dictionary<AudioClip, (nint Data, int Size)> wavs = new(64);
+    private readonly HashSet<AudioClip> started = new(Room);
 
     /// <summary>How many clips the channels have started on the device.</summary>
     public int Starts { get; private set; }
@@ -22,11 +25,11 @@ internal sealed unsafe class RaylibClipStore : IDisposable
     public void Started(AudioClip clip)
     {
         Starts++;
-        started.Add(clip.Name);
+        started.Add(clip);
     }
 
     /// <summary>The names of the clips started at least once, in order.</summary>
-    public IReadOnlyCollection<string> StartedNames => started;
+    public IReadOnlyCollection<string> StartedNames => [.. started.Select(c => c.Name).Distinct().Order(StringComparer.Ordinal)];
 
     /// <summary>The uploaded sound of a clip whose samples are ready; false while they are not.</summary>
     public bool TryGetSound(AudioClip clip, out RaylibSound sound)

@@ -15,7 +15,7 @@ public sealed class TextLayout
     /// <summary>The smallest size shrinking goes down to.</summary>
     public const float MinimumSize = 8f;
 
-    private readonly List<TextLine> _lines = [];
+    private readonly List<TextLine> _lines = new(4);
     private int[] _codepoints = new int[32];
     private int _count;
     private int _version = -1;

@@ -26,7 +26,11 @@ public sealed unsafe class UiRenderer
     private readonly SceneHost _host;
     private readonly TextureCache _textures;
     private readonly FontAsset _font;
-    private readonly Dictionary<Text, TextLayout> _layouts = [];
+    private readonly Dictionary<Text, TextLayout> _layouts = new(256);
+    // Layouts of labels no longer drawn, for the next label that shows (a combo's text coming back,
+    // a scene's first labels), so showing one allocates nothing; some are made with the renderer.
+    private readonly Stack<TextLayout> _spareLayouts = new(SpareLayouts);
+    private const int SpareLayouts = 256;
     private int _fontGeneration;
     private readonly List<Text> _staleScratch = [];
     private readonly Vector2[] _fan = new Vector2[RadialFill.MaxPoints];
@@ -43,6 +47,10 @@ public sealed unsafe class UiRenderer
         _host = host;
         _textures = textures;
         _font = font;
+        for (var i = 0; i < 64; i++)
+        {
+            _spareLayouts.Push(new TextLayout());
+        }
     }
 
     /// <summary>Labels with a cached layout (for tests of the cache).</summary>
@@ -246,7 +254,14 @@ public sealed unsafe class UiRenderer
     {
         if (!_layouts.TryGetValue(text, out var layout))
         {
-            layout = new TextLayout();
+            if (_spareLayouts.TryPop(out layout))
+            {
+                layout.Invalidate();
+            }
+            else
+            {
+                layout = new TextLayout();
+            }
             _layouts.Add(text, layout);
         }
         var size = text.ShownFontSize;
@@ -386,7 +401,10 @@ public sealed unsafe class UiRenderer
         }
         foreach (var t in _staleScratch)
         {
-            _layouts.Remove(t);
+            if (_layouts.Remove(t, out var layout) && _spareLayouts.Count < SpareLayouts)
+            {
+                _spareLayouts.Push(layout);
+            }
         }
     }
 }

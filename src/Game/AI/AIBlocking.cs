@@ -46,8 +46,9 @@ public class AIBlocking : Component
     private readonly Action _resetLow;
     private readonly DelayedStep _resetHighStep = new();
     private readonly DelayedStep _resetLowStep = new();
-    // Several automatic blocks may be under way at once, one per qualifying punch.
-    private readonly List<DelayedStep> _automaticBlocks = [];
+    // Several automatic blocks may be under way at once, one per qualifying punch; room for a
+    // flurry is made with the scene, so the fight's first automatic blocks allocate nothing.
+    private readonly List<DelayedStep> _automaticBlocks = [new(), new(), new(), new()];
 
     public AIBlocking()
     {

@@ -11,6 +11,17 @@ public class AddPause : Component
 
     public Button? b;
 
+    // Made with the scene: the button shows when the fight begins, and listening then must not
+    // make a delegate each time.
+    private readonly Action<bool> _pauseChanged;
+    private readonly Action _pause;
+
+    public AddPause()
+    {
+        _pauseChanged = PauseChanged;
+        _pause = Pause;
+    }
+
     protected override void OnCreate() => Listen();
 
     protected override void OnEnable() => Listen();
@@ -18,17 +29,17 @@ public class AddPause : Component
     protected override void OnStart()
     {
         b = GetComponent<Button>();
-        b?.AddListener(Pause);
+        b?.AddListener(_pause);
     }
 
-    protected override void OnDisable() => GameManager.OnPause -= PauseChanged;
+    protected override void OnDisable() => GameManager.OnPause -= _pauseChanged;
 
-    protected override void OnDestroy() => GameManager.OnPause -= PauseChanged;
+    protected override void OnDestroy() => GameManager.OnPause -= _pauseChanged;
 
     private void Listen()
     {
-        GameManager.OnPause -= PauseChanged;
-        GameManager.OnPause += PauseChanged;
+        GameManager.OnPause -= _pauseChanged;
+        GameManager.OnPause += _pauseChanged;
     }
 
     public void Pause() => GameManager.Instance?.Pause(toPause);

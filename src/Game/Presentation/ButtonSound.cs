@@ -8,7 +8,12 @@ public class ButtonSound : Component
 {
     public AudioManager.Clips Type = AudioManager.Clips.UIButtonPress;
 
-    protected override void OnStart() => GetComponent<Button>()?.AddListener(PlaySound);
+    // Made with the scene, not when the button first shows (the fight's pause button shows mid-scene).
+    private readonly Action _playSound;
+
+    public ButtonSound() => _playSound = PlaySound;
+
+    protected override void OnStart() => GetComponent<Button>()?.AddListener(_playSound);
 
     public void PlaySound() => AudioManager.SharedInstance?.PlayClip(Type);
 }

@@ -21,7 +21,8 @@ public sealed class RoutineRunner
     private readonly SceneHost _host;
     private Slot[] _slots = new Slot[32];
     private int _count;
-    private readonly Stack<int> _free = new();
+    // As much room as the slots: a routine finishing for the first time must not grow it.
+    private readonly Stack<int> _free = new(32);
 
     internal RoutineRunner(SceneHost host) => _host = host;
 

@@ -21,7 +21,8 @@ public sealed class Scheduler
     }
 
     private readonly GameTime _time;
-    private readonly List<Entry> _entries = [];
+    // Room for a busy fight's pending calls from the start, so the first calls a fight makes never grow it.
+    private readonly List<Entry> _entries = new(256);
     private long _nextId = 1;
     private bool _running;
     // Whether any entry has been cancelled or run since the list was last swept.

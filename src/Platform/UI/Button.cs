@@ -40,7 +40,12 @@ public sealed class Button : Component
     public Color CurrentTint => !Interactable ? DisabledColor : IsPressed ? PressedColor : IsHovered ? HoveredColor : NormalColor;
 
     /// <summary>Adds a click listener.</summary>
-    public void AddListener(Action listener) => _listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
+    public void AddListener(Action listener)
+    {
+        _listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
+        // The click copies the listeners: room made now, so the first click allocates nothing.
+        _scratch.EnsureCapacity(_listeners.Count);
+    }
 
     /// <summary>Removes a click listener (one registration).</summary>
     public void RemoveListener(Action listener) => _listeners.Remove(listener);

@@ -74,6 +74,29 @@ public class InterfaceTests : HostTest
         Assert.Equal(["over"], clicks); // a disabled button still covers what lies below it
     }
 
+    // A fight's punch buttons are first pressed mid-fight.
+    [Fact]
+    public void AButtonsFirstClickAllocatesNothing()
+    {
+        var clicks = 0;
+        Action click = () => clicks++;
+        Build(b =>
+        {
+            var button = Element(b, "Punch", new Vector2(100, 100), new Vector2(100, 100)).AddComponent<Button>();
+            for (var i = 0; i < 5; i++)
+            {
+                button.AddListener(click);
+            }
+        });
+        Host.LoadSceneNow(0);
+        var punch = Host.Find("Punch")!.GetComponent<Button>()!;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(punch.Click());
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(5, clicks);
+    }
+
     [Fact]
     public void AreasHearAPointerLandingSlidingInSlidingOutAndLifting()
     {

@@ -30,6 +30,40 @@ public class SchedulingTests : HostTest
 {
     private Ticker NewTicker() => Host.CreateObject("t").AddComponent<Ticker>();
 
+    // A fight's first seconds make more delayed calls at once, and finish more routines, than a
+    // fresh host has held so far: that first burst must find room already made.
+    [Fact]
+    public void AFreshHostsFirstBurstOfCallsAndOfFinishedRoutinesAllocatesNothing()
+    {
+        var t = NewTicker();
+        var ran = 0;
+        Action call = () => ran++;
+        var bodies = new IEnumerator<Wait>[24];
+        for (var i = 0; i < bodies.Length; i++)
+        {
+            bodies[i] = OneFrame();
+        }
+        Headless.Step();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++)
+        {
+            t.Invoke(call, 0.05f + (i * 0.001f));
+        }
+        foreach (var body in bodies)
+        {
+            t.StartRoutine(body);
+        }
+        Headless.Step(12);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(120, ran);
+    }
+
+    private static IEnumerator<Wait> OneFrame()
+    {
+        yield return Wait.NextFrame;
+    }
+
     [Fact]
     public void DelayedCallsRunOnceWhenDueAndAreKeyedByMethodName()
     {
