@@ -26,6 +26,8 @@ internal sealed class FrameLoop
     private readonly Func<bool> _quitRequested;
     private bool _paused;
     private bool _presenting;
+    // Frames drawn since the first, while the songs after the menu's are held back; -1 once let go.
+    private int _songsHeldFrames = -1;
     // When the clock began waiting for a sound's samples (0: not waiting; -1: gave up on this one).
     private long _soundHold;
     // Where the frame being made spends its time.
@@ -101,6 +103,10 @@ internal sealed class FrameLoop
                 _cost.UploadMs = Stopwatch.GetElapsedTime(stepEnd).TotalMilliseconds;
                 var capturing = session.Runner is { PendingScreenshots.Count: > 0 } || session.Capture.HasPending;
                 var present = Present(host, fit, stepped);
+                if (present)
+                {
+                    ReleaseSongsWhenDue();
+                }
                 frontEnd += GC.GetAllocatedBytesForCurrentThread() - mark;
                 frames++;
                 _cost.Allocated = GC.GetAllocatedBytesForCurrentThread() - frameBytes - _cost.DriverAllocated;
@@ -352,6 +358,7 @@ internal sealed class FrameLoop
             }
         });
         var clock = Stopwatch.StartNew();
+        _songsHeldFrames = 0;
         session.Songs = sounds.PrepareSongsAsync(session.StopSongs.Token).ContinueWith(
             t =>
             {
@@ -369,6 +376,20 @@ internal sealed class FrameLoop
             TaskScheduler.Default);
     }
 
+    // The songs after the menu's wait while the menu opens (its pictures are being made then), for
+    // a second and a half of frames, or until another scene opens, whichever comes first.
+    private void ReleaseSongsWhenDue()
+    {
+        if (_songsHeldFrames < 0 || (++_songsHeldFrames < SongsHeldFrames && _session.ShowsMenu()))
+        {
+            return;
+        }
+        _songsHeldFrames = -1;
+        _session.Sounds?.ReleaseSongs();
+    }
+
+    private const int SongsHeldFrames = 90;
+
     // The first fight is built on the frame loop, behind the opaque cover, in one step; what it
     // uses for the first time (its content's readers, the game's code) would make that one long
     // frame. It is made ready now, while the menu shows, on a thread that takes only idle time.
@@ -376,6 +397,8 @@ internal sealed class FrameLoop
     {
         var thread = new Thread(() =>
         {
+            // Thread priorities do nothing on Linux: the thread asks for idle time itself.
+            NativeHeap.YieldThisThread();
             try
             {
                 var clock = Stopwatch.StartNew();

@@ -308,8 +308,9 @@ internal sealed class LaunchSequence
     {
         var session = _session;
         // The effects are made and the songs start once the menu is on screen (the frame loop asks
-        // for them), not when the audio manager asks for its clips during the launch.
-        var sounds = new SoundBank(cacheDirectory: SoundCache(log)) { WaitForPrepare = true };
+        // for them), not when the audio manager asks for its clips during the launch; the songs
+        // after the menu's once it has opened.
+        var sounds = new SoundBank(cacheDirectory: SoundCache(log)) { WaitForPrepare = true, SongsFirst = 1 };
         session.Sounds = sounds;
         _ = Task.Run(() => TidySongs(sounds, log));
 

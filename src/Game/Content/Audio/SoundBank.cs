@@ -25,6 +25,8 @@ public sealed class SoundBank
     private readonly Dictionary<string, AudioClip> songClips = [];
     private readonly Dictionary<string, TaskCompletionSource<float[]>> songSamples = [];
     private readonly Queue<string> songQueue = new();
+    private readonly ManualResetEventSlim songsReleased = new(false);
+    private int songsDequeued;
     private bool renderersStarted;
     private readonly Lock effectsGate = new();
     private Dictionary<string, (AudioClip[] Clips, TaskCompletionSource<float[]>[] Samples)>? effectsAwaited;
@@ -178,6 +180,17 @@ public sealed class SoundBank
     /// </summary>
     public bool WaitForPrepare { get; init; }
 
+    /// <summary>
+    /// How many songs, in the catalogue's order (the menu's first), are made as soon as the songs
+    /// start; the rest wait for <see cref="ReleaseSongs"/>. Zero, the default, holds none back. The
+    /// desktop holds the others while the menu opens, when its pictures are being made: loaded
+    /// together, the songs' samples would keep the collector busy in the frames that show them.
+    /// </summary>
+    public int SongsFirst { get; init; }
+
+    /// <summary>Lets the songs held back by <see cref="SongsFirst"/> be made; again does nothing.</summary>
+    public void ReleaseSongs() => songsReleased.Set();
+
     public bool IsSongReady(string name) => songs.TryGetValue(name, out var song) && song.IsValueCreated;
 
     /// <summary>
@@ -220,11 +233,15 @@ public sealed class SoundBank
         while (true)
         {
             string name;
+            bool held;
             lock (songQueue)
             {
                 if (!songQueue.TryDequeue(out name!))
                     return;
+                held = songsDequeued++ >= SongsFirst && SongsFirst > 0;
             }
+            if (held)
+                songsReleased.Wait();
             var done = songSamples[name];
             try
             {

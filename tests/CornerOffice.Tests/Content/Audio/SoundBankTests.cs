@@ -1,6 +1,7 @@
 using CornerOffice.Content.Audio;
 using CornerOffice.Content.Audio.Synthesis;
 using CornerOffice.Platform.Audio;
+using CornerOffice.Platform.Files;
 using CornerOffice.Presentation;
 
 namespace CornerOffice.Tests.Content.Audio;
@@ -182,5 +183,28 @@ public class SoundBankTests : IClassFixture<SoundBankFixture>
                 return i;
         }
         return samples.Length;
+    }
+}
+
+public sealed class HeldSongsTests
+{
+    [Fact]
+    public async Task SongsAfterTheFirstAreMadeOnlyOnceReleased()
+    {
+        // Songs already in the cache, so making one is a read.
+        var cache = new MemoryDataDirectory();
+        foreach (var name in SoundBank.SongNames)
+            SongCache.Save(cache, SongCache.NameFor(name, SoundBank.Version, SoundBank.DefaultSeed), new float[480]);
+        var bank = new SoundBank(cacheDirectory: cache) { WaitForPrepare = true, SongsFirst = 1 };
+        var clips = SoundBank.SongNames.Select(bank.SongClip).ToArray();
+        var all = bank.PrepareSongsAsync();
+
+        Assert.Equal(480, clips[0].Samples.Length);
+        Assert.All(clips.Skip(1), c => Assert.False(c.IsReady, c.Name));
+        Assert.False(all.IsCompleted);
+
+        bank.ReleaseSongs();
+        await all.WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.All(clips, c => Assert.True(c.IsReady, c.Name));
     }
 }
