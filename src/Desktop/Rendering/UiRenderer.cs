@@ -32,7 +32,9 @@ public sealed unsafe class UiRenderer
     private readonly Stack<TextLayout> _spareLayouts = new(SpareLayouts);
     private const int SpareLayouts = 256;
     private int _fontGeneration;
-    private readonly List<Text> _staleScratch = [];
+    // Room for a whole scene's labels let go at once (the menu's, the first time a fight's frames
+    // sweep them), so the sweep never grows it mid-fight.
+    private readonly List<Text> _staleScratch = new(1024);
     private readonly Vector2[] _fan = new Vector2[RadialFill.MaxPoints];
     private int _frame;
     private int _transformDepth;

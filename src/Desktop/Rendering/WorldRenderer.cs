@@ -23,7 +23,8 @@ public sealed class WorldRenderer : IDisposable
 
     private readonly SceneHost _host;
     private readonly TextureCache _textures;
-    private readonly List<SpriteEntry> _sprites = [];
+    // Room for a crowded fight from the start: the first burst of effects must not grow it.
+    private readonly List<SpriteEntry> _sprites = new(512);
     private readonly SceneHost.RootVisitor<List<SpriteEntry>> _collect = Collect;
     private Texture2D _dot;
 

@@ -425,8 +425,10 @@ public sealed class SaveFile
     }
 
     // The store's records as they were when a write was asked for. Keys, numbers and flags are
-    // immutable objects, so their references are kept; each list is copied into one this slot
-    // kept from an earlier write.
+    // immutable objects, so their references are kept; each list's entries are copied into room
+    // this slot kept from an earlier write (grown with some to spare, so a list that gains an entry
+    // rarely grows it), with the list's own room noted, as the file mirrors it. The lists the
+    // encoder reads are made on the writer's thread.
     private sealed class StoreCopy
     {
         private SaveData[] records = [];
@@ -450,27 +452,57 @@ public sealed class SaveFile
             slot.Key = record.Key;
             slot.Value = record.Value switch
             {
-                List<EnemyInfo.AnimalType> list => CopyOf(list, slot.Value),
-                List<HistoryManager.FightInfo> list => CopyOf(list, slot.Value),
-                List<HistoryManager.AnimalGroup> list => CopyOf(list, slot.Value),
+                List<EnemyInfo.AnimalType> list => ListCopy<EnemyInfo.AnimalType>.Of(list, slot.Value),
+                List<HistoryManager.FightInfo> list => ListCopy<HistoryManager.FightInfo>.Of(list, slot.Value),
+                List<HistoryManager.AnimalGroup> list => ListCopy<HistoryManager.AnimalGroup>.Of(list, slot.Value),
                 var value => value,
             };
             count++;
         }
 
-        public Data ToData() => new() { savedObjectsArray = records.AsSpan(0, count).ToArray() };
-
-        private static List<T> CopyOf<T>(List<T> list, object? kept)
+        public Data ToData()
         {
-            var copy = kept as List<T> ?? new List<T>(list.Capacity);
-            copy.Clear();
-            if (copy.Capacity != list.Capacity)
+            var array = new SaveData[count];
+            for (int i = 0; i < count; i++)
             {
-                copy.Capacity = list.Capacity;
+                var slot = records[i];
+                array[i] = new SaveData(slot.Key, slot.Value is IListCopy copy ? copy.ToList() : slot.Value);
             }
 
-            copy.AddRange(list);
+            return new Data { savedObjectsArray = array };
+        }
+    }
+
+    private interface IListCopy
+    {
+        object ToList();
+    }
+
+    private sealed class ListCopy<T> : IListCopy
+    {
+        private T[] items = [];
+        private int count;
+        private int capacity;
+
+        public static ListCopy<T> Of(List<T> list, object? kept)
+        {
+            var copy = kept as ListCopy<T> ?? new ListCopy<T>();
+            if (copy.items.Length < list.Count)
+            {
+                copy.items = new T[Math.Max(list.Count + 8, copy.items.Length * 2)];
+            }
+
+            list.CopyTo(copy.items);
+            copy.count = list.Count;
+            copy.capacity = list.Capacity;
             return copy;
+        }
+
+        public object ToList()
+        {
+            var list = new List<T>(capacity);
+            list.AddRange(items.AsSpan(0, count));
+            return list;
         }
     }
 }

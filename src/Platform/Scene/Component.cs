@@ -176,7 +176,7 @@ public abstract class Component
     }
 
     /// <summary>Cancels every pending call of this component to the method of that name.</summary>
-    public void CancelInvoke(Action method) => Host.Scheduler.Cancel(this, Scheduler.NameOf(method));
+    public void CancelInvoke(Action method) => Host.Scheduler.CancelCallsTo(this, method);
 
     /// <summary>Cancels every pending call of this component to the method of that name.</summary>
     public void CancelInvoke(string methodName) => Host.Scheduler.Cancel(this, methodName);
@@ -185,7 +185,7 @@ public abstract class Component
     public void CancelInvoke() => Host.Scheduler.Cancel(this, null);
 
     /// <summary>Whether a call of this component to the method of that name is pending.</summary>
-    public bool IsInvoking(Action method) => Host.Scheduler.IsPending(this, Scheduler.NameOf(method));
+    public bool IsInvoking(Action method) => Host.Scheduler.IsPendingCallTo(this, method);
 
     /// <summary>Whether a call of this component to the method of that name is pending.</summary>
     public bool IsInvoking(string methodName) => Host.Scheduler.IsPending(this, methodName);

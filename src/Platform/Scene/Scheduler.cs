@@ -80,6 +80,39 @@ public sealed class Scheduler
         }
     }
 
+    // A call made with the same delegate (or an equal one: the same object's same method) has its
+    // name without asking: only another delegate of the same owner needs its name looked up, so a
+    // component cancelling the one call it keeps making allocates nothing, even in its first fight.
+    internal void CancelCallsTo(Component owner, Action method)
+    {
+        ArgumentNullException.ThrowIfNull(method);
+        string? name = null;
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_entries);
+        for (var i = 0; i < span.Length; i++)
+        {
+            ref var e = ref span[i];
+            if (e.Owner == owner && !e.Cancelled && (e.Method.Equals(method) || HasName(e.Method, name ??= NameOf(method))))
+            {
+                e.Cancelled = true;
+                _anyCancelled = true;
+            }
+        }
+    }
+
+    internal bool IsPendingCallTo(Component owner, Action method)
+    {
+        ArgumentNullException.ThrowIfNull(method);
+        string? name = null;
+        foreach (var e in _entries)
+        {
+            if (!e.Cancelled && e.Owner == owner && (e.Method.Equals(method) || HasName(e.Method, name ??= NameOf(method))))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     // A delegate's method is looked up, at a small allocation the first time for each delegate, only
     // when a call is cancelled or asked about by name, never when one is made: components keep their
     // delegates and make calls all through a fight, and a pooled effect's first call would otherwise

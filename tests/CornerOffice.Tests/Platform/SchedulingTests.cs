@@ -59,6 +59,33 @@ public class SchedulingTests : HostTest
         Assert.Equal(120, ran);
     }
 
+    // A combo's reset and a stamina's recovery are cancelled and made again all through a fight,
+    // each component with delegates of its own made with the scene.
+    [Fact]
+    public void CancellingAComponentsOwnCallByItsDelegateAllocatesNothingAndLeavesOtherNamesAlone()
+    {
+        var t = NewTicker();
+        Action tick = t.Tick;
+        Action other = t.Other;
+        t.Invoke(tick, 0.5f);
+        Headless.Step();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(t.IsInvoking(tick));
+        t.CancelInvoke(tick);
+        Assert.False(t.IsInvoking(tick));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // Another delegate to the same method is the same name; a call to another method stays.
+        t.Invoke(tick, 0.1f);
+        t.Invoke(other, 0.1f);
+        t.CancelInvoke(t.Tick);
+        Assert.False(t.IsInvoking(nameof(Ticker.Tick)));
+        Assert.True(t.IsInvoking(other));
+        Headless.Step(10);
+        Assert.Equal(["other@7"], t.Seen);
+    }
+
     private static IEnumerator<Wait> OneFrame()
     {
         yield return Wait.NextFrame;

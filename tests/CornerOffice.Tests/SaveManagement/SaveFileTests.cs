@@ -156,6 +156,8 @@ public class SaveFileTests
         file.Submit(Data(SampleStores.Edges()));
         file.Submit(Data(SampleStores.Full()));
         Assert.Equal(SampleStores.Describe(SampleStores.Full()), SampleStores.Describe(file.Read()));
+        // The copy the writer encodes keeps every list's room: the bytes are the store's own.
+        Assert.Equal(SaveCodec.Encode(Data(SampleStores.Full())), disk.ReadAllBytes(SaveFile.FileName));
 
         // What is taken is what the store held when asked, not what it holds when the disk gets to it.
         var records = SampleStores.Small();

@@ -183,6 +183,7 @@ public sealed class SaveManagerHostTests : HostTest
     {
         SaveManager.Reset(new SaveFile(disk, () => default) { InBackground = true });
         Launch();
+        SaveManager.File.Drain();
         var types = Binder.Types.Value;
         types.AddRange([AnimalType.Wolf, AnimalType.Panda, AnimalType.Wolf]);
         // The first write makes the copy's room; the next ones reuse it.
