@@ -126,6 +126,10 @@ internal sealed class LaunchSequence
         // What the window needs besides the OpenGL check is made while that check runs: its icon
         // is drawn.
         var icon = Task.Run(() => AppIcon.Render(WindowIconSize));
+        // The renderer only keeps the host and the caches until it draws: made here, it is ready
+        // when the window is.
+        var renderer = new FrameRenderer(host, textures, font);
+        session.Renderer = renderer;
         var saved = remembered.GetAwaiter().GetResult();
         if (openGl.GetAwaiter().GetResult() is { } missing)
         {
@@ -161,7 +165,7 @@ internal sealed class LaunchSequence
         font.Complete();
         // Text on a scaled display is drawn at more pixels: glyphs rasterised for it come in shortly.
         font.Sharpen(FontAsset.RasterSizeFor(Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth())));
-        session.Renderer = new FrameRenderer(host, textures, font);
+        renderer.PrepareDevice();
 
         // The first frame needs the launched game. Meanwhile what that frame would do for the first
         // time is done here: the pictures that are ready are uploaded (that touches only the

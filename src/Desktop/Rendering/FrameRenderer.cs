@@ -29,6 +29,9 @@ public sealed class FrameRenderer : IDisposable
         _ui = new UiRenderer(host, textures, font);
     }
 
+    /// <summary>Makes what the renderer keeps on the graphics card, once the window is open.</summary>
+    public void PrepareDevice() => _world.PrepareDevice();
+
     /// <summary>
     /// Draws the frame (between BeginDrawing and EndDrawing, or into a texture) with the canvas
     /// fitted in the target's pixels; <paramref name="targetHeight"/> is the target's height in pixels.

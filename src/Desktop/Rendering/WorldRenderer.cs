@@ -33,9 +33,13 @@ public sealed class WorldRenderer : IDisposable
     {
         _host = host;
         _textures = textures;
-        // Made now rather than at the first burst, so a fight's first hit costs the frame nothing.
-        _ = Dot();
     }
+
+    /// <summary>
+    /// Makes the particles' dot now, once the window is open, rather than at the first burst, so a
+    /// fight's first hit costs the frame nothing.
+    /// </summary>
+    public void PrepareDevice() => _ = Dot();
 
     /// <summary>Sprites drawn last frame.</summary>
     public int SpriteCount => _sprites.Count;

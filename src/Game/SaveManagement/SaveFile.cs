@@ -445,10 +445,17 @@ public sealed class SaveFile
 
             if (count == records.Length)
             {
-                Array.Resize(ref records, Math.Max(32, records.Length * 2));
+                // Every slot comes with the room: two copies take turns, and the one a write finds
+                // free may have held fewer records than the store has now.
+                var made = records.Length;
+                Array.Resize(ref records, Math.Max(32, made * 2));
+                for (var i = made; i < records.Length; i++)
+                {
+                    records[i] = new SaveData("", null);
+                }
             }
 
-            var slot = records[count] ??= new SaveData("", null);
+            var slot = records[count];
             slot.Key = record.Key;
             slot.Value = record.Value switch
             {
