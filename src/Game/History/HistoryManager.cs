@@ -61,9 +61,29 @@ public partial class HistoryManager : Component
         }
     }
 
+    // Every move's line is made once: naming a state formats an enumeration, which allocates at
+    // every move (the knock-out's included), and a great deal in a build compiled ahead of time.
+    private static readonly Dictionary<(GameStates From, GameStates To), string> MoveLines = MakeMoveLines();
+
+    private static Dictionary<(GameStates From, GameStates To), string> MakeMoveLines()
+    {
+        var states = Enum.GetValues<GameStates>();
+        var lines = new Dictionary<(GameStates From, GameStates To), string>(states.Length * states.Length);
+        foreach (var from in states)
+        {
+            foreach (var to in states)
+            {
+                lines[(from, to)] = MoveLine(from, to);
+            }
+        }
+        return lines;
+    }
+
+    private static string MoveLine(GameStates current, GameStates next) => $"In GameState {current}, moving to {next}";
+
     public void ReturnToMain(GameStates current, GameStates next)
     {
-        Console.Log($"In GameState {current}, moving to {next}");
+        Console.Log(MoveLines.TryGetValue((current, next), out var line) ? line : MoveLine(current, next));
         if (current == GameStates.Results)
         {
             Record();

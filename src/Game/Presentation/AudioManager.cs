@@ -31,6 +31,20 @@ public partial class AudioManager : Component
 
     private Action? killSongs;
 
+    // Each clip's lines made once: naming a clip formats an enumeration, which allocates (a great
+    // deal in a build compiled ahead of time) whenever a scene asks for the song already playing.
+    private static readonly Dictionary<Clips, (string Missing, string Playing)> Lines = MakeLines();
+
+    private static Dictionary<Clips, (string Missing, string Playing)> MakeLines()
+    {
+        var lines = new Dictionary<Clips, (string Missing, string Playing)>();
+        foreach (var clip in Enum.GetValues<Clips>())
+        {
+            lines[clip] = ($"Song {clip} doesn't exist.", $"Already playing {clip}.");
+        }
+        return lines;
+    }
+
     protected override void OnCreate()
     {
         SharedInstance = this;
@@ -62,12 +76,12 @@ public partial class AudioManager : Component
         var count = Count(songs, clipType);
         if (count == 0)
         {
-            Console.Log($"Song {clipType} doesn't exist.");
+            Console.Log(Lines.TryGetValue(clipType, out var lines) ? lines.Missing : $"Song {clipType} doesn't exist.");
             return;
         }
         if (clipType == currentClipType)
         {
-            Console.Log($"Already playing {clipType}.");
+            Console.Log(Lines.TryGetValue(clipType, out var lines) ? lines.Playing : $"Already playing {clipType}.");
             return;
         }
         foreach (var s in songs)

@@ -18,8 +18,9 @@ public sealed class SceneHost : IDisposable
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly List<Component> _componentDestroyQueue = [];
     private readonly List<IHostSystem> _systems = [];
-    private readonly List<Action> _endOfFrame = [];
-    private readonly List<Action> _endOfFrameScratch = [];
+    // Room for the end-of-frame work of a busy frame (a knock-out asks for several) from the start.
+    private readonly List<Action> _endOfFrame = new(32);
+    private readonly List<Action> _endOfFrameScratch = new(32);
     private readonly Queue<PendingLoad> _pendingLoads = new();
     private int _nextObjectId = 1;
     // Every live object by name, so finding a control by name costs a look-up, not a walk of the tree.
