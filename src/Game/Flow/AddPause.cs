@@ -22,6 +22,10 @@ public class AddPause : Component
         _pause = Pause;
     }
 
+    private bool _listening;
+
+    // Joining or leaving an event allocates each time: a button first shown (the fight's, as it
+    // begins) joins once, not at its creation and again at its enabling.
     protected override void OnCreate() => Listen();
 
     protected override void OnEnable() => Listen();
@@ -32,14 +36,23 @@ public class AddPause : Component
         b?.AddListener(_pause);
     }
 
-    protected override void OnDisable() => GameManager.OnPause -= _pauseChanged;
+    protected override void OnDisable() => StopListening();
 
-    protected override void OnDestroy() => GameManager.OnPause -= _pauseChanged;
+    protected override void OnDestroy() => StopListening();
 
     private void Listen()
     {
+        if (!_listening)
+        {
+            GameManager.OnPause += _pauseChanged;
+            _listening = true;
+        }
+    }
+
+    private void StopListening()
+    {
         GameManager.OnPause -= _pauseChanged;
-        GameManager.OnPause += _pauseChanged;
+        _listening = false;
     }
 
     public void Pause() => GameManager.Instance?.Pause(toPause);

@@ -8,10 +8,13 @@ public sealed class Lifecycle
 {
     private readonly SceneHost _host;
     private readonly List<Component> _live = [];
-    private readonly List<Component> _updating = [];
-    private readonly List<Component> _lateUpdating = [];
-    private readonly List<Component> _pendingStart = [];
-    private readonly List<Component> _startScratch = [];
+    // The lists a component joins when its object is first activated start with a busy fight's
+    // room: an effect taken from a pool mid-fight, or the pause button shown as the fight begins,
+    // must not grow them.
+    private readonly List<Component> _updating = new(1024);
+    private readonly List<Component> _lateUpdating = new(256);
+    private readonly List<Component> _pendingStart = new(256);
+    private readonly List<Component> _startScratch = new(256);
     private bool _destroyedSinceCompact;
 
     internal Lifecycle(SceneHost host) => _host = host;

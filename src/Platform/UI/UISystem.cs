@@ -273,7 +273,16 @@ public sealed class UISystem
         }
         else
         {
-            _keyBindings.RemoveAll(b => b.Widget == widget);
+            // In place, in order, without a predicate: the fight lets go of its keys at the knock-out.
+            var kept = 0;
+            for (var i = 0; i < _keyBindings.Count; i++)
+            {
+                if (_keyBindings[i].Widget != widget)
+                {
+                    _keyBindings[kept++] = _keyBindings[i];
+                }
+            }
+            _keyBindings.RemoveRange(kept, _keyBindings.Count - kept);
         }
     }
 

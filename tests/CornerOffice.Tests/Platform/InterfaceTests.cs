@@ -97,6 +97,21 @@ public class InterfaceTests : HostTest
         Assert.Equal(5, clicks);
     }
 
+    // The fight lets go of its controls' keys at the knock-out.
+    [Fact]
+    public void LettingGoOfOneControlsKeysAllocatesNothingAndKeepsTheOthersInOrder()
+    {
+        Host.UI.BindKey(Key.J, "Punch");
+        Host.UI.BindKey(Key.I, "Guard");
+        Host.UI.BindKey(Key.K, "Punch");
+        Host.UI.BindKey(Key.L, "Dodge");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Host.UI.UnbindKeys("Punch");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal([(Key.I, "Guard"), (Key.L, "Dodge")], Host.UI.KeyBindings);
+    }
+
     [Fact]
     public void AreasHearAPointerLandingSlidingInSlidingOutAndLifting()
     {
