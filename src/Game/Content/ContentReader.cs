@@ -11,13 +11,12 @@ internal delegate T ReadValue<T>(ref ContentReader reader);
 internal delegate bool ReadMember(ref ContentReader reader, string name);
 
 /// <summary>
-/// A forward-only reader over one authored data file, for the files read before the menu's first
-/// frame: the serializer's first use costs a launch tens of milliseconds of set-up and compiling for
-/// files of a few hundred lines, while a reader written against the file's shape runs at once. It
-/// reads the files as they are written (comments skipped, trailing commas allowed, enum values by
-/// name), keeps the place it stands at, and turns every fault (bad JSON, an unknown or missing
-/// member, a wrong type, a null) into a <see cref="ContentException"/> naming the file, the place and
-/// the line.
+/// A forward-only reader over one authored data file, for the readers each record writes against
+/// its file's shape: a serializer's first use costs a launch tens of milliseconds of set-up and
+/// compiling for files of a few hundred lines, while these run at once. It reads the files as they
+/// are written (comments skipped, trailing commas allowed, enum values by name), keeps the place it
+/// stands at, and turns every fault (bad JSON, an unknown or missing member, a wrong type, a null)
+/// into a <see cref="ContentException"/> naming the file, the place and the line.
 /// </summary>
 /// <remarks>
 /// The reader stands on a value's first token (the whole file's value in <see cref="ReadFile{T}"/>,

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using CornerOffice.AI;
 using CornerOffice.Content;
 using CornerOffice.Platform.Mathematics;
@@ -240,16 +239,8 @@ public class LevelManager : Component
     /// </summary>
     public static ResultString[] ParseResults(string json, string path)
     {
-        ResultsJson? file;
-        try
-        {
-            file = JsonSerializer.Deserialize(json, ContentJsonContext.Default.ResultsJson);
-        }
-        catch (JsonException ex)
-        {
-            throw new ContentException($"{path}: {ex.Message}", ex);
-        }
-        var entries = file?.Results;
+        var file = ContentReader.ReadFile(json, path, ResultsJson.Read);
+        var entries = file.Results;
         if (entries is null || entries.Count == 0)
         {
             throw new ContentException($"{path}: there are no result texts.");

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using CornerOffice.Content;
 using CornerOffice.Flow;
 
@@ -39,19 +38,7 @@ public sealed class IntroductionJson
 
     public static IntroductionJson Parse(string json, string path)
     {
-        IntroductionJson? file;
-        try
-        {
-            file = JsonSerializer.Deserialize(json, ContentJsonContext.Default.IntroductionJson);
-        }
-        catch (JsonException ex)
-        {
-            throw new ContentException($"{path}: {ex.Message}", ex);
-        }
-        if (file is null)
-        {
-            throw new ContentException($"{path}: the file is empty.");
-        }
+        var file = ContentReader.ReadFile(json, path, Read);
         Check(file.PlayerName, path, "PlayerName");
         var t = file.PlayerTitles;
         Check(t.Training, path, "PlayerTitles.Training");
@@ -67,6 +54,23 @@ public sealed class IntroductionJson
         Check(h.Low_Punch, path, "HintCaptions.Low_Punch");
         Check(h.Low_Block, path, "HintCaptions.Low_Block");
         Check(h.Frenzy, path, "HintCaptions.Frenzy");
+        return file;
+    }
+
+    private static IntroductionJson Read(ref ContentReader r)
+    {
+        var file = new IntroductionJson();
+        r.ReadMembers((ref ContentReader r, string name) =>
+        {
+            switch (name)
+            {
+                case nameof(PlayerName): file.PlayerName = r.ReadString(); break;
+                case nameof(PlayerTitles): file.PlayerTitles = PlayerTitleSet.Read(ref r); break;
+                case nameof(HintCaptions): file.HintCaptions = HintCaptionSet.Read(ref r); break;
+                default: return false;
+            }
+            return true;
+        });
         return file;
     }
 
@@ -89,6 +93,27 @@ public sealed class PlayerTitleSet
     public string Boss { get; set; } = "";
     public string Arcade { get; set; } = "";
     public string Rematch { get; set; } = "";
+
+    internal static PlayerTitleSet Read(ref ContentReader r)
+    {
+        var titles = new PlayerTitleSet();
+        r.ReadMembers((ref ContentReader r, string name) =>
+        {
+            switch (name)
+            {
+                case nameof(Training): titles.Training = r.ReadString(); break;
+                case nameof(Tier0): titles.Tier0 = r.ReadString(); break;
+                case nameof(Tier1): titles.Tier1 = r.ReadString(); break;
+                case nameof(Tier2): titles.Tier2 = r.ReadString(); break;
+                case nameof(Boss): titles.Boss = r.ReadString(); break;
+                case nameof(Arcade): titles.Arcade = r.ReadString(); break;
+                case nameof(Rematch): titles.Rematch = r.ReadString(); break;
+                default: return false;
+            }
+            return true;
+        });
+        return titles;
+    }
 }
 
 /// <summary>The caption of each lesson that has a hint animation.</summary>
@@ -99,4 +124,23 @@ public sealed class HintCaptionSet
     public string Low_Punch { get; set; } = "";
     public string Low_Block { get; set; } = "";
     public string Frenzy { get; set; } = "";
+
+    internal static HintCaptionSet Read(ref ContentReader r)
+    {
+        var captions = new HintCaptionSet();
+        r.ReadMembers((ref ContentReader r, string name) =>
+        {
+            switch (name)
+            {
+                case nameof(High_Punch): captions.High_Punch = r.ReadString(); break;
+                case nameof(High_Block): captions.High_Block = r.ReadString(); break;
+                case nameof(Low_Punch): captions.Low_Punch = r.ReadString(); break;
+                case nameof(Low_Block): captions.Low_Block = r.ReadString(); break;
+                case nameof(Frenzy): captions.Frenzy = r.ReadString(); break;
+                default: return false;
+            }
+            return true;
+        });
+        return captions;
+    }
 }

@@ -32,8 +32,8 @@ public static partial class FightScene
 {
     /// <summary>
     /// Reads the fight's content once and throws it away, on any thread, so that the first fight's
-    /// build (on the frame loop, behind the scene cover) finds its readers compiled and their
-    /// metadata made instead of paying for them in one long frame. Changes nothing the game sees.
+    /// build (on the frame loop, behind the scene cover) finds its readers and the code they call
+    /// warm instead of paying for their first use in one long frame. Changes nothing the game sees.
     /// </summary>
     public static void PrepareAhead()
     {

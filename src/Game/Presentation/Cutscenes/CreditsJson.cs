@@ -1,5 +1,4 @@
 using System.Text;
-using System.Text.Json;
 using CornerOffice.Content;
 
 namespace CornerOffice.Presentation.Cutscenes;
@@ -18,19 +17,7 @@ public sealed class CreditsJson
 
     public static CreditsJson Parse(string json, string path)
     {
-        CreditsJson? file;
-        try
-        {
-            file = JsonSerializer.Deserialize(json, ContentJsonContext.Default.CreditsJson);
-        }
-        catch (JsonException ex)
-        {
-            throw new ContentException($"{path}: {ex.Message}", ex);
-        }
-        if (file is null)
-        {
-            throw new ContentException($"{path}: the file is empty.");
-        }
+        var file = ContentReader.ReadFile(json, path, Read);
         Check(file.Title, path, "Title");
         Check(file.Closing, path, "Closing");
         if (file.Sections.Count == 0)
@@ -39,7 +26,7 @@ public sealed class CreditsJson
         }
         for (var i = 0; i < file.Sections.Count; i++)
         {
-            var s = file.Sections[i] ?? throw new ContentException($"{path}: section {i} is empty.");
+            var s = file.Sections[i];
             Check(s.Heading, path, $"Sections[{i}].Heading");
             if (s.Lines.Count == 0)
             {
@@ -72,6 +59,23 @@ public sealed class CreditsJson
         return sb.ToString();
     }
 
+    private static CreditsJson Read(ref ContentReader r)
+    {
+        var file = new CreditsJson();
+        r.ReadMembers((ref ContentReader r, string name) =>
+        {
+            switch (name)
+            {
+                case nameof(Title): file.Title = r.ReadString(); break;
+                case nameof(Sections): file.Sections = r.ReadList(CreditsSection.Read); break;
+                case nameof(Closing): file.Closing = r.ReadString(); break;
+                default: return false;
+            }
+            return true;
+        });
+        return file;
+    }
+
     private static void Check(string? text, string path, string entry)
     {
         if (string.IsNullOrWhiteSpace(text))
@@ -92,4 +96,20 @@ public sealed class CreditsSection
     public string Heading { get; set; } = "";
 
     public List<string> Lines { get; set; } = [];
+
+    internal static CreditsSection Read(ref ContentReader r)
+    {
+        var section = new CreditsSection();
+        r.ReadMembers((ref ContentReader r, string name) =>
+        {
+            switch (name)
+            {
+                case nameof(Heading): section.Heading = r.ReadString(); break;
+                case nameof(Lines): section.Lines = r.ReadStrings(); break;
+                default: return false;
+            }
+            return true;
+        });
+        return section;
+    }
 }

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using CornerOffice.Content;
 
 namespace CornerOffice.Presentation.Cutscenes;
@@ -39,26 +38,10 @@ public sealed class CutscenesJson
 
     public static CutscenesJson Parse(string json, string path)
     {
-        CutscenesJson? file;
-        try
-        {
-            file = JsonSerializer.Deserialize(json, ContentJsonContext.Default.CutscenesJson);
-        }
-        catch (JsonException ex)
-        {
-            throw new ContentException($"{path}: {ex.Message}", ex);
-        }
-        if (file is null)
-        {
-            throw new ContentException($"{path}: the file is empty.");
-        }
+        var file = ContentReader.ReadFile(json, path, Read);
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var v in file.Videos)
         {
-            if (v is null)
-            {
-                throw new ContentException($"{path}: a video entry is empty.");
-            }
             var at = $"{path}: video '{v.Name}'";
             if (Array.IndexOf(VideoNames, v.Name) < 0)
             {
@@ -97,6 +80,26 @@ public sealed class CutscenesJson
         Check(file.EndSkipHint, path, "EndSkipHint");
         Check(file.PadSkipHint, path, "PadSkipHint");
         Check(file.PadEndSkipHint, path, "PadEndSkipHint");
+        return file;
+    }
+
+    private static CutscenesJson Read(ref ContentReader r)
+    {
+        var file = new CutscenesJson();
+        r.ReadMembers((ref ContentReader r, string name) =>
+        {
+            switch (name)
+            {
+                case nameof(Videos): file.Videos = r.ReadList(VideoClip.Read); break;
+                case nameof(EndCaptions): file.EndCaptions = r.ReadStrings(); break;
+                case nameof(SkipHint): file.SkipHint = r.ReadString(); break;
+                case nameof(EndSkipHint): file.EndSkipHint = r.ReadString(); break;
+                case nameof(PadSkipHint): file.PadSkipHint = r.ReadString(); break;
+                case nameof(PadEndSkipHint): file.PadEndSkipHint = r.ReadString(); break;
+                default: return false;
+            }
+            return true;
+        });
         return file;
     }
 

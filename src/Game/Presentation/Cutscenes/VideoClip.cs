@@ -1,3 +1,5 @@
+using CornerOffice.Content;
+
 namespace CornerOffice.Presentation.Cutscenes;
 
 /// <summary>
@@ -27,4 +29,25 @@ public sealed class VideoClip
 
     /// <summary>Whether the player steps into the lift (the floor left behind) rather than out of it.</summary>
     public bool Entering => Name.StartsWith("Enter", StringComparison.Ordinal);
+
+    internal static VideoClip Read(ref ContentReader r)
+    {
+        var clip = new VideoClip();
+        r.ReadMembers((ref ContentReader r, string name) =>
+        {
+            switch (name)
+            {
+                case nameof(Name): clip.Name = r.ReadString(); break;
+                case nameof(Picture): clip.Picture = r.ReadString(); break;
+                case nameof(Length): clip.Length = r.ReadFloat(); break;
+                case nameof(Title): clip.Title = r.ReadString(); break;
+                case nameof(Subtitle): clip.Subtitle = r.ReadString(); break;
+                case nameof(Floor): clip.Floor = r.ReadString(); break;
+                case nameof(DoorCaption): clip.DoorCaption = r.ReadString(); break;
+                default: return false;
+            }
+            return true;
+        });
+        return clip;
+    }
 }

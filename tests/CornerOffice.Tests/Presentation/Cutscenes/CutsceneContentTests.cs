@@ -1,3 +1,5 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using CornerOffice.Content;
 using CornerOffice.Content.Art;
 using CornerOffice.Presentation.Cutscenes;
@@ -40,9 +42,9 @@ public class CutsceneContentTests
     [Fact]
     public void AVideoLeftOutIsMissing()
     {
-        var file = CutscenesJson.Load();
-        file.Videos.RemoveAt(0);
-        var json = System.Text.Json.JsonSerializer.Serialize(file, ContentJsonContext.Default.CutscenesJson);
+        var file = JsonNode.Parse(Videos, documentOptions: new() { CommentHandling = JsonCommentHandling.Skip })!;
+        file["Videos"]!.AsArray().RemoveAt(0);
+        var json = file.ToJsonString();
         var ex = Assert.Throws<ContentException>(() => CutscenesJson.Parse(json, "cutscenes.json"));
         Assert.Contains("'EnterOnSuper' is missing", ex.Message, StringComparison.Ordinal);
     }
@@ -51,7 +53,7 @@ public class CutsceneContentTests
     [InlineData("\"Title\": \"CORNER OFFICE\"", "\"Title\": \"\"", "Title is missing or blank")]
     [InlineData("[ \"The CEO (a lion, in velvet)\" ]", "[ ]", "has no lines")]
     [InlineData("\"The Water Cooler\"", "\"The Water\\nCooler\"", "holds a line break")]
-    [InlineData("\"Sections\": [", "\"Sections\": [ null,", "section 0 is empty")]
+    [InlineData("\"Sections\": [", "\"Sections\": [ null,", "an object is expected, not null. (at $.Sections[0]")]
     public void ABrokenCreditsFileNamesItsFault(string find, string replace, string message)
     {
         Assert.Contains(find, CreditsText, StringComparison.Ordinal);
