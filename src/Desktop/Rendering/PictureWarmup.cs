@@ -200,7 +200,8 @@ public sealed class PictureWarmup : IDisposable
             // Once a session, from the menu: whatever the disk cache lacks is drawn into it at
             // idle priority, so later scenes read their pictures instead of drawing them.
             _warmedDisk = true;
-            _textures.WarmDisk(ScenePictures.AheadOfNeed(NextStoryOpponent()));
+            var next = NextStoryOpponent();
+            _textures.WarmDisk(() => ScenePictures.AheadOfNeed(next));
         }
         Holds++;
         HeldMs += waited * 1000.0;

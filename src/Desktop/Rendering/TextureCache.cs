@@ -345,19 +345,30 @@ public sealed unsafe class TextureCache : IDisposable
     /// Draws, on one thread of the lowest priority, the pictures of <paramref name="names"/> that the
     /// disk cache lacks and keeps them there only (nothing is uploaded or held in memory), so a
     /// scene that needs them later reads them instead of drawing them while the player waits.
-    /// Without a disk cache it does nothing; it stops early when the cache is disposed.
+    /// Without a disk cache it does nothing; it stops early when the cache is disposed. The names
+    /// are listed on that thread too: the list runs through the whole catalogue, which the frame
+    /// that asks need not pay for.
     /// </summary>
-    public void WarmDisk(IEnumerable<string> names)
+    public void WarmDisk(Func<IEnumerable<string>> names)
     {
         ArgumentNullException.ThrowIfNull(names);
         if (_disk is null)
         {
             return;
         }
-        var list = names.ToList();
         var thread = new Thread(() =>
         {
             NativeHeap.YieldThisThread();
+            List<string> list;
+            try
+            {
+                list = names().ToList();
+            }
+            catch (Exception ex)
+            {
+                _log.Error($"The pictures to draw ahead of need could not be listed: {ex.Message}");
+                return;
+            }
             var drawn = 0;
             var clock = Stopwatch.StartNew();
             foreach (var name in list)
