@@ -2,13 +2,15 @@ using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Text.Json;
 
 namespace CornerOffice.Desktop.Hosting;
 
 /// <summary>
 /// Compiles the per-frame code of the front end and the scene host on a background thread while the
-/// window opens, so the first frames do not wait for the JIT. Compiling runs no code: nothing the
-/// game can observe happens here. A build compiled ahead of time (trimmed, Native AOT) has nothing
+/// window opens, so the first frames do not wait for the JIT. Compiling runs no code, and the one
+/// small JSON text it reads first is its own: nothing the game can observe happens here. A build
+/// compiled ahead of time (trimmed, Native AOT) has nothing
 /// to warm: there the switch <see cref="Switch"/> is off and the trimmer removes the warming, and
 /// with it the reflection over every type that trimming could not follow.
 /// </summary>
@@ -47,13 +49,37 @@ public static class JitWarmer
     private static void StartWarming(Type[] anchors)
     {
         var assemblies = anchors.Select(t => t.Assembly).Distinct().ToArray();
-        var thread = new Thread(() => Warm(assemblies))
+        var thread = new Thread(() =>
+        {
+            WarmJsonReader();
+            Warm(assemblies);
+        })
         {
             IsBackground = true,
             Priority = ThreadPriority.BelowNormal,
             Name = "JIT warm-up",
         };
         thread.Start();
+    }
+
+    // The JSON reader's first strings compile its vectorised searches, several milliseconds that a
+    // first launch's first content file would otherwise wait for: a small text is read here first.
+    private static void WarmJsonReader()
+    {
+        var reader = new Utf8JsonReader("{\"a\": \"b\\n\", /* c */ \"c\": [1, 2.5, true, null, \"d\",],}"u8, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        try
+        {
+            while (reader.Read())
+            {
+                if (reader.TokenType is JsonTokenType.String or JsonTokenType.PropertyName)
+                {
+                    _ = reader.GetString();
+                }
+            }
+        }
+        catch (JsonException)
+        {
+        }
     }
 
     [RequiresUnreferencedCode("Walks every type of the assemblies; only a build that compiles at run time needs it.")]
