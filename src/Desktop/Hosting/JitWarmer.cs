@@ -67,18 +67,12 @@ public static class JitWarmer
     private static void WarmJsonReader()
     {
         var reader = new Utf8JsonReader("{\"a\": \"b\\n\", /* c */ \"c\": [1, 2.5, true, null, \"d\",],}"u8, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        try
+        while (reader.Read())
         {
-            while (reader.Read())
+            if (reader.TokenType is JsonTokenType.String or JsonTokenType.PropertyName)
             {
-                if (reader.TokenType is JsonTokenType.String or JsonTokenType.PropertyName)
-                {
-                    _ = reader.GetString();
-                }
+                _ = reader.GetString();
             }
-        }
-        catch (JsonException)
-        {
         }
     }
 
