@@ -144,7 +144,8 @@ internal sealed class LaunchSequence
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.HighDpiWindow;
         Raylib.SetConfigFlags(_options.Fast ? flags : flags | ConfigFlags.VSyncHint);
         var (width, height) = saved is { } last ? (last.Width, last.Height) : (_options.WindowWidth, _options.WindowHeight);
-        Raylib.InitWindow(width, height, DesktopApp.Title);
+        // The game reads no typed text: the window opens without the input method's compose table.
+        ComposeTable.SkipWhile(() => Raylib.InitWindow(width, height, DesktopApp.Title));
         if (!Raylib.IsWindowReady())
         {
             System.Console.Error.WriteLine("Corner Office could not open its window (is a display available?).");

@@ -86,8 +86,11 @@ public sealed class PictureWarmup : IDisposable
     /// <summary>Milliseconds spent waiting in all.</summary>
     public double HeldMs { get; private set; }
 
-    /// <summary>The pictures the menu needs, asked for before the window opens.</summary>
-    public static IReadOnlyList<string> StartUp => ScenePictures.Menu;
+    /// <summary>
+    /// The pictures the menu's first frame needs, asked for before the window opens; the rest of
+    /// the menu's follow once that frame is on screen.
+    /// </summary>
+    public static IReadOnlyList<string> StartUp => ScenePictures.MenuFirstFrame;
 
     private void OnSceneLoaded(Scene scene)
     {

@@ -26,11 +26,19 @@ public static class ArtCatalog
     /// <summary>The catalogue in sections (as laid out on the art sheet).</summary>
     public static IReadOnlyList<ArtSection> Sections => AllSections;
 
-    /// <summary>The pictures the menu shows, to be made first at start-up.</summary>
+    /// <summary>
+    /// The pictures the menu's first frame can show, made first at start-up: the window shows
+    /// nothing until they are on the graphics card, so nothing else belongs here.
+    /// </summary>
+    public static IReadOnlyList<string> MenuFirstFrameNames { get; } =
+    [
+        "Logo", "Frame_Panel", "Frame_PanelDark", "Frame_Button", "Frame_ButtonPressed", "Frame_ButtonDisabled", "Menu_Backdrop",
+    ];
+
+    /// <summary>The pictures the menu shows: those of its first frame, then the grade stamps of its history page.</summary>
     public static IReadOnlyList<string> MenuNames { get; } =
     [
-        "Logo", "Frame_Panel", "Frame_PanelDark", "Frame_Button", "Frame_ButtonPressed", "Frame_ButtonDisabled",
-        "Stamp_S", "Stamp_A", "Stamp_B", "Stamp_C", "Stamp_D", "Menu_Backdrop",
+        .. MenuFirstFrameNames, "Stamp_S", "Stamp_A", "Stamp_B", "Stamp_C", "Stamp_D",
     ];
 
     /// <summary>Whether a picture of that name exists.</summary>

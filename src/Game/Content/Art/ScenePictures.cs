@@ -27,8 +27,11 @@ public static class ScenePictures
         return names;
     }
 
-    /// <summary>What the menu shows first.</summary>
+    /// <summary>What the menu shows, its history page included.</summary>
     public static IReadOnlyList<string> Menu => ArtCatalog.MenuNames;
+
+    /// <summary>What the menu's first frame can show: the start-up's pictures.</summary>
+    public static IReadOnlyList<string> MenuFirstFrame => ArtCatalog.MenuFirstFrameNames;
 
     /// <summary>
     /// A fight against <paramref name="type"/> in <paramref name="variation"/> on

@@ -41,7 +41,7 @@ public sealed class ScenePicturesTests : FlowTest
 
         var shown = Pictures(shownOnly: true);
         Assert.NotEmpty(shown);
-        Assert.Empty(shown.Except(ArtCatalog.MenuNames));
+        Assert.Empty(shown.Except(ScenePictures.MenuFirstFrame));
     }
 
     // The pictures the scene's images and sprites name: all of them, or only those drawn now.
