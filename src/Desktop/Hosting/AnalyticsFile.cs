@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text;
 using CornerOffice.Platform.Analytics;
 using CornerOffice.Platform.Diagnostics;
@@ -8,6 +9,8 @@ namespace CornerOffice.Desktop.Hosting;
 /// The desktop's analytics: every event as a line of JSON appended to a file in the data directory,
 /// where the player can read exactly what the game reports. Nothing leaves the machine. When the file
 /// passes <see cref="RotateAt"/> it is moved aside (one old file is kept), so it never grows without end.
+/// Events are formatted and written on the thread pool, in the order sent: a fight's event is sent
+/// in the frame its results open, which must not wait for the disk.
 /// </summary>
 public sealed class AnalyticsFile : IDisposable
 {
@@ -18,12 +21,14 @@ public sealed class AnalyticsFile : IDisposable
     public const long RotateAt = 1024 * 1024;
 
     private readonly StreamWriter? _writer;
+    private readonly QueuedClient? _queue;
     private readonly DiagnosticLog _log;
 
-    private AnalyticsFile(StreamWriter? writer, IAnalyticsClient client, DiagnosticLog log)
+    private AnalyticsFile(StreamWriter? writer, QueuedClient? queue, DiagnosticLog log)
     {
         _writer = writer;
-        Client = client;
+        _queue = queue;
+        Client = queue ?? (IAnalyticsClient)NullAnalyticsClient.Instance;
         _log = log;
     }
 
@@ -45,18 +50,22 @@ public sealed class AnalyticsFile : IDisposable
             }
             var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
             var writer = new StreamWriter(stream, new UTF8Encoding(false));
-            return new AnalyticsFile(writer, new GuardedClient(new JsonLinesAnalyticsClient(writer), log), log);
+            return new AnalyticsFile(writer, new QueuedClient(new GuardedClient(new JsonLinesAnalyticsClient(writer), log)), log);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             log.Warning($"Cannot open the analytics file '{path}' ({ex.Message}); events are not recorded.");
-            return new AnalyticsFile(null, NullAnalyticsClient.Instance, log);
+            return new AnalyticsFile(null, null, log);
         }
     }
 
-    /// <summary>Closes the file; events it could not flush (a full disk) are lost and logged, never thrown.</summary>
+    /// <summary>
+    /// Writes the events still queued, then closes the file; events it could not flush (a full
+    /// disk) are lost and logged, never thrown.
+    /// </summary>
     public void Dispose()
     {
+        _queue?.Drain();
         try
         {
             _writer?.Dispose();
@@ -64,6 +73,45 @@ public sealed class AnalyticsFile : IDisposable
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             _log.Warning($"The last analytics events were not recorded: {ex.Message}");
+        }
+    }
+
+    // Events wait in a queue for one pool item at a time (made once, so sending allocates nothing of
+    // its own); the game hands each event's list over and never touches it again.
+    private sealed class QueuedClient(IAnalyticsClient inner) : IAnalyticsClient, IThreadPoolWorkItem
+    {
+        private readonly ConcurrentQueue<(string Name, IReadOnlyList<AnalyticsParameter> Parameters)> _events = new();
+        private readonly Lock _writing = new();
+        private int _scheduled;
+
+        public void SendCustomEvent(string eventName, IReadOnlyList<AnalyticsParameter> parameters)
+        {
+            ArgumentNullException.ThrowIfNull(eventName);
+            ArgumentNullException.ThrowIfNull(parameters);
+            _events.Enqueue((eventName, parameters));
+            if (Interlocked.Exchange(ref _scheduled, 1) == 0)
+            {
+                ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+            }
+        }
+
+        // Cleared before the queue is emptied: an event sent meanwhile is either written here or
+        // schedules the next pass.
+        void IThreadPoolWorkItem.Execute()
+        {
+            Volatile.Write(ref _scheduled, 0);
+            Drain();
+        }
+
+        public void Drain()
+        {
+            lock (_writing)
+            {
+                while (_events.TryDequeue(out var e))
+                {
+                    inner.SendCustomEvent(e.Name, e.Parameters);
+                }
+            }
         }
     }
 

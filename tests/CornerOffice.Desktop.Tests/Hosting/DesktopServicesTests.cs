@@ -95,6 +95,27 @@ public class DesktopServicesTests
         Assert.Empty(_warnings);
     }
 
+    // Events are written behind the game's back: still every one, in the order sent, by the time
+    // the file is closed, however many come at once.
+    [Fact]
+    public void EventsWrittenInTheBackgroundKeepTheirOrderAndAllAreThereOnClosing()
+    {
+        using var tmp = new TempDirectory();
+        var analytics = AnalyticsFile.Open(tmp.Path, _log);
+        for (var i = 0; i < 500; i++)
+        {
+            analytics.Client.SendCustomEvent("CombatFinished", [AnalyticsParameter.Integer("Level", i)]);
+            if (i % 100 == 0)
+            {
+                Thread.Yield();
+            }
+        }
+        analytics.Dispose();
+        var lines = File.ReadAllLines(tmp.File(AnalyticsFile.FileName));
+        Assert.Equal(Enumerable.Range(0, 500).Select(i => $"{{\"event\":\"CombatFinished\",\"parameters\":{{\"Level\":{i}}}}}"), lines);
+        Assert.Empty(_warnings);
+    }
+
     [Theory]
     [InlineData]
     [InlineData("sheet.bmp")]
