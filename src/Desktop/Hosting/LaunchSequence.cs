@@ -170,7 +170,8 @@ internal sealed class LaunchSequence
 
         // The first frame needs the launched game. Meanwhile what that frame would do for the first
         // time is done here: the pictures that are ready are uploaded (that touches only the
-        // cache's queue of finished pictures, never the scene host) and drawn once, unseen.
+        // cache's queue of finished pictures, never the scene host) and drawn once, unseen. The
+        // frames that wait for the last start-up pictures go on doing so until the first is shown.
         textures.KeepForWarmUp = true;
         while (!launch.IsCompleted)
         {
@@ -178,7 +179,6 @@ internal sealed class LaunchSequence
             textures.WarmUp(font.Font);
             Thread.Sleep(1);
         }
-        textures.KeepForWarmUp = false;
         launch.GetAwaiter().GetResult();
         // A replay sees only what was recorded: the real mouse, keys and pad are not the fight's.
         host.Input.Device = session.Playback ?? (IInputDevice)session.Input;
