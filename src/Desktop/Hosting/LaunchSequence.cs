@@ -180,6 +180,22 @@ internal sealed class LaunchSequence
             Thread.Sleep(1);
         }
         launch.GetAwaiter().GetResult();
+        if (!_options.DevScene)
+        {
+            // As any game loads its textures before its first frame, the start-up pictures still
+            // being drawn (a first launch draws every one) are waited for here, uploaded and drawn
+            // once unseen, so that the menu's first frame only draws. The wait is as long as a
+            // scene's at most; the first frame waits for whatever is still missing after that.
+            var waited = Stopwatch.StartNew();
+            while (textures.AnyPending(PictureWarmup.StartUp) && waited.Elapsed.TotalSeconds < session.Warmup.HoldLimit)
+            {
+                textures.Pump(double.PositiveInfinity);
+                textures.WarmUp(font.Font);
+                Thread.Sleep(1);
+            }
+            textures.Pump(double.PositiveInfinity);
+            textures.WarmUp(font.Font);
+        }
         // A replay sees only what was recorded: the real mouse, keys and pad are not the fight's.
         host.Input.Device = session.Playback ?? (IInputDevice)session.Input;
         return true;

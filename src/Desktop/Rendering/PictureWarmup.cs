@@ -74,6 +74,9 @@ public sealed class PictureWarmup : IDisposable
         host.SceneLoaded += OnSceneLoaded;
     }
 
+    /// <summary>The longest a scene waits for its pictures, in seconds.</summary>
+    public double HoldLimit => _holdLimit;
+
     /// <summary>Whether the window is waiting for a scene's pictures (draw nothing new).</summary>
     public bool Holding => _phase != Phase.None;
 

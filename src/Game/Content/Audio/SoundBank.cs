@@ -267,7 +267,11 @@ public sealed class SoundBank
                 jobs.Add((e, take));
         }
         var made = new AudioClip[jobs.Count];
-        Parallel.For(0, jobs.Count, j =>
+        // Made beside a running game (prepared once its first frame is on screen), they take as many
+        // threads as the songs do, not every core from the frame and the graphics driver: on every
+        // core the slowest frame of the menu's opening was a fifth longer. Made on demand, every core.
+        var options = new ParallelOptions { MaxDegreeOfParallelism = WaitForPrepare ? RenderThreads : -1 };
+        Parallel.For(0, jobs.Count, options, j =>
         {
             var (e, take) = jobs[j];
             var (name, _, recipe) = entries[e];
