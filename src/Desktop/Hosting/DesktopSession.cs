@@ -65,7 +65,7 @@ internal sealed class DesktopSession
     public DesktopWindow Window { get; } = new();
 
     /// <summary>Whether OpenGL 3.3 can be had (<see cref="DisplayProbe.CheckOpenGL"/>), found out on a thread of its own from the process's start.</summary>
-    public Task<string?>? OpenGL { get; set; }
+    public required Task<string?> OpenGL { get; init; }
 
     /// <summary>The launch running on its worker while the window opens.</summary>
     public Task? Launch { get; set; }

@@ -284,12 +284,6 @@ internal sealed class FrameLoop
         var present = ready && (_presenting || session.ShowsMenu() || _sinceStart.Elapsed.TotalSeconds > 1.0);
         if (!present)
         {
-            if (session.Textures!.KeepForWarmUp)
-            {
-                // Before the first frame: what has arrived is drawn once unseen, not for the first
-                // time in the frame that shows it.
-                session.Textures.WarmUp(session.Font!.Font);
-            }
             Raylib.PollInputEvents();
             if (!stepped)
             {
@@ -337,7 +331,6 @@ internal sealed class FrameLoop
     private void OnFirstPresent(SceneHost host)
     {
         var session = _session;
-        session.Textures!.KeepForWarmUp = false;
         host.Log.Info($"First frame shown {_sinceStart.Elapsed.TotalMilliseconds:0} ms after start.");
         if (session.Options.BenchFirstFrame)
         {

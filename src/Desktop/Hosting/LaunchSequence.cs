@@ -51,7 +51,7 @@ internal sealed class LaunchSequence
         var session = _session;
         // Making an OpenGL context takes a while (a tenth of a second in software): it is tried
         // while the game launches, and waited for only before the window opens.
-        var openGl = session.OpenGL ?? Task.Run(DisplayProbe.CheckOpenGL);
+        var openGl = session.OpenGL;
         // Without --window the window comes back as the last session left it. Reading that is the
         // first use of the JSON reader, which takes a while: a worker reads it.
         var remembered = _options.WindowSizeGiven
@@ -170,32 +170,34 @@ internal sealed class LaunchSequence
 
         // The first frame needs the launched game. Meanwhile what that frame would do for the first
         // time is done here: the pictures that are ready are uploaded (that touches only the
-        // cache's queue of finished pictures, never the scene host) and drawn once, unseen. The
-        // frames that wait for the last start-up pictures go on doing so until the first is shown.
+        // cache's queue of finished pictures, never the scene host) and drawn once, unseen.
         textures.KeepForWarmUp = true;
-        while (!launch.IsCompleted)
+        void UploadWhile(Func<bool> waiting)
         {
-            textures.Pump(double.PositiveInfinity);
-            textures.WarmUp(font.Font);
-            Thread.Sleep(1);
+            while (true)
+            {
+                textures.Pump(double.PositiveInfinity);
+                textures.WarmUp(font.Font);
+                if (!waiting())
+                {
+                    return;
+                }
+                Thread.Sleep(1);
+            }
         }
+        UploadWhile(() => !launch.IsCompleted);
         launch.GetAwaiter().GetResult();
         if (!_options.DevScene)
         {
             // As any game loads its textures before its first frame, the start-up pictures still
-            // being drawn (a first launch draws every one) are waited for here, uploaded and drawn
-            // once unseen, so that the menu's first frame only draws. The wait is as long as a
-            // scene's at most; the first frame waits for whatever is still missing after that.
+            // being drawn (a first launch draws every one) are waited for too, so that the menu's
+            // first frame only draws. The wait is as long as a scene's at most; the first frame
+            // waits for whatever is still missing after that. (The cache is the main thread's
+            // only once the launch is over, so this waits second.)
             var waited = Stopwatch.StartNew();
-            while (textures.AnyPending(PictureWarmup.StartUp) && waited.Elapsed.TotalSeconds < session.Warmup.HoldLimit)
-            {
-                textures.Pump(double.PositiveInfinity);
-                textures.WarmUp(font.Font);
-                Thread.Sleep(1);
-            }
-            textures.Pump(double.PositiveInfinity);
-            textures.WarmUp(font.Font);
+            UploadWhile(() => textures.AnyPending(PictureWarmup.StartUp) && waited.Elapsed.TotalSeconds < session.Warmup.HoldLimit);
         }
+        textures.KeepForWarmUp = false;
         // A replay sees only what was recorded: the real mouse, keys and pad are not the fight's.
         host.Input.Device = session.Playback ?? (IInputDevice)session.Input;
         return true;
