@@ -91,7 +91,7 @@ public sealed class Scheduler
         for (var i = 0; i < span.Length; i++)
         {
             ref var e = ref span[i];
-            if (e.Owner == owner && !e.Cancelled && (e.Method.Equals(method) || HasName(e.Method, name ??= NameOf(method))))
+            if (Calls(e, owner, method, ref name))
             {
                 e.Cancelled = true;
                 _anyCancelled = true;
@@ -105,13 +105,18 @@ public sealed class Scheduler
         string? name = null;
         foreach (var e in _entries)
         {
-            if (!e.Cancelled && e.Owner == owner && (e.Method.Equals(method) || HasName(e.Method, name ??= NameOf(method))))
+            if (Calls(e, owner, method, ref name))
             {
                 return true;
             }
         }
         return false;
     }
+
+    // Whether a pending entry calls the method: the same delegate, or one of its name (looked up
+    // once, the first time another delegate of the owner is met).
+    private static bool Calls(in Entry e, Component owner, Action method, ref string? name) =>
+        !e.Cancelled && e.Owner == owner && (e.Method.Equals(method) || HasName(e.Method, name ??= NameOf(method)));
 
     // A delegate's method is looked up, at a small allocation the first time for each delegate, only
     // when a call is cancelled or asked about by name, never when one is made: components keep their
